@@ -1,0 +1,3 @@
+using Sundown.App;
+
+return Launcher.Run(args);

@@ -1,0 +1,18 @@
+using Sundown.Engine;
+
+namespace Sundown.Content.Scenes;
+
+/// <summary>Builds one registered scene. Every implementation in this assembly is registered at start.</summary>
+public interface ISceneBuilder
+{
+    string Name { get; }
+
+    int BuildIndex { get; }
+
+    /// <summary>Pure data work (no scene objects) that a background load may run off the main thread.</summary>
+    void Prepare()
+    {
+    }
+
+    void Build(Scene scene);
+}

@@ -1,0 +1,557 @@
+using System.Diagnostics;
+using Sundown.Engine.Diagnostics;
+
+namespace Sundown.Engine;
+
+/// <summary>
+/// The running game: scene objects, clocks, tick lists, delayed calls, timed sequences, scenes
+/// and subsystems, stepped one frame at a time in a fixed order.
+/// </summary>
+public sealed class World : IDisposable
+{
+    private static World? s_current;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    private readonly List<EngineSystem> _systems = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
+    private readonly List<GameObject> _activationQueue = new();
+    private readonly HashSet<GameObject> _persistent = new();
+    private int _constructionDepth;
+
+    public World(int seed = 0)
+    {
+        s_current = this;
+        Clock = new Clock();
+        Log = new Logger(() => Clock.FrameCount);
+        Ticks = new TickLists(this);
+        Scheduler = new Scheduler(this);
+        Coroutines = new CoroutineRunner(this);
+        Scenes = new SceneRegistry(this);
+        PlayRandom = new RandomStream(seed);
+        LooksRandom = new RandomStream(seed ^ 0x5bd1e995);
+        Seed = seed;
+    }
+
+    /// <summary>The world game code talks to.</summary>
+    public static World Current => s_current ?? throw new InvalidOperationException("No world is running.");
+
+    public static bool HasCurrent => s_current is not null;
+
+    public Clock Clock { get; }
+
+    public Logger Log { get; }
+
+    public SceneRegistry Scenes { get; }
+
+    public RandomStream PlayRandom { get; }
+
+    public RandomStream LooksRandom { get; }
+
+    public int Seed { get; }
+
+    public IFrameRenderer Renderer { get; set; } = new HeadlessRenderer();
+
+    /// <summary>Background loads swap on the frame after the request, waiting for preparation; set with a fixed frame time.</summary>
+    public bool DeterministicLoads { get; set; } = true;
+
+    /// <summary>Set by a quit request; hosts stop the loop.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>What the last frame cost.</summary>
+    public FrameTimings LastFrame { get; private set; }
+
+    public int BehaviourCount => Ticks.Updates.Count;
+
+    internal TickLists Ticks { get; }
+
+    internal Scheduler Scheduler { get; }
+
+    internal CoroutineRunner Coroutines { get; }
+
+    internal IReadOnlyList<GameObject> Objects => _objects;
+
+    public int ObjectCount => _objects.Count;
+
+    internal bool IsConstructing => _constructionDepth > 0;
+
+    /// <summary>Adds a subsystem; it is stepped from the next frame on.</summary>
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        system.World = this;
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : EngineSystem
+    {
+        foreach (EngineSystem s in _systems)
+        {
+            if (s is T match)
+            {
+                return match;
+            }
+        }
+        return null;
+    }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Runs one frame that lasted the given unscaled seconds.</summary>
+    public void Step(float unscaledDelta) => Step(unscaledDelta, Clock.RealTimeExact + unscaledDelta);
+
+    public void Step(float unscaledDelta, double realTime)
+    {
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = Stopwatch.GetTimestamp();
+        Clock.BeginFrame(unscaledDelta, realTime);
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnFrameStart();
+        }
+        Ticks.RunPendingStarts();
+
+        RunPhysicsTicks();
+        long t1 = Stopwatch.GetTimestamp();
+
+        Ticks.RunPendingStarts();
+        Ticks.RunUpdate();
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnAfterUpdate(Clock.DeltaTime);
+        }
+        Scheduler.Run();
+        Coroutines.Step();
+        Ticks.RunLateUpdate();
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnAfterLateUpdate(Clock.DeltaTime);
+        }
+        long t2 = Stopwatch.GetTimestamp();
+
+        Renderer.RenderFrame(this);
+        long t3 = Stopwatch.GetTimestamp();
+
+        RunDestruction();
+        Scenes.ApplyPending();
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnFrameEnd();
+        }
+        long t4 = Stopwatch.GetTimestamp();
+        LastFrame = new FrameTimings(
+            Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds + Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds,
+            Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds,
+            GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+    }
+
+    /// <summary>Runs the immediate-mode GUI callbacks; called by the renderer while it draws the overlay.</summary>
+    public void RunGuiPass() => Ticks.RunGui();
+
+    private void RunPhysicsTicks()
+    {
+        float step = Clock.FixedDeltaTime;
+        Clock.Accumulator += Clock.DeltaTime;
+        int ticks = 0;
+        while (Clock.Accumulator + 1e-7 >= step)
+        {
+            if (ticks == Clock.MaxFixedStepsPerFrame)
+            {
+                // Too far behind: drop the backlog rather than spiral.
+                Clock.Accumulator = 0;
+                break;
+            }
+            Clock.Accumulator -= step;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            Ticks.RunFixedUpdate();
+            foreach (EngineSystem s in _systems)
+            {
+                s.OnFixedStep(step);
+            }
+            Clock.InFixedStep = false;
+            ticks++;
+        }
+    }
+
+    // ---- dispatch and faults ----
+
+    internal void Dispatch(Behaviour b, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception ex)
+        {
+            ReportException(b, ex);
+        }
+    }
+
+    internal void Dispatch(Behaviour owner, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            ReportException(owner, ex);
+        }
+    }
+
+    /// <summary>Runs an engine-side callback of a component, logging what escapes it.</summary>
+    public void Guard(Component owner, Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            ReportException(owner, ex);
+        }
+    }
+
+    internal void ReportException(Component owner, Exception ex)
+    {
+        Log.ExceptionCount++;
+        string name = owner.IsDestroyed ? $"{owner.GetType().Name} (destroyed)" : SafeName(owner);
+        string where = ex.StackTrace?.Split('\n').FirstOrDefault()?.Trim() ?? string.Empty;
+        Log.Error($"Exception in {owner.GetType().Name} on '{name}': {ex.GetType().Name}: {ex.Message} {where}");
+    }
+
+    private static string SafeName(Component c)
+    {
+        try
+        {
+            return c.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "(detached)";
+        }
+    }
+
+    // ---- objects ----
+
+    internal void Register(GameObject go)
+    {
+        go.Scene = Scenes.Active;
+        _objects.Add(go);
+        AddTag(go, go.Tag);
+        if (IsConstructing)
+        {
+            QueueActivation(go);
+        }
+    }
+
+    private void QueueActivation(GameObject go)
+    {
+        if (!go.QueuedForActivation)
+        {
+            go.QueuedForActivation = true;
+            _activationQueue.Add(go);
+        }
+    }
+
+    internal void Retag(GameObject go, string oldTag, string newTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out List<GameObject>? list))
+        {
+            list.Remove(go);
+        }
+        AddTag(go, newTag);
+    }
+
+    private void AddTag(GameObject go, string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out List<GameObject>? list))
+        {
+            list = new List<GameObject>();
+            _byTag[tag] = list;
+        }
+        list.Add(go);
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        GameObject go = component.GameObject;
+        if (IsConstructing)
+        {
+            QueueActivation(go);
+            return;
+        }
+        if (go.ActiveInHierarchy)
+        {
+            component.RefreshLive();
+        }
+    }
+
+    /// <summary>While a scene or template is built, activation waits until the builder is done.</summary>
+    internal bool DeferActivation(GameObject go)
+    {
+        if (!IsConstructing)
+        {
+            return false;
+        }
+        QueueActivation(go);
+        return true;
+    }
+
+    /// <summary>Opens a construction block; behaviours created inside wake when the outermost block closes.</summary>
+    public ConstructionScope BeginConstruction()
+    {
+        _constructionDepth++;
+        return new ConstructionScope(this);
+    }
+
+    internal void EndConstruction()
+    {
+        if (--_constructionDepth > 0)
+        {
+            return;
+        }
+        // Activation callbacks may build more objects; they join the queue and run in order.
+        for (int i = 0; i < _activationQueue.Count; i++)
+        {
+            GameObject go = _activationQueue[i];
+            go.QueuedForActivation = false;
+            if (!go.IsDestroyed)
+            {
+                go.RefreshComponents();
+            }
+        }
+        _activationQueue.Clear();
+    }
+
+    internal void MarkPersistent(GameObject root)
+    {
+        _persistent.Add(root);
+        MarkSceneless(root);
+    }
+
+    private static void MarkSceneless(GameObject go)
+    {
+        go.Scene = null;
+        foreach (Transform child in go.Transform.Children)
+        {
+            MarkSceneless(child.GameObject);
+        }
+    }
+
+    public GameObject? FindByName(string name)
+    {
+        foreach (GameObject go in _objects)
+        {
+            if (go.ActiveInHierarchy && go.Name == name)
+            {
+                return go;
+            }
+        }
+        return null;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        if (_byTag.TryGetValue(tag, out List<GameObject>? list))
+        {
+            foreach (GameObject go in list)
+            {
+                if (go.ActiveInHierarchy)
+                {
+                    return go;
+                }
+            }
+        }
+        return null;
+    }
+
+    public GameObject[] FindAllWithTag(string tag) =>
+        _byTag.TryGetValue(tag, out List<GameObject>? list)
+            ? list.Where(g => g.ActiveInHierarchy).ToArray()
+            : Array.Empty<GameObject>();
+
+    public T? FindObjectOfType<T>(bool includeInactive) where T : Component
+    {
+        foreach (GameObject go in _objects)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            T? found = go.GetComponent<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive) where T : Component
+    {
+        var result = new List<T>();
+        foreach (GameObject go in _objects)
+        {
+            if (!includeInactive && !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (Component c in go.Components)
+            {
+                if (c is T match && !c.IsDestroyed)
+                {
+                    result.Add(match);
+                }
+            }
+        }
+        return result;
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(EngineObject target, float delay)
+    {
+        if (delay > 0f)
+        {
+            _timedDestroys.Add((target, Clock.GameTimeExact + delay));
+        }
+        else if (!_destroyQueue.Contains(target))
+        {
+            _destroyQueue.Add(target);
+        }
+    }
+
+    private void RunDestruction()
+    {
+        if (_timedDestroys.Count > 0)
+        {
+            double now = Clock.GameTimeExact;
+            for (int i = _timedDestroys.Count - 1; i >= 0; i--)
+            {
+                if (_timedDestroys[i].Due <= now + 1e-9)
+                {
+                    _destroyQueue.Add(_timedDestroys[i].Target);
+                    _timedDestroys.RemoveAt(i);
+                }
+            }
+        }
+        // Destroy callbacks may queue more; take them in the same pass.
+        for (int i = 0; i < _destroyQueue.Count; i++)
+        {
+            DestroyNow(_destroyQueue[i]);
+        }
+        _destroyQueue.Clear();
+    }
+
+    internal void DestroyNow(EngineObject target)
+    {
+        if (target.IsDestroyed)
+        {
+            return;
+        }
+        switch (target)
+        {
+            case GameObject go:
+                DestroyGameObject(go);
+                break;
+            case Transform t:
+                DestroyGameObject(t.GameObject);
+                break;
+            case Component c:
+                c.RunDestroy();
+                c.GameObject.RemoveComponent(c);
+                break;
+        }
+    }
+
+    private void DestroyGameObject(GameObject go, bool bulk = false)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+        go.IsDestroyed = true;
+        foreach (Transform child in go.Transform.Children.ToArray())
+        {
+            DestroyGameObject(child.GameObject, bulk);
+        }
+        foreach (Component c in go.Components.ToArray())
+        {
+            c.RunDestroy();
+        }
+        go.Transform.DetachFromParentForDestroy();
+        _persistent.Remove(go);
+        if (bulk)
+        {
+            return;
+        }
+        _objects.Remove(go);
+        if (_byTag.TryGetValue(go.Tag, out List<GameObject>? list))
+        {
+            list.Remove(go);
+        }
+    }
+
+    private void SweepDestroyed()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        foreach (List<GameObject> list in _byTag.Values)
+        {
+            list.RemoveAll(static o => o.IsDestroyed);
+        }
+    }
+
+    // ---- scenes ----
+
+    internal void UnloadScene(Scene scene)
+    {
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnSceneUnloading(scene);
+        }
+        var doomed = new List<GameObject>();
+        foreach (GameObject go in _objects)
+        {
+            if (go.Transform.Parent is null && !_persistent.Contains(go))
+            {
+                doomed.Add(go);
+            }
+        }
+        foreach (GameObject go in doomed)
+        {
+            DestroyGameObject(go, bulk: true);
+        }
+        SweepDestroyed();
+        _destroyQueue.Clear();
+        _timedDestroys.RemoveAll(d => d.Target.IsDestroyed);
+    }
+
+    internal void NotifySceneLoaded(Scene scene)
+    {
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnSceneLoaded(scene);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (EngineSystem s in _systems)
+        {
+            s.OnShutdown();
+        }
+        foreach (GameObject go in _objects.Where(o => o.Transform.Parent is null).ToArray())
+        {
+            DestroyGameObject(go, bulk: true);
+        }
+        SweepDestroyed();
+        if (s_current == this)
+        {
+            s_current = null;
+        }
+    }
+}

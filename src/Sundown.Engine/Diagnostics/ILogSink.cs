@@ -1,0 +1,6 @@
+namespace Sundown.Engine.Diagnostics;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

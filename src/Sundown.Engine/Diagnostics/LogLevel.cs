@@ -1,0 +1,8 @@
+namespace Sundown.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Sundown.Engine.Rendering;
+
+/// <summary>Holds the mesh a renderer on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? Mesh { get; set; }
+}

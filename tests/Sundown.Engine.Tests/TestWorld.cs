@@ -1,0 +1,33 @@
+using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
+
+namespace Sundown.Engine.Tests;
+
+/// <summary>A fresh world with a recording log, stepped at a fixed frame time.</summary>
+public sealed class TestWorld : IDisposable
+{
+    public TestWorld(float frameTime = 1f / 60f, int seed = 1)
+    {
+        FrameTime = frameTime;
+        World = new World(seed);
+        World.Log.AddSink(LogSink);
+    }
+
+    public World World { get; }
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public float FrameTime { get; }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            World.Step(FrameTime);
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
+
+    public void Dispose() => World.Dispose();
+}
