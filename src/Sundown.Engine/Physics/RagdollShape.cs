@@ -1,0 +1,8 @@
+namespace Sundown.Engine.Physics;
+
+public enum RagdollShape
+{
+    Capsule,
+    Box,
+    Sphere,
+}
