@@ -127,7 +127,15 @@ public abstract class Behaviour : Component
 
     private protected override void OnBecameLive() => World.Current.Ticks.Add(this);
 
-    private protected override void OnBecameDormant() => World.Current.Ticks.Remove(this);
+    private protected override void OnBecameDormant()
+    {
+        World.Current.Ticks.Remove(this);
+        // Deactivating the object ends its sequences; disabling the behaviour alone does not.
+        if (!GameObject.ActiveInHierarchy)
+        {
+            World.Current.Coroutines.StopAll(this);
+        }
+    }
 
     private protected override void OnRemovedFromWorld()
     {
