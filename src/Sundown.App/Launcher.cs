@@ -1,6 +1,6 @@
 using Sundown.App.CommandLine;
 using Sundown.App.Scripting;
-using Sundown.Content.Scenes;
+using Sundown.Content;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
@@ -45,7 +45,7 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        SceneCatalog.RegisterAll(world);
+        GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
         if (!world.Scenes.Contains(startScene))
