@@ -4,6 +4,7 @@ using Sundown.Content;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Services;
 
 namespace Sundown.App;
 
@@ -45,6 +46,7 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
+        Application.UseSettings(options.Settings);
         GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
