@@ -31,6 +31,7 @@ public sealed class Animator : Behaviour
     private HashSet<string>? _warned;
     private IAnimatorMoveHandler? _moveHandler;
     private Action? _moveCall;
+    private int _componentCount;
     private Vector3 _rootDelta;
     private float _rootYaw;
     private float _lastDelta;
@@ -180,6 +181,7 @@ public sealed class Animator : Behaviour
     {
         _moveHandler = null;
         _moveCall = null;
+        _componentCount = GameObject.Components.Count;
         foreach (Component c in GameObject.Components)
         {
             if (c is IAnimatorMoveHandler handler)
@@ -814,6 +816,10 @@ public sealed class Animator : Behaviour
     private void ApplyRoot(float deltaTime)
     {
         _lastDelta = deltaTime;
+        if (GameObject.Components.Count != _componentCount)
+        {
+            FindMoveHandler();
+        }
         Quaternion rotation = Transform.Rotation;
         DeltaPosition = Vector3.Transform(_rootDelta, rotation);
         DeltaRotation = _rootYaw == 0f ? Quaternion.Identity : Quat.AngleAxis(_rootYaw, Vector3.UnitY);
