@@ -1,9 +1,10 @@
 using Sundown.App.CommandLine;
 using Sundown.App.Scripting;
-using Sundown.Content.Scenes;
+using Sundown.Content;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Services;
 
 namespace Sundown.App;
 
@@ -45,7 +46,8 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        SceneCatalog.RegisterAll(world);
+        Application.UseSettings(options.Settings);
+        GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
         if (!world.Scenes.Contains(startScene))
