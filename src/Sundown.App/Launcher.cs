@@ -1,9 +1,12 @@
 using Sundown.App.CommandLine;
+using Sundown.App.Commands;
 using Sundown.App.Scripting;
 using Sundown.Content;
 using Sundown.Engine;
+using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Prefs;
 using Sundown.Engine.Services;
 
 namespace Sundown.App;
@@ -17,6 +20,10 @@ public static class Launcher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        if (args.Length > 0 && args[0] == "prefs")
+        {
+            return PrefsCommand.Run(args[1..], stdout, stderr);
+        }
         LaunchOptions options = CommandLineParser.Parse(args, out string? error);
         if (error is not null)
         {
@@ -56,8 +63,14 @@ public static class Launcher
             return 2;
         }
 
+        Prefs.Attach(world, options.ProfileDir);
         using IPlatformHost host = new HeadlessHost();
         host.Attach(world);
+        if (options.AudioWavPath is not null && !AudioSystem.For(world).RenderToWav(options.AudioWavPath))
+        {
+            stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
+            return 2;
+        }
         var target = new ScriptTarget(world, host);
         var runner = new ScriptRunner(script, target, world.Log);
         var stats = new FrameStatistics();
