@@ -83,6 +83,13 @@ public sealed class InputSystem : EngineSystem
 
     internal World WorldRef => World;
 
+    /// <summary>Where the finger went down, or null when it is not on the screen.</summary>
+    internal Vector2? PressPositionOf(int fingerId)
+    {
+        PointerTrack track = fingerId == MouseFinger ? _mouseTrack : _scriptTrack;
+        return track.Active && track.FingerId == fingerId ? track.PressPosition : null;
+    }
+
     protected internal override void OnFrameStart() => EnsureFrame();
 
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>

@@ -221,6 +221,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Hands this frame's touches to the UI: presses, drags, releases and taps, then mouse hover.</summary>
     internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover)
     {
+        // A press hits what is on screen now, even if game code changed it since the last draw.
+        foreach (Touch touch in touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                Layout(false);
+                break;
+            }
+        }
         foreach (Touch touch in touches)
         {
             if (!_fingers.TryGetValue(touch.FingerId, out FingerState? st))
@@ -385,13 +394,13 @@ public sealed class UiSystem : EngineSystem
             return false;
         }
         Vector2 screen = ScreenSize;
-        var shown = named.Where(b => b.IsLive && b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
+        var shown = named.Where(b => b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
         if (shown.Count == 0)
         {
             error = $"button '{name}' is not visible";
             return false;
         }
-        Button? button = shown.FirstOrDefault(b => b.Interactable);
+        Button? button = shown.FirstOrDefault(b => b.Interactable && b.IsLive);
         if (button is null)
         {
             error = $"button '{name}' is not interactable";
