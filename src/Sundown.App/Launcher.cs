@@ -1,23 +1,125 @@
-using Sundown.Content.Scenes;
+using Sundown.App.CommandLine;
+using Sundown.App.Commands;
+using Sundown.App.Scripting;
+using Sundown.Content;
 using Sundown.Engine;
+using Sundown.Engine.Audio;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Services;
 
 namespace Sundown.App;
 
-/// <summary>Reads the command line, builds the world and runs the loop.</summary>
+/// <summary>Reads the command line, builds the world and the host, and runs the loop.</summary>
 public static class Launcher
 {
-    public static int Run(string[] args)
+    public const string DefaultScene = "splash";
+
+    public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
-        using var world = new World();
-        SceneCatalog.RegisterAll(world);
+        if (args.Length > 0 && args[0] == "prefs")
+        {
+            return PrefsCommand.Run(args[1..], stdout, stderr);
+        }
+        LaunchOptions options = CommandLineParser.Parse(args, out string? error);
+        if (error is not null)
+        {
+            stderr.WriteLine($"sundown: {error}");
+            stderr.WriteLine(CommandLineParser.Usage);
+            return 2;
+        }
+        if (!options.Headless && !DisplayProbe.HasDisplay())
+        {
+            stderr.WriteLine(DisplayProbe.NoDisplayMessage);
+            return 2;
+        }
+        IReadOnlyList<ScriptAction> script;
+        try
+        {
+            script = options.ScriptPath is null
+                ? Array.Empty<ScriptAction>()
+                : ScriptParser.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
+        }
+        catch (Exception ex) when (ex is ScriptException or IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"sundown: {ex.Message}");
+            return 2;
+        }
+
+        using var world = new World(options.Seed) { DeterministicLoads = options.EffectiveFixedDt is not null };
+        using var fileLog = new FileLogSink(UserDataPaths.LogFile);
+        world.Log.AddSink(fileLog);
+        world.Log.AddSink(new ConsoleLogSink(options.Verbose));
+        Application.UseSettings(options.Settings);
+        GameSetup.Install(world);
+
+        string startScene = options.Scene ?? DefaultScene;
+        if (!world.Scenes.Contains(startScene))
+        {
+            stderr.WriteLine($"sundown: unknown scene '{startScene}'. Scenes: {string.Join(", ", world.Scenes.Definitions.Select(d => d.Name))}.");
+            return 2;
+        }
+
+        Prefs.Attach(world, options.ProfileDir);
         using IPlatformHost host = new HeadlessHost();
         host.Attach(world);
-        world.Scenes.LoadNow("splash");
-        for (int i = 0; i < 60; i++)
+        if (options.AudioWavPath is not null && !AudioSystem.For(world).RenderToWav(options.AudioWavPath))
         {
-            world.Step(1f / 60f);
+            stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
+            return 2;
         }
-        return 0;
+        var target = new ScriptTarget(world, host);
+        var runner = new ScriptRunner(script, target, world.Log);
+        var stats = new FrameStatistics();
+
+        world.Scenes.LoadNow(startScene);
+        RunLoop(world, host, options, runner, stats);
+
+        bool reportsWritten = true;
+        if (options.StatsPath is not null)
+        {
+            reportsWritten &= JsonReport.Write(options.StatsPath, stats.Report(world), stderr);
+        }
+        if (options.DumpStatePath is not null)
+        {
+            reportsWritten &= JsonReport.Write(options.DumpStatePath, StateReport.Build(world), stderr);
+        }
+        if (options.Headless && world.Log.ExceptionCount > 0)
+        {
+            stderr.WriteLine($"sundown: {world.Log.ExceptionCount} exception(s) escaped game callbacks; see the log.");
+            return 1;
+        }
+        return reportsWritten ? 0 : 1;
+    }
+
+    private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics stats)
+    {
+        float? fixedDt = options.EffectiveFixedDt;
+        double lastReal = host.RealTimeSeconds;
+        while (!world.QuitRequested && !host.ShouldClose)
+        {
+            if (options.Frames is long frames && world.Clock.FrameCount >= frames)
+            {
+                break;
+            }
+            // Scripts and --seconds count play time that goes on while the game is paused.
+            if (options.Seconds is double seconds && world.Clock.UnscaledTimeExact >= seconds - 1e-9)
+            {
+                break;
+            }
+            runner.Advance(world.Clock.UnscaledTimeExact);
+            if (world.QuitRequested)
+            {
+                break;
+            }
+            double now = host.RealTimeSeconds;
+            float dt = fixedDt ?? (float)Math.Clamp(now - lastReal, 1e-4, 0.1);
+            lastReal = now;
+            world.Step(dt, fixedDt is null ? now : world.Clock.RealTimeExact + dt);
+            stats.Record(world.LastFrame);
+        }
     }
 }

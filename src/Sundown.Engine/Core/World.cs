@@ -76,7 +76,7 @@ public sealed class World : IDisposable
 
     internal bool IsConstructing => _constructionDepth > 0;
 
-    /// <summary>Adds a subsystem; it is stepped from the next frame on.</summary>
+    /// <summary>Adds a subsystem, also mid-frame (systems made on demand): the frame loop walks systems by index.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
@@ -86,8 +86,9 @@ public sealed class World : IDisposable
 
     public T? GetSystem<T>() where T : EngineSystem
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             if (s is T match)
             {
                 return match;
@@ -106,8 +107,9 @@ public sealed class World : IDisposable
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta, realTime);
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnFrameStart();
         }
         Ticks.RunPendingStarts();
@@ -117,15 +119,17 @@ public sealed class World : IDisposable
 
         Ticks.RunPendingStarts();
         Ticks.RunUpdate();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnAfterUpdate(Clock.DeltaTime);
         }
         Scheduler.Run();
         Coroutines.Step();
         Ticks.RunLateUpdate();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnAfterLateUpdate(Clock.DeltaTime);
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -135,8 +139,9 @@ public sealed class World : IDisposable
 
         RunDestruction();
         Scenes.ApplyPending();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnFrameEnd();
         }
         long t4 = Stopwatch.GetTimestamp();
@@ -181,8 +186,9 @@ public sealed class World : IDisposable
             Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             Ticks.RunFixedUpdate();
-            foreach (EngineSystem s in _systems)
+            for (int si = 0; si < _systems.Count; si++)
             {
+                EngineSystem s = _systems[si];
                 s.OnFixedStep(step);
             }
             Clock.InFixedStep = false;
@@ -523,8 +529,9 @@ public sealed class World : IDisposable
 
     internal void UnloadScene(Scene scene)
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnSceneUnloading(scene);
         }
         var doomed = new List<GameObject>();
@@ -546,16 +553,18 @@ public sealed class World : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnSceneLoaded(scene);
         }
     }
 
     public void Dispose()
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnShutdown();
         }
         foreach (GameObject go in _objects.Where(o => o.Transform.Parent is null).ToArray())

@@ -3,12 +3,38 @@ namespace Sundown.Engine.Rendering;
 /// <summary>Draws the mesh of the object's filter with a material.</summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public Material? Material { get; set; }
+    private Material? _material;
+    private bool _isStatic;
+
+    public Material? Material
+    {
+        get => _material;
+        set
+        {
+            _material = value;
+            if (IsLive)
+            {
+                RenderRegistry.Of(World.Current).Touch(this);
+            }
+        }
+    }
 
     public bool CastShadows { get; set; } = true;
 
     /// <summary>Never moves after the scene is built; the renderer may merge it with its neighbours.</summary>
-    public bool IsStatic { get; set; }
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+            {
+                return;
+            }
+            _isStatic = value;
+            Rejoin();
+        }
+    }
 
     /// <summary>World bounds of the drawn mesh, or null without one.</summary>
     public Bounds? WorldBounds
@@ -18,5 +44,39 @@ public sealed class MeshRenderer : Behaviour
             Mesh? mesh = GetComponent<MeshFilter>()?.Mesh;
             return mesh is null ? null : mesh.Bounds.Transformed(Transform.LocalToWorld);
         }
+    }
+
+    /// <summary>Static itself or under a <see cref="StaticBatchRoot"/>.</summary>
+    internal bool IsBatchedStatic => _isStatic || GetComponentInParent<StaticBatchRoot>() is not null;
+
+    /// <summary>Call after swapping the filter's mesh of a static renderer.</summary>
+    public void MeshChanged()
+    {
+        if (IsLive)
+        {
+            RenderRegistry.Of(World.Current).Touch(this);
+        }
+    }
+
+    private void Rejoin()
+    {
+        if (IsLive)
+        {
+            RenderRegistry registry = RenderRegistry.Of(World.Current);
+            registry.Remove(this);
+            registry.Add(this);
+        }
+    }
+
+    private protected override void OnBecameLive()
+    {
+        base.OnBecameLive();
+        RenderRegistry.Of(World.Current).Add(this);
+    }
+
+    private protected override void OnBecameDormant()
+    {
+        base.OnBecameDormant();
+        RenderRegistry.Of(World.Current).Remove(this);
     }
 }

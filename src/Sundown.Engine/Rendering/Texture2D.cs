@@ -36,6 +36,9 @@ public sealed class Texture2D
 
     public int Version { get; private set; }
 
+    /// <summary>Set when this texture stands for what a camera drew into a render texture.</summary>
+    public RenderTexture? RenderTarget { get; internal set; }
+
     public Color32 GetPixel(int x, int y) => Pixels[y * Width + x];
 
     public void SetPixel(int x, int y, Color32 c) => Pixels[y * Width + x] = c;

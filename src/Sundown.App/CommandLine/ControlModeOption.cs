@@ -1,0 +1,8 @@
+namespace Sundown.App.CommandLine;
+
+public enum ControlModeOption
+{
+    Default,
+    Simple,
+    Touch,
+}

@@ -1,0 +1,37 @@
+using Sundown.App.Scripting;
+using Sundown.Engine;
+using Sundown.Engine.Hosting;
+using Sundown.Engine.Input;
+
+namespace Sundown.App;
+
+/// <summary>Carries script actions to the input layer, the interface and the host.</summary>
+public sealed class ScriptTarget : IScriptTarget
+{
+    private readonly World _world;
+    private readonly IPlatformHost _host;
+
+    public ScriptTarget(World world, IPlatformHost host)
+    {
+        _world = world;
+        _host = host;
+    }
+
+    private ScriptedInput Script => InputSystem.Of(_world).Script;
+
+    public void HoldKey(Key key, float seconds) => Script.HoldKey(key, seconds);
+
+    public void PressKey(Key key) => Script.PressKey(key);
+
+    public void SetAxis(string axis, float value, float seconds) => Script.SetAxis(axis, value, seconds);
+
+    public bool Click(string buttonName, out string error) => Script.TryClick(buttonName, out error);
+
+    public bool Screenshot(string path, out string error)
+    {
+        error = _host.IsHeadless ? "headless runs draw nothing" : "the screenshot could not be written";
+        return _host.Screenshot(path);
+    }
+
+    public void Quit() => _world.RequestQuit();
+}

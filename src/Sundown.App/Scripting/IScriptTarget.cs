@@ -1,0 +1,21 @@
+using Sundown.Engine.Input;
+
+namespace Sundown.App.Scripting;
+
+/// <summary>What a script acts on: the input layer, the interface and the window.</summary>
+public interface IScriptTarget
+{
+    void HoldKey(Key key, float seconds);
+
+    void PressKey(Key key);
+
+    void SetAxis(string axis, float value, float seconds);
+
+    /// <summary>Presses and releases the pointer on a visible, interactable button; false with a reason otherwise.</summary>
+    bool Click(string buttonName, out string error);
+
+    /// <summary>Saves a screenshot; false with a reason where nothing is drawn.</summary>
+    bool Screenshot(string path, out string error);
+
+    void Quit();
+}

@@ -1,0 +1,11 @@
+namespace Sundown.App.Scripting;
+
+public enum ScriptActionKind
+{
+    Click,
+    Hold,
+    Press,
+    Axis,
+    Shot,
+    Quit,
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using Sundown.Engine.Input;
+
+namespace Sundown.App.Scripting;
+
+/// <summary>
+/// Reads scripted input: one action per line, "TIME ACTION ARGS", '#' starts a comment, names
+/// with spaces go in double quotes. A bad line is an error that names it.
+/// </summary>
+public static class ScriptParser
+{
+    public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
+    {
+        var actions = new List<ScriptAction>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            int lineNo = i + 1;
+            List<string> tokens = Tokenize(lines[i], sourceName, lineNo);
+            if (tokens.Count == 0)
+            {
+                continue;
+            }
+            actions.Add(ParseLine(tokens, sourceName, lineNo));
+        }
+        // Stable: actions at the same time keep their order in the file.
+        return actions.OrderBy(a => a.Time).ToList();
+    }
+
+    private static ScriptAction ParseLine(List<string> t, string source, int line)
+    {
+        string Where() => $"{source}:{line}";
+        if (!double.TryParse(t[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time) || time < 0 || !double.IsFinite(time))
+        {
+            throw new ScriptException($"{Where()}: '{t[0]}' is not a time in seconds.");
+        }
+        if (t.Count < 2)
+        {
+            throw new ScriptException($"{Where()}: an action must follow the time.");
+        }
+        string action = t[1];
+        void Expect(int args, string form)
+        {
+            if (t.Count != args + 2)
+            {
+                throw new ScriptException($"{Where()}: expected '{form}'.");
+            }
+        }
+        switch (action)
+        {
+            case "click":
+                Expect(1, "TIME click NAME");
+                return new ScriptAction(time, ScriptActionKind.Click, line) { Target = t[2] };
+            case "hold":
+                Expect(2, "TIME hold KEY SECONDS");
+                return new ScriptAction(time, ScriptActionKind.Hold, line) { Key = ParseKey(t[2], Where()), Duration = Seconds(t[3], Where()) };
+            case "press":
+                Expect(1, "TIME press KEY");
+                return new ScriptAction(time, ScriptActionKind.Press, line) { Key = ParseKey(t[2], Where()) };
+            case "axis":
+                Expect(3, "TIME axis \"NAME\" VALUE SECONDS");
+                if (!float.TryParse(t[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+                {
+                    throw new ScriptException($"{Where()}: '{t[3]}' is not an axis value.");
+                }
+                return new ScriptAction(time, ScriptActionKind.Axis, line) { Target = t[2], Value = value, Duration = Seconds(t[4], Where()) };
+            case "shot":
+                Expect(1, "TIME shot FILE");
+                return new ScriptAction(time, ScriptActionKind.Shot, line) { Target = t[2] };
+            case "quit":
+                Expect(0, "TIME quit");
+                return new ScriptAction(time, ScriptActionKind.Quit, line);
+            default:
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, shot, quit).");
+        }
+    }
+
+    private static float Seconds(string text, string where) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
+            ? s
+            : throw new ScriptException($"{where}: '{text}' is not a duration in seconds.");
+
+    /// <summary>Key names as the enum spells them, case-insensitive, plus a few everyday aliases.</summary>
+    public static Key ParseKey(string name, string where)
+    {
+        string n = name.Trim();
+        if (n.Length == 1 && char.IsDigit(n[0]))
+        {
+            return Key.Alpha0 + (n[0] - '0');
+        }
+        Key? alias = n.ToLowerInvariant() switch
+        {
+            "shift" or "lshift" => Key.LeftShift,
+            "rshift" => Key.RightShift,
+            "ctrl" or "control" => Key.LeftControl,
+            "alt" => Key.LeftAlt,
+            "up" => Key.UpArrow,
+            "down" => Key.DownArrow,
+            "left" => Key.LeftArrow,
+            "right" => Key.RightArrow,
+            "esc" => Key.Escape,
+            "return" => Key.Enter,
+            _ => null,
+        };
+        if (alias is not null)
+        {
+            return alias.Value;
+        }
+        if (Enum.TryParse(n, ignoreCase: true, out Key key) && key != Key.None && !int.TryParse(n, out _))
+        {
+            return key;
+        }
+        throw new ScriptException($"{where}: unknown key '{name}'.");
+    }
+
+    private static List<string> Tokenize(string line, string source, int lineNo)
+    {
+        var tokens = new List<string>();
+        var current = new StringBuilder();
+        bool quoted = false;
+        bool hasToken = false;
+        foreach (char c in line.TrimEnd('\r'))
+        {
+            if (quoted)
+            {
+                if (c == '"')
+                {
+                    quoted = false;
+                }
+                else
+                {
+                    current.Append(c);
+                }
+                continue;
+            }
+            if (c == '#')
+            {
+                break;
+            }
+            if (c == '"')
+            {
+                quoted = true;
+                hasToken = true;
+                continue;
+            }
+            if (char.IsWhiteSpace(c))
+            {
+                if (hasToken)
+                {
+                    tokens.Add(current.ToString());
+                    current.Clear();
+                    hasToken = false;
+                }
+                continue;
+            }
+            current.Append(c);
+            hasToken = true;
+        }
+        if (quoted)
+        {
+            throw new ScriptException($"{source}:{lineNo}: a quote is not closed.");
+        }
+        if (hasToken)
+        {
+            tokens.Add(current.ToString());
+        }
+        return tokens;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sundown.Engine.Rendering;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,8 @@
+namespace Sundown.Engine.Timeline;
+
+public enum PlayState
+{
+    Stopped,
+    Playing,
+    Paused,
+}

@@ -1,0 +1,9 @@
+namespace Sundown.Engine.Timeline;
+
+public enum PostPlayback
+{
+    LeaveAsIs,
+    Active,
+    Inactive,
+    Revert,
+}

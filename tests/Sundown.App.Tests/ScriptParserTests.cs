@@ -1,0 +1,39 @@
+using Sundown.App.Scripting;
+using Sundown.Engine.Input;
+
+namespace Sundown.App.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void ReadsEveryActionWithQuotesAndComments()
+    {
+        const string text = """
+            0.5   click  btnPlay         # press and release
+            1.0   hold   W 2.0
+            2.0   press  shift
+            3.0   axis   "Mouse X" 0.5 1.0
+            4.0   shot   menu.png
+            9.0   quit
+            """;
+        IReadOnlyList<ScriptAction> a = ScriptParser.Parse(text, "s.txt");
+        Assert.Equal(6, a.Count);
+        Assert.Equal(("btnPlay", ScriptActionKind.Click), (a[0].Target, a[0].Kind));
+        Assert.Equal((Key.W, 2.0f), (a[1].Key, a[1].Duration));
+        Assert.Equal(Key.LeftShift, a[2].Key);
+        Assert.Equal(("Mouse X", 0.5f, 1.0f), (a[3].Target, a[3].Value, a[3].Duration));
+        Assert.Equal(ScriptActionKind.Quit, a[5].Kind);
+    }
+
+    [Theory]
+    [InlineData("x click btn", "s.txt:1")]
+    [InlineData("1 hold W", "expected")]
+    [InlineData("1 hold Wx 2", "unknown key 'Wx'")]
+    [InlineData("1 axis \"Mouse X 0.5 1", "quote")]
+    [InlineData("\n\n1 fly", "s.txt:3")]
+    public void BadLinesAreNamed(string text, string message)
+    {
+        var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "s.txt"));
+        Assert.Contains(message, ex.Message);
+    }
+}
