@@ -462,6 +462,10 @@ public sealed class PhysicsSystem : EngineSystem
         {
             wheel.Simulate(step, this);
         }
+        foreach (WheelCollider wheel in _wheels)
+        {
+            wheel.ApplyPending();
+        }
         Solver.Step(step, false);
         FinishBodies();
         Triggers.Update(_triggers);
