@@ -24,6 +24,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private int _substepsLeft;
 
     private PhysicsSystem()
     {
@@ -35,6 +36,7 @@ public sealed class PhysicsSystem : EngineSystem
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
+        Solver.PreSubStep += _ => ApplyWheelForces();
         Solver.BroadPhaseFilter = Contacts;
         Solver.NarrowPhaseFilter = Contacts;
     }
@@ -154,6 +156,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (collider is WheelCollider wheel)
         {
             _wheels.Remove(wheel);
+            wheel.Lift();
             return;
         }
         _triggers.Remove(collider);
@@ -462,10 +465,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             wheel.Simulate(step, this);
         }
-        foreach (WheelCollider wheel in _wheels)
-        {
-            wheel.ApplyPending();
-        }
+        _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
         Triggers.Update(_triggers);
@@ -497,6 +497,20 @@ public sealed class PhysicsSystem : EngineSystem
     {
         Contacts.Clear();
         Triggers.Clear();
+    }
+
+    private void ApplyWheelForces()
+    {
+        if (_substepsLeft <= 0)
+        {
+            return;
+        }
+        _substepsLeft--;
+        float share = 1f / Solver.SubstepCount;
+        foreach (WheelCollider wheel in _wheels)
+        {
+            wheel.ApplyPending(share, _substepsLeft == 0);
+        }
     }
 
     private void SyncFixedColliders()

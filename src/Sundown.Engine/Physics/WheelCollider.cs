@@ -253,16 +253,17 @@ public sealed class WheelCollider : Collider
     }
 
     /// <summary>
-    /// Applies what <see cref="Simulate"/> worked out. All wheels read the body as the tick found it
+    /// Applies a share of what <see cref="Simulate"/> worked out, once per solver sub-step alongside
+    /// gravity, so a resting car reads no velocity. All wheels read the body as the tick found it
     /// before any of them pushes, so the order of the wheels does not steer the car.
     /// </summary>
-    internal void ApplyPending()
+    internal void ApplyPending(float share, bool last)
     {
         if (_pendingBody is null)
         {
             return;
         }
-        JVector impulse = _pendingImpulse.ToJ();
+        JVector impulse = (_pendingImpulse * share).ToJ();
         JVector at = _pendingPoint.ToJ();
         _pendingBody.ApplyImpulse(impulse, at, true);
         if (_pendingGround is not null)
@@ -270,8 +271,21 @@ public sealed class WheelCollider : Collider
             JVector back = -impulse;
             _pendingGround.ApplyImpulse(back, at, true);
         }
+        if (last)
+        {
+            _pendingBody = null;
+            _pendingGround = null;
+        }
+    }
+
+    /// <summary>The wheel stops carrying its body: it leaves the ground, and a resting body wakes to feel it.</summary>
+    internal void Lift()
+    {
+        _grounded = false;
+        _compression = 0f;
         _pendingBody = null;
         _pendingGround = null;
+        ResolveBody()?.WakeUp();
     }
 
     /// <summary>A stiffness divided by a zero slip factor is endless grip: the friction circle caps it.</summary>
