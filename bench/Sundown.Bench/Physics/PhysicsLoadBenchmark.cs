@@ -29,7 +29,7 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         var random = new Random(7);
         for (int i = 0; i < Buildings; i++)
         {
-            // Blocks on a 63 x 63 grid with 30 m streets between them.
+            // Blocks on a 63 x 63 grid with 32 m streets between them; the streets run along x, z = -1870 + 60 k.
             int gx = i % 63, gz = i / 63;
             var b = new GameObject("Building");
             b.Transform.Position = new Vector3(gx * 60f - 1900f, 10f, gz * 60f - 1900f);
@@ -38,13 +38,13 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         var cars = new List<CarRig>();
         for (int i = 0; i < Cars; i++)
         {
-            CarRig car = CarRig.Create(new Vector3((i % 10) * 60f - 270f, 0.6f, (i / 10) * 60f - 270f), 0f);
+            CarRig car = CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.6f, (i / 10) * 60f - 250f), 0f);
             cars.Add(car);
         }
         for (int i = 0; i < Walkers; i++)
         {
             var w = new GameObject("Walker") { Layer = WalkerLayer };
-            w.Transform.Position = new Vector3((i % 20) * 60f - 585f, 1f, (i / 20) * 60f - 585f);
+            w.Transform.Position = new Vector3((i % 20) * 60f - 550f, 1f, (i / 20) * 60f - 550f);
             var capsule = w.AddComponent<CapsuleCollider>();
             capsule.Height = 1.8f;
             capsule.Radius = 0.3f;

@@ -36,7 +36,7 @@ public sealed class PhysicsSystem : EngineSystem
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
-        Solver.PreSubStep += _ => ApplyWheelForces();
+        Solver.PreSubStep += _ => OnPreSubStep();
         Solver.BroadPhaseFilter = Contacts;
         Solver.NarrowPhaseFilter = Contacts;
     }
@@ -499,17 +499,39 @@ public sealed class PhysicsSystem : EngineSystem
         Triggers.Clear();
     }
 
-    private void ApplyWheelForces()
+    private void OnPreSubStep()
     {
         if (_substepsLeft <= 0)
         {
             return;
+        }
+        if (_substepsLeft == Solver.SubstepCount)
+        {
+            MixContactMaterials();
         }
         _substepsLeft--;
         float share = 1f / Solver.SubstepCount;
         foreach (WheelCollider wheel in _wheels)
         {
             wheel.ApplyPending(share, _substepsLeft == 0);
+        }
+    }
+
+    /// <summary>
+    /// Each contact's friction is the geometric mean of its two colliders' (a frictionless capsule
+    /// slides along a rough wall) and it bounces as the bouncier of the two.
+    /// </summary>
+    private void MixContactMaterials()
+    {
+        Span<ContactData> contacts = Solver.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData contact = ref contacts[i];
+            if (_shapeOwners.TryGetValue(contact.Key.Key1, out Collider? a) && _shapeOwners.TryGetValue(contact.Key.Key2, out Collider? b))
+            {
+                contact.Friction = MathF.Sqrt(a.Friction * b.Friction);
+                contact.Restitution = MathF.Max(a.Bounciness, b.Bounciness);
+            }
         }
     }
 
