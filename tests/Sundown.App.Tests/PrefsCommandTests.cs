@@ -32,6 +32,15 @@ public sealed class PrefsCommandTests : IDisposable
     }
 
     [Fact]
+    public void The_program_runs_the_command_from_its_own_command_line()
+    {
+        using var app = new AppProcess();
+
+        Assert.Equal(0, app.Run("prefs", "set", "coins", "5", "--profile-dir", app.ProfileDir).ExitCode);
+        Assert.Equal((0, "5\n", ""), app.Run("prefs", "get", "coins", "--profile-dir", app.ProfileDir));
+    }
+
+    [Fact]
     public void Set_stores_numbers_as_ints_and_everything_else_as_text_but_keeps_a_text_a_text()
     {
         PrefsStore store = Store();
