@@ -1,9 +1,17 @@
 using Sundown.App.CommandLine;
+using Sundown.App.Commands;
 using Sundown.App.Scripting;
-using Sundown.Content.Scenes;
+using Sundown.Content;
 using Sundown.Engine;
+using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Raylib;
+using Sundown.Engine.Raylib.Audio;
+using Sundown.Engine.Raylib.Platform;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
 
 namespace Sundown.App;
 
@@ -16,6 +24,10 @@ public static class Launcher
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
     {
+        if (args.Length > 0 && args[0] == "prefs")
+        {
+            return PrefsCommand.Run(args[1..], stdout, stderr);
+        }
         LaunchOptions options = CommandLineParser.Parse(args, out string? error);
         if (error is not null)
         {
@@ -45,7 +57,8 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        SceneCatalog.RegisterAll(world);
+        Application.UseSettings(options.Settings);
+        GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
         if (!world.Scenes.Contains(startScene))
@@ -54,8 +67,23 @@ public static class Launcher
             return 2;
         }
 
-        using IPlatformHost host = new HeadlessHost();
-        host.Attach(world);
+        Prefs.Attach(world, options.ProfileDir);
+        IPlatformHost host;
+        try
+        {
+            host = CreateHost(world, options);
+        }
+        catch (InvalidOperationException ex)
+        {
+            stderr.WriteLine($"sundown: {ex.Message}");
+            return 2;
+        }
+        using IPlatformHost ownedHost = host;
+        if (options.AudioWavPath is not null && !AudioSystem.For(world).RenderToWav(options.AudioWavPath))
+        {
+            stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
+            return 2;
+        }
         var target = new ScriptTarget(world, host);
         var runner = new ScriptRunner(script, target, world.Log);
         var stats = new FrameStatistics();
@@ -78,6 +106,26 @@ public static class Launcher
             return 1;
         }
         return reportsWritten ? 0 : 1;
+    }
+
+    /// <summary>The window with its sound device, or nothing at all for --headless.</summary>
+    private static IPlatformHost CreateHost(World world, LaunchOptions options)
+    {
+        if (options.Headless)
+        {
+            var headless = new HeadlessHost();
+            headless.Attach(world);
+            return headless;
+        }
+        (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
+        var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
+        window.Attach(world);
+        if (options.AudioWavPath is null)
+        {
+            AlsaErrorSilencer.Install();
+            world.AddSystem(new RaylibAudioOutput());
+        }
+        return window;
     }
 
     private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics stats)

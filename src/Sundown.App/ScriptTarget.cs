@@ -17,17 +17,15 @@ public sealed class ScriptTarget : IScriptTarget
         _host = host;
     }
 
-    public void HoldKey(Key key, float seconds) => _world.Log.Warning($"script: no input layer for hold {key}");
+    private ScriptedInput Script => InputSystem.Of(_world).Script;
 
-    public void PressKey(Key key) => _world.Log.Warning($"script: no input layer for press {key}");
+    public void HoldKey(Key key, float seconds) => Script.HoldKey(key, seconds);
 
-    public void SetAxis(string axis, float value, float seconds) => _world.Log.Warning($"script: no input layer for axis {axis}");
+    public void PressKey(Key key) => Script.PressKey(key);
 
-    public bool Click(string buttonName, out string error)
-    {
-        error = "no interface is running";
-        return false;
-    }
+    public void SetAxis(string axis, float value, float seconds) => Script.SetAxis(axis, value, seconds);
+
+    public bool Click(string buttonName, out string error) => Script.TryClick(buttonName, out error);
 
     public bool Screenshot(string path, out string error)
     {

@@ -76,7 +76,7 @@ public sealed class World : IDisposable
 
     internal bool IsConstructing => _constructionDepth > 0;
 
-    /// <summary>Adds a subsystem; it is stepped from the next frame on.</summary>
+    /// <summary>Adds a subsystem, also mid-frame (systems made on demand): the frame loop walks systems by index.</summary>
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
@@ -89,8 +89,9 @@ public sealed class World : IDisposable
 
     public T? GetSystem<T>() where T : EngineSystem
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             if (s is T match)
             {
                 return match;
@@ -109,8 +110,9 @@ public sealed class World : IDisposable
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta, realTime);
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnFrameStart();
         }
         Ticks.RunPendingStarts();
@@ -120,15 +122,17 @@ public sealed class World : IDisposable
 
         Ticks.RunPendingStarts();
         Ticks.RunUpdate();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnAfterUpdate(Clock.DeltaTime);
         }
         Scheduler.Run();
         Coroutines.Step();
         Ticks.RunLateUpdate();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnAfterLateUpdate(Clock.DeltaTime);
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -138,8 +142,9 @@ public sealed class World : IDisposable
 
         RunDestruction();
         Scenes.ApplyPending();
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnFrameEnd();
         }
         long t4 = Stopwatch.GetTimestamp();
@@ -151,7 +156,21 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Runs the immediate-mode GUI callbacks; called by the renderer while it draws the overlay.</summary>
-    public void RunGuiPass() => Ticks.RunGui();
+    public void RunGuiPass()
+    {
+        InGuiPass = true;
+        try
+        {
+            Ticks.RunGui();
+        }
+        finally
+        {
+            InGuiPass = false;
+        }
+    }
+
+    /// <summary>True while the immediate-mode GUI callbacks run.</summary>
+    public bool InGuiPass { get; private set; }
 
     private void RunPhysicsTicks()
     {
@@ -170,8 +189,9 @@ public sealed class World : IDisposable
             Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             Ticks.RunFixedUpdate();
-            foreach (EngineSystem s in _systems)
+            for (int si = 0; si < _systems.Count; si++)
             {
+                EngineSystem s = _systems[si];
                 s.OnFixedStep(step);
             }
             Clock.InFixedStep = false;
@@ -512,8 +532,9 @@ public sealed class World : IDisposable
 
     internal void UnloadScene(Scene scene)
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnSceneUnloading(scene);
         }
         var doomed = new List<GameObject>();
@@ -535,16 +556,18 @@ public sealed class World : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnSceneLoaded(scene);
         }
     }
 
     public void Dispose()
     {
-        foreach (EngineSystem s in _systems)
+        for (int si = 0; si < _systems.Count; si++)
         {
+            EngineSystem s = _systems[si];
             s.OnShutdown();
         }
         foreach (GameObject go in _objects.Where(o => o.Transform.Parent is null).ToArray())

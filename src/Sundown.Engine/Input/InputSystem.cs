@@ -1,0 +1,403 @@
+using System.Numerics;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.UI;
+
+namespace Sundown.Engine.Input;
+
+/// <summary>
+/// The input layer behind <see cref="TouchInput"/>: merges the device and the script into keys,
+/// named buttons, axes and touches once per frame, hands the touches to the UI, and keeps the
+/// on-screen control zones by index. Created on first use.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    public const string Horizontal = "Horizontal";
+    public const string Vertical = "Vertical";
+    public const string MouseX = "Mouse X";
+    public const string MouseY = "Mouse Y";
+
+    private const int MouseFinger = 0;
+    private const int ScriptFinger = 1;
+
+    private readonly InputDeviceState _device = new();
+    private readonly bool[] _keys = new bool[InputDeviceState.KeyCount];
+    private readonly bool[] _prevKeys = new bool[InputDeviceState.KeyCount];
+    private readonly bool[] _mouse = new bool[3];
+    private readonly bool[] _prevMouse = new bool[3];
+    private readonly Dictionary<string, ButtonState> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly List<string> _scratchNames = new();
+    private readonly PointerTrack _mouseTrack = new(MouseFinger);
+    private readonly PointerTrack _scriptTrack = new(ScriptFinger);
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<int, ZoneState> _zoneStates = new();
+    private readonly List<TouchZone> _zones = new();
+    private long _polledFrame = -1;
+    private bool? _appliedCursorVisible;
+    private bool? _appliedCursorLocked;
+    private bool _scriptPointerLast;
+    private IInputDevice? _deviceSource;
+    private Vector2? _screenOverride;
+
+    private InputSystem()
+    {
+        Script = new ScriptedInput(this);
+    }
+
+    public static InputSystem Of(World world) => world.GetSystem<InputSystem>() ?? world.AddSystem(new InputSystem());
+
+    /// <summary>The real keyboard, mouse and gamepad; none when headless.</summary>
+    public IInputDevice? Device
+    {
+        get => _deviceSource;
+        set
+        {
+            _deviceSource = value;
+            _appliedCursorVisible = _appliedCursorLocked = null;
+        }
+    }
+
+    public ScriptedInput Script { get; }
+
+    public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
+
+    /// <summary>The window size in pixels, as the host reports it; tests may pin it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenOverride ?? new Vector2(Screen.Width, Screen.Height);
+        set => _screenOverride = value;
+    }
+
+    public bool CursorVisible { get; set; } = true;
+
+    /// <summary>Keeps the cursor in the window centre; mouse motion still turns the axes.</summary>
+    public bool CursorLocked { get; set; }
+
+    public bool GamepadConnected => _device.GamepadConnected;
+
+    /// <summary>Last pointer position, pixels from the bottom-left, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public IReadOnlyList<Touch> Touches
+    {
+        get
+        {
+            EnsureFrame();
+            return _touches;
+        }
+    }
+
+    internal World WorldRef => World;
+
+    /// <summary>Where the finger went down, or null when it is not on the screen.</summary>
+    internal Vector2? PressPositionOf(int fingerId)
+    {
+        PointerTrack track = fingerId == MouseFinger ? _mouseTrack : _scriptTrack;
+        return track.Active && track.FingerId == fingerId ? track.PressPosition : null;
+    }
+
+    protected internal override void OnFrameStart() => EnsureFrame();
+
+    /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
+    public void EnsureFrame()
+    {
+        long frame = World.Clock.FrameCount;
+        if (_polledFrame == frame)
+        {
+            return;
+        }
+        _polledFrame = frame;
+        float dt = World.Clock.UnscaledDeltaTime;
+
+        _device.Clear();
+        Device?.Poll(_device);
+        Script.StepPointer();
+
+        ReadKeys();
+        Array.Copy(_mouse, _prevMouse, _mouse.Length);
+        Array.Copy(_device.MouseButtons, _mouse, _mouse.Length);
+        ReadTouches();
+
+        World.GetSystem<UiSystem>()?.RoutePointers(_touches, PointerPosition, _device.HasMouse || _scriptPointerLast);
+        ReadButtons();
+        ReadAxes(dt);
+        Script.Advance(dt);
+        ApplyCursor();
+    }
+
+    // ---- queries ----
+
+    public bool GetKey(Key key)
+    {
+        EnsureFrame();
+        return _keys[(int)key];
+    }
+
+    public bool GetKeyDown(Key key)
+    {
+        EnsureFrame();
+        return _keys[(int)key] && !_prevKeys[(int)key];
+    }
+
+    public bool GetKeyUp(Key key)
+    {
+        EnsureFrame();
+        return !_keys[(int)key] && _prevKeys[(int)key];
+    }
+
+    public bool GetMouseButton(MouseButton button)
+    {
+        EnsureFrame();
+        return _mouse[(int)button];
+    }
+
+    public bool GetMouseButtonDown(MouseButton button)
+    {
+        EnsureFrame();
+        return _mouse[(int)button] && !_prevMouse[(int)button];
+    }
+
+    public bool GetMouseButtonUp(MouseButton button)
+    {
+        EnsureFrame();
+        return !_mouse[(int)button] && _prevMouse[(int)button];
+    }
+
+    public bool GetButton(string name)
+    {
+        EnsureFrame();
+        return _buttons.TryGetValue(name, out ButtonState s) && s.Held;
+    }
+
+    public bool GetButtonDown(string name)
+    {
+        EnsureFrame();
+        return _buttons.TryGetValue(name, out ButtonState s) && s.Held && !s.WasHeld;
+    }
+
+    public bool GetButtonUp(string name)
+    {
+        EnsureFrame();
+        return _buttons.TryGetValue(name, out ButtonState s) && !s.Held && s.WasHeld;
+    }
+
+    /// <summary>The named axis this frame; 0 for a name nothing feeds.</summary>
+    public float GetAxis(string name)
+    {
+        EnsureFrame();
+        return _axes.TryGetValue(name, out float v) ? v : 0f;
+    }
+
+    public float MouseWheel
+    {
+        get
+        {
+            EnsureFrame();
+            return _device.MouseWheel;
+        }
+    }
+
+    // ---- on-screen control zones ----
+
+    public bool IsZoneVisible(int index) => StateOf(index).Visible;
+
+    public bool IsZoneEnabled(int index) => StateOf(index).Enabled;
+
+    public void SetZoneVisible(int index, bool visible)
+    {
+        ZoneState s = StateOf(index);
+        _zoneStates[index] = s with { Visible = visible, Explicit = true };
+        ReleaseZonesIfOff(index);
+    }
+
+    public void SetZoneEnabled(int index, bool enabled)
+    {
+        ZoneState s = StateOf(index);
+        _zoneStates[index] = s with { Enabled = enabled, Explicit = true };
+        ReleaseZonesIfOff(index);
+    }
+
+    public IReadOnlyList<TouchZone> Zones => _zones;
+
+    internal void Register(TouchZone zone)
+    {
+        if (!_zones.Contains(zone))
+        {
+            _zones.Add(zone);
+        }
+        // A scene's saved zone state counts until game code has said otherwise.
+        if (!_zoneStates.TryGetValue(zone.Index, out ZoneState s) || !s.Explicit)
+        {
+            _zoneStates[zone.Index] = new ZoneState(zone.StartsVisible, zone.StartsEnabled, false);
+        }
+    }
+
+    internal void Unregister(TouchZone zone) => _zones.Remove(zone);
+
+    internal void AddAxis(string name, float value)
+    {
+        _axes.TryGetValue(name, out float v);
+        _axes[name] = v + value;
+    }
+
+    internal void HoldButtonThisFrame(string name) => Hold(name);
+
+    private ZoneState StateOf(int index) => _zoneStates.TryGetValue(index, out ZoneState s) ? s : new ZoneState(true, true, false);
+
+    private void ReleaseZonesIfOff(int index)
+    {
+        foreach (TouchZone zone in _zones)
+        {
+            if (zone.Index == index && !zone.IsShown)
+            {
+                zone.ReleaseAll();
+            }
+        }
+    }
+
+    // ---- merging ----
+
+    private void ReadKeys()
+    {
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Copy(_device.Keys, _keys, _keys.Length);
+        foreach (Key k in Script.HeldKeys)
+        {
+            _keys[(int)k] = true;
+        }
+        if (_device.GamepadConnected)
+        {
+            foreach ((GamepadButton pad, Key key) in Bindings.GamepadKeys)
+            {
+                if (_device.GamepadButtons[(int)pad])
+                {
+                    _keys[(int)key] = true;
+                }
+            }
+        }
+    }
+
+    private void ReadTouches()
+    {
+        _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+        _scriptTrack.Update(Script.PointerIsDown, Script.PointerPosition);
+        _touches.Clear();
+        if (_mouseTrack.Active)
+        {
+            _touches.Add(_mouseTrack.Current);
+        }
+        if (_scriptTrack.Active)
+        {
+            _touches.Add(_scriptTrack.Current);
+        }
+        if (Script.PointerMovedThisFrame || _scriptTrack.Active)
+        {
+            _scriptPointerLast = true;
+            PointerPosition = Script.PointerPosition;
+        }
+        else if (_device.HasMouse && (_device.MouseDelta != Vector2.Zero || !_scriptPointerLast))
+        {
+            _scriptPointerLast = false;
+            PointerPosition = _device.MousePosition;
+        }
+    }
+
+    private void ReadButtons()
+    {
+        _scratchNames.Clear();
+        _scratchNames.AddRange(_buttons.Keys);
+        foreach (string name in _scratchNames)
+        {
+            _buttons[name] = new ButtonState(false, _buttons[name].Held);
+        }
+        foreach (string name in Bindings.ButtonNames)
+        {
+            if (AnyHeld(name))
+            {
+                Hold(name);
+            }
+        }
+        foreach (string name in Script.HeldButtons)
+        {
+            Hold(name);
+        }
+    }
+
+    private bool AnyHeld(string name)
+    {
+        foreach (Key k in Bindings.KeysFor(name))
+        {
+            if (_keys[(int)k])
+            {
+                return true;
+            }
+        }
+        if (_device.GamepadConnected)
+        {
+            foreach (GamepadButton pad in Bindings.GamepadFor(name))
+            {
+                if (_device.GamepadButtons[(int)pad])
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private void Hold(string name)
+    {
+        _buttons.TryGetValue(name, out ButtonState s);
+        _buttons[name] = s with { Held = true };
+    }
+
+    private void ReadAxes(float dt)
+    {
+        _scratchNames.Clear();
+        _scratchNames.AddRange(_axes.Keys);
+        foreach (string name in _scratchNames)
+        {
+            _axes[name] = 0f;
+        }
+        float sensitivity = Bindings.MouseSensitivity;
+        // A drag that started on an on-screen control is that control's, not mouse-look.
+        bool mouseLook = !(World.GetSystem<UiSystem>()?.IsCapturedByZone(MouseFinger) ?? false);
+        Vector2 look = mouseLook ? _device.MouseDelta * sensitivity : Vector2.Zero;
+        look += _device.RightStick * (Bindings.StickLookPixelsPerSecond * dt * sensitivity);
+
+        AddAxis(Horizontal, KeyPair(Key.D, Key.RightArrow) - KeyPair(Key.A, Key.LeftArrow) + _device.LeftStick.X);
+        AddAxis(Vertical, KeyPair(Key.W, Key.UpArrow) - KeyPair(Key.S, Key.DownArrow) + _device.LeftStick.Y);
+        AddAxis(MouseX, look.X);
+        AddAxis(MouseY, look.Y);
+        foreach (string name in Script.AxisNames)
+        {
+            AddAxis(name, Script.AxisValue(name));
+        }
+        foreach (TouchZone zone in _zones)
+        {
+            if (zone.IsLive && zone.IsShown)
+            {
+                zone.Feed(this);
+            }
+        }
+        _axes[Horizontal] = Math.Clamp(_axes[Horizontal], -1f, 1f);
+        _axes[Vertical] = Math.Clamp(_axes[Vertical], -1f, 1f);
+    }
+
+    private float KeyPair(Key a, Key b) => _keys[(int)a] || _keys[(int)b] ? 1f : 0f;
+
+    private void ApplyCursor()
+    {
+        if (Device is null || (_appliedCursorVisible == CursorVisible && _appliedCursorLocked == CursorLocked))
+        {
+            return;
+        }
+        _appliedCursorVisible = CursorVisible;
+        _appliedCursorLocked = CursorLocked;
+        Device.ApplyCursor(CursorVisible, CursorLocked);
+    }
+
+    private readonly record struct ButtonState(bool Held, bool WasHeld);
+
+    private readonly record struct ZoneState(bool Visible, bool Enabled, bool Explicit);
+}
