@@ -18,6 +18,8 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly List<EngineMesh> _stale = new();
     private long _frame;
 
+    public long Frame => _frame;
+
     /// <summary>Meshes not drawn for this many frames give their GPU memory back.</summary>
     private const int IdleFrames = 600;
 

@@ -25,6 +25,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly Dictionary<StaticCell, StaticCellEntry> _cells = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticCellEntry> _cellList = new();
     private int _cellsVersion = -1;
+    private RenderRegistry? _registry;
     private TransparentItem[] _transparent = new TransparentItem[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
@@ -52,6 +53,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Brings the merged static cells up to date with the registry.</summary>
     public void SyncStatic(RenderRegistry registry)
     {
+        if (!ReferenceEquals(registry, _registry))
+        {
+            // Another world: its cells start from scratch.
+            ForgetCells();
+            _registry = registry;
+            _cellsVersion = -1;
+        }
         if (_cellsVersion != registry.StaticCellsVersion)
         {
             _cellsVersion = registry.StaticCellsVersion;
@@ -218,6 +226,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
     }
 
+    private void ForgetCells()
+    {
+        foreach (StaticCellEntry entry in _cellList)
+        {
+            foreach (StaticBatch b in entry.Batches)
+            {
+                _resources.Forget(b.Mesh);
+            }
+        }
+        _cellList.Clear();
+        _cells.Clear();
+    }
+
     private static void Clear(Camera camera, int x, int y, int w, int h)
     {
         if (camera.ClearFlags == CameraClearFlags.Nothing)
@@ -339,6 +360,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1 - _cullFace);
         }
+        mesh.LastUsedFrame = _resources.Frame;
         foreach (Raylib_cs.Mesh part in mesh.Parts)
         {
             Raylib_cs.Raylib.DrawMesh(part, material, transposed);
