@@ -189,7 +189,7 @@ public sealed class NavMeshAgent : Behaviour
         if (last)
         {
             float left = dist - StoppingDistance;
-            if (dist <= MathF.Max(StoppingDistance, ArriveDistance) || left <= 0f)
+            if (dist <= MathF.Max(StoppingDistance, ArriveDistance) || left <= 1e-3f)
             {
                 return Vector2.Zero;
             }
