@@ -153,7 +153,21 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Runs the immediate-mode GUI callbacks; called by the renderer while it draws the overlay.</summary>
-    public void RunGuiPass() => Ticks.RunGui();
+    public void RunGuiPass()
+    {
+        InGuiPass = true;
+        try
+        {
+            Ticks.RunGui();
+        }
+        finally
+        {
+            InGuiPass = false;
+        }
+    }
+
+    /// <summary>True while the immediate-mode GUI callbacks run.</summary>
+    public bool InGuiPass { get; private set; }
 
     private void RunPhysicsTicks()
     {
