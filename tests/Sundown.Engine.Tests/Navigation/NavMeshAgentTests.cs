@@ -110,6 +110,42 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void CrowdsWalkingBothWaysOnTheSidewalkKeepApart()
+    {
+        using TestWorld t = WithCorner();
+        NavMesh mesh = NavigationSystem.Of(t.World).Mesh!;
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 10; i++)
+        {
+            bool northbound = i % 2 == 0;
+            float lane = 30.6f + (i / 2 % 3) * 0.9f;
+            float start = northbound ? 2f + i * 0.4f : 28f - i * 0.4f;
+            NavMeshAgent agent = Spawn(new Vector3(lane, StreetCorner.Kerb, start), bodyMoves: i % 3 == 0, speed: 1.2f + 0.05f * i);
+            // Whoever walks in front stops furthest on, so nobody has to squeeze past a standing walker.
+            agent.SetDestination(new Vector3(lane, StreetCorner.Kerb, northbound ? 25.5f + i / 2 : 4.5f - i / 2));
+            agents.Add(agent);
+        }
+
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            t.Frames(1);
+            for (int i = 0; i < agents.Count; i++)
+            {
+                for (int j = i + 1; j < agents.Count; j++)
+                {
+                    float d = Vector3.Distance(Flat(agents[i].Transform.Position), Flat(agents[j].Transform.Position));
+                    closest = MathF.Min(closest, d - agents[i].Radius - agents[j].Radius);
+                }
+            }
+        }
+
+        Assert.True(closest > -0.05f, $"two walkers overlapped by {-closest:F2} m");
+        Assert.All(agents, a => Assert.True(a.RemainingDistance < 1f, $"{a.RemainingDistance} short of the end"));
+        Assert.All(agents, a => Assert.NotNull(mesh.AreaAt(a.Transform.Position)));
+    }
+
+    [Fact]
     public void WalkersGoRoundAParkedCarAndAPlayer()
     {
         using TestWorld t = WithCorner();
