@@ -84,6 +84,9 @@ public sealed class World : IDisposable
         return system;
     }
 
+    /// <summary>Every subsystem in the order they were added.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
+
     public T? GetSystem<T>() where T : EngineSystem
     {
         for (int si = 0; si < _systems.Count; si++)
