@@ -195,9 +195,14 @@ public sealed class NavigationSystem : EngineSystem
         }
     }
 
+    /// <summary>The mesh belongs to the scene; an agent carried across the load stands until sent somewhere new.</summary>
     protected internal override void OnSceneUnloading(Scene scene)
     {
-        _mesh = null;
+        Mesh = null;
+        foreach (NavMeshAgent agent in _requests)
+        {
+            agent.Queued = false;
+        }
         _requests.Clear();
     }
 }
