@@ -39,6 +39,8 @@ public sealed class NavPath
 
     internal void Add(Vector3 corner) => _corners.Add(corner);
 
+    internal void Replace(int index, Vector3 corner) => _corners[index] = corner;
+
     internal void CopyFrom(NavPath other)
     {
         _corners.Clear();

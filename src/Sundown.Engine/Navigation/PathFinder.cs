@@ -20,6 +20,9 @@ internal sealed class PathFinder
     private readonly List<Vector2> _left = new();
     private readonly List<Vector2> _right = new();
     private readonly List<float> _portalHeight = new();
+    private readonly List<Vector2> _leftVertex = new();
+    private readonly List<Vector2> _rightVertex = new();
+    private readonly List<Vector2> _cornerVertex = new();
     private int _search;
 
     public PathFinder(NavMesh mesh)
@@ -56,6 +59,7 @@ internal sealed class PathFinder
         BuildCorridor(reached);
         BuildPortals(startPoint, endPoint, radius);
         Funnel(path);
+        KeepClearOfCorners(path, radius);
         path.Status = status;
         return status;
     }
@@ -151,6 +155,8 @@ internal sealed class PathFinder
         _left.Clear();
         _right.Clear();
         _portalHeight.Clear();
+        _leftVertex.Clear();
+        _rightVertex.Clear();
         AddPortal(NavGeometry.Flat(start), NavGeometry.Flat(start), start.Y);
         for (int i = 0; i + 1 < _corridor.Count; i++)
         {
@@ -164,6 +170,8 @@ internal sealed class PathFinder
                 // Crossing a counter-clockwise edge outward, its end vertex is on the walker's left.
                 Vector2 right = _data.Vertices[e];
                 Vector2 left = _data.Vertices[_data.EdgeEnd(e)];
+                _rightVertex.Add(right);
+                _leftVertex.Add(left);
                 float length = Vector2.Distance(left, right);
                 if (radius > 0f && length > 1e-4f)
                 {
@@ -181,6 +189,11 @@ internal sealed class PathFinder
 
     private void AddPortal(Vector2 left, Vector2 right, float height)
     {
+        if (_leftVertex.Count < _left.Count + 1)
+        {
+            _leftVertex.Add(left);
+            _rightVertex.Add(right);
+        }
         _left.Add(left);
         _right.Add(right);
         _portalHeight.Add(height);
@@ -191,7 +204,8 @@ internal sealed class PathFinder
         int count = _left.Count;
         Vector2 apex = _left[0], funnelLeft = apex, funnelRight = apex;
         int apexIndex = 0, leftIndex = 0, rightIndex = 0;
-        AddCorner(path, apex, _portalHeight[0]);
+        _cornerVertex.Clear();
+        AddCorner(path, apex, _portalHeight[0], apex);
         for (int i = 1; i < count; i++)
         {
             Vector2 left = _left[i], right = _right[i];
@@ -202,7 +216,7 @@ internal sealed class PathFinder
                     // The right edge swung past the left one: the left corner is on the path.
                     apex = funnelLeft;
                     apexIndex = leftIndex;
-                    AddCorner(path, apex, _portalHeight[apexIndex]);
+                    AddCorner(path, apex, _portalHeight[apexIndex], _leftVertex[apexIndex]);
                     funnelLeft = funnelRight = apex;
                     leftIndex = rightIndex = apexIndex;
                     i = apexIndex;
@@ -217,7 +231,7 @@ internal sealed class PathFinder
                 {
                     apex = funnelRight;
                     apexIndex = rightIndex;
-                    AddCorner(path, apex, _portalHeight[apexIndex]);
+                    AddCorner(path, apex, _portalHeight[apexIndex], _rightVertex[apexIndex]);
                     funnelLeft = funnelRight = apex;
                     leftIndex = rightIndex = apexIndex;
                     i = apexIndex;
@@ -227,15 +241,51 @@ internal sealed class PathFinder
                 leftIndex = i;
             }
         }
-        AddCorner(path, _left[count - 1], _portalHeight[count - 1]);
+        AddCorner(path, _left[count - 1], _portalHeight[count - 1], _left[count - 1]);
     }
 
-    private static void AddCorner(NavPath path, Vector2 p, float height)
+    private void AddCorner(NavPath path, Vector2 p, float height, Vector2 vertex)
     {
         if (path.Corners.Count > 0 && Vector2.DistanceSquared(NavGeometry.Flat(path.Corners[^1]), p) < 1e-8f)
         {
             return;
         }
         path.Add(NavGeometry.Lift(p, height));
+        _cornerVertex.Add(vertex);
+    }
+
+    /// <summary>
+    /// Moves each bend to the walker's radius off the kerb corner it wraps round, along the
+    /// bisector of the turn, so a body rounding a block corner does not clip the block.
+    /// </summary>
+    private void KeepClearOfCorners(NavPath path, float radius)
+    {
+        if (radius <= 0f)
+        {
+            return;
+        }
+        for (int i = 1; i + 1 < path.Corners.Count; i++)
+        {
+            Vector2 vertex = _cornerVertex[i];
+            Vector2 toPrev = NavGeometry.Flat(path.Corners[i - 1]) - vertex;
+            Vector2 toNext = NavGeometry.Flat(path.Corners[i + 1]) - vertex;
+            if (toPrev.LengthSquared() < 1e-8f || toNext.LengthSquared() < 1e-8f)
+            {
+                continue;
+            }
+            Vector2 bisector = Vector2.Normalize(toPrev) + Vector2.Normalize(toNext);
+            if (bisector.LengthSquared() < 1e-6f)
+            {
+                continue;
+            }
+            Vector3 corner = path.Corners[i];
+            // The kerb corner lies inside the turn, so step out of it, away from the two legs.
+            Vector2 moved = vertex - Vector2.Normalize(bisector) * radius;
+            var lifted = new Vector3(moved.X, corner.Y, moved.Y);
+            if (_mesh.Locate(lifted) >= 0)
+            {
+                path.Replace(i, lifted);
+            }
+        }
     }
 }

@@ -19,7 +19,7 @@ public class NavMeshTests
         // One bend, at the inner corner where the crossing meets the north sidewalk, kept clear of the kerb by the radius.
         Assert.Equal(3, path.Corners.Count);
         Vector3 bend = path.Corners[1];
-        Assert.InRange(bend.X, 29.9f, 30.5f);
+        Assert.InRange(bend.X, 30.2f, 30.5f);
         Assert.InRange(bend.Z, 2.5f, 2.8f);
         Assert.Contains(Enumerable.Range(0, 100), i => mesh.AreaAt(Vector3.Lerp(path.Corners[0], bend, i / 100f)) == "Crossing");
     }
