@@ -89,6 +89,28 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [DisplayFact]
+    public void SkyMaterialReplacesTheGradientAndResolutionRequestsResizeTheFrame()
+    {
+        MakeCamera(Vector3.Zero, new Vector3(0f, 1f, 5f));
+        RenderSettings.Skybox = new Material("noSkybox", ShaderKind.Unlit) { Color = new EngineColor(0.2f, 0.7f, 0.3f) };
+        Screen.SetResolution(800, 600, false);
+        try
+        {
+            Frames(3);
+            Assert.Equal((800, 600), (Screen.Width, Screen.Height));
+            using Shot shot = Shot.Take(_window.Host, "sky-material");
+            Assert.Equal((800, 600), (shot.Width, shot.Height));
+            Raylib_cs.Color sky = shot.At(400, 100);
+            Assert.True(sky.G > 150 && sky.R < 80, $"sky {sky}");
+        }
+        finally
+        {
+            Screen.SetResolution(1280, 720, false);
+            Frames(2);
+        }
+    }
+
+    [DisplayFact]
     public void OnlyTheFrontOfAFaceIsDrawn()
     {
         MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);
@@ -132,6 +154,29 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.False(Reddish(after.At(640, 360)), "the box left the centre");
         Raylib_cs.Color blended = after.At((int)s.X, 720 - (int)s.Y);
         Assert.True(blended.R is > 60 and < 200 && blended.B > 30 && blended.G < 40, $"red seen through blue glass {blended}");
+    }
+
+    [DisplayFact]
+    public void VertexColoursAndVertexAlphaReachTheScreen()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero).ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main!.BackgroundColor = EngineColor.White;
+        Mesh strip = Primitives.Plane(4f, 2f).Tinted(new Color32(0, 0, 255, 255));
+        strip.Colors![0] = strip.Colors[2] = new Color32(0, 0, 255, 0);
+        strip.Changed();
+        strip.Dynamic = true;
+        Thing(strip, new Material("mark", ShaderKind.Transparent) { Smoothness = 0f }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
+        Frames(2);
+        Camera cam = Camera.Main!;
+        using Shot shot = Shot.Take(_window.Host, "vertex-alpha");
+        Raylib_cs.Color Px(Vector3 world)
+        {
+            Vector3 s = cam.WorldToScreenPoint(world);
+            return shot.At((int)s.X, 720 - (int)s.Y);
+        }
+        Raylib_cs.Color opaqueSide = Px(new Vector3(1.8f, 0f, 0f)), clearSide = Px(new Vector3(-1.8f, 0f, 0f));
+        Assert.True(opaqueSide.B > opaqueSide.R + 60, $"blue where the vertices are opaque {opaqueSide}");
+        Assert.True(clearSide.R > 200 && clearSide.G > 200, $"background shows where they are clear {clearSide}");
     }
 
     [DisplayFact]
