@@ -267,11 +267,12 @@ public sealed class InputSystem : EngineSystem
         }
         if (_device.GamepadConnected)
         {
-            foreach ((GamepadButton pad, Key key) in Bindings.GamepadKeys)
+            IReadOnlyList<(GamepadButton Pad, Key Key)> padKeys = Bindings.GamepadKeys;
+            for (int i = 0; i < padKeys.Count; i++)
             {
-                if (_device.GamepadButtons[(int)pad])
+                if (_device.GamepadButtons[(int)padKeys[i].Pad])
                 {
-                    _keys[(int)key] = true;
+                    _keys[(int)padKeys[i].Key] = true;
                 }
             }
         }
@@ -310,11 +311,12 @@ public sealed class InputSystem : EngineSystem
         {
             _buttons[name] = new ButtonState(false, _buttons[name].Held);
         }
-        foreach (string name in Bindings.ButtonNames)
+        IReadOnlyList<string> names = Bindings.ButtonNames;
+        for (int i = 0; i < names.Count; i++)
         {
-            if (AnyHeld(name))
+            if (AnyHeld(names[i]))
             {
-                Hold(name);
+                Hold(names[i]);
             }
         }
         foreach (string name in Script.HeldButtons)
@@ -325,18 +327,20 @@ public sealed class InputSystem : EngineSystem
 
     private bool AnyHeld(string name)
     {
-        foreach (Key k in Bindings.KeysFor(name))
+        IReadOnlyList<Key> keys = Bindings.KeysFor(name);
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (_keys[(int)k])
+            if (_keys[(int)keys[i]])
             {
                 return true;
             }
         }
         if (_device.GamepadConnected)
         {
-            foreach (GamepadButton pad in Bindings.GamepadFor(name))
+            IReadOnlyList<GamepadButton> pads = Bindings.GamepadFor(name);
+            for (int i = 0; i < pads.Count; i++)
             {
-                if (_device.GamepadButtons[(int)pad])
+                if (_device.GamepadButtons[(int)pads[i]])
                 {
                     return true;
                 }

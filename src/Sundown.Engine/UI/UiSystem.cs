@@ -229,16 +229,17 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover)
     {
         // A press hits what is on screen now, even if game code changed it since the last draw.
-        foreach (Touch touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
-            if (touch.Phase == TouchPhase.Began)
+            if (touches[i].Phase == TouchPhase.Began)
             {
                 Layout(false);
                 break;
             }
         }
-        foreach (Touch touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
+            Touch touch = touches[i];
             if (!_fingers.TryGetValue(touch.FingerId, out FingerState? st))
             {
                 st = new FingerState();
@@ -282,9 +283,16 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         st.DragEnd = FindHandler<IDragEndTarget>(hit);
         st.Canvas = hit.GetComponent<RectTransform>()?.Canvas;
         FillEvent(st, touch);
-        if (st.Press is { } press)
+        if (st.Press is { } press && Live(press))
         {
-            Call(press, () => press.OnPointerPress(_event));
+            try
+            {
+                press.OnPointerPress(_event);
+            }
+            catch (Exception ex)
+            {
+                Report(press, ex);
+            }
         }
     }
 
@@ -303,33 +311,68 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
                 return;
             }
             st.Dragging = true;
-            if (st.DragStart is { } start)
+            if (st.DragStart is { } start && Live(start))
             {
-                Call(start, () => start.OnDragStart(_event));
+                try
+                {
+                    start.OnDragStart(_event);
+                }
+                catch (Exception ex)
+                {
+                    Report(start, ex);
+                }
             }
         }
-        if (st.Drag is { } drag)
+        if (st.Drag is { } drag && Live(drag))
         {
-            Call(drag, () => drag.OnPointerDrag(_event));
+            try
+            {
+                drag.OnPointerDrag(_event);
+            }
+            catch (Exception ex)
+            {
+                Report(drag, ex);
+            }
         }
     }
 
     private void Release(FingerState st, Touch touch)
     {
-        if (st.Release is { } release)
+        if (st.Release is { } release && Live(release))
         {
-            Call(release, () => release.OnPointerRelease(_event));
+            try
+            {
+                release.OnPointerRelease(_event);
+            }
+            catch (Exception ex)
+            {
+                Report(release, ex);
+            }
         }
-        if (st.Dragging && st.DragEnd is { } end)
+        if (st.Dragging && st.DragEnd is { } end && Live(end))
         {
-            Call(end, () => end.OnDragEnd(_event));
+            try
+            {
+                end.OnDragEnd(_event);
+            }
+            catch (Exception ex)
+            {
+                Report(end, ex);
+            }
         }
         if (touch.Phase == TouchPhase.Ended && st.Tap is { } tap)
         {
             GameObject? hit = Raycast(touch.Position);
-            if (hit is not null && ReferenceEquals(FindHandler<IPointerTapTarget>(hit), tap))
+            if (hit is not null && ReferenceEquals(FindHandler<IPointerTapTarget>(hit), tap) && Live(tap))
             {
-                Call(tap, () => tap.OnPointerTap(_event));
+                try
+                {
+                    tap.OnPointerTap(_event);
+                }
+                catch (Exception ex)
+                {
+                    Report(tap, ex);
+                }
             }
         }
         st.Clear();
@@ -343,14 +386,28 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         {
             return;
         }
-        if (_hovered is { } old && old is Component { IsDestroyed: false })
+        if (_hovered is { } old && Live(old))
         {
-            Call(old, old.OnHoverExit);
+            try
+            {
+                old.OnHoverExit();
+            }
+            catch (Exception ex)
+            {
+                Report(old, ex);
+            }
         }
         _hovered = target;
         if (target is not null)
         {
-            Call(target, target.OnHoverEnter);
+            try
+            {
+                target.OnHoverEnter();
+            }
+            catch (Exception ex)
+            {
+                Report(target, ex);
+            }
         }
     }
 
@@ -364,13 +421,9 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         _event.CanvasScale = st.Canvas?.ScaleFactor ?? 1f;
     }
 
-    private void Call(object target, Action call)
-    {
-        if (target is Component { IsDestroyed: false } owner)
-        {
-            World.Guard(owner, call);
-        }
-    }
+    private static bool Live(object target) => target is Component { IsDestroyed: false };
+
+    private void Report(object target, Exception ex) => World.ReportException((Component)target, ex);
 
     /// <summary>The nearest live component of type T on the object or its ancestors.</summary>
     private static T? FindHandler<T>(GameObject hit) where T : class
