@@ -98,6 +98,9 @@ public sealed class InputSystem : EngineSystem
 
     protected internal override void OnFrameStart() => EnsureFrame();
 
+    /// <summary>A new scene brings its own control layout: zone states start again from what it saves.</summary>
+    protected internal override void OnSceneUnloading(Scene scene) => _zoneStates.Clear();
+
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
     public void EnsureFrame()
     {

@@ -134,7 +134,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             canvas.ScaleFactor = scale;
             var full = new UiRect(0f, 0f, screen.X / scale, screen.Y / scale);
             var pass = new LayoutPass(canvas, scale, screen.Y, draw, dt);
-            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false);
+            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false, new Inherited(Color.White, true, true));
         }
     }
 
@@ -150,7 +150,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         return false;
     }
 
-    private void Visit(Transform node, UiRect parentRect, ref LayoutPass pass, bool isRoot, GuiRect clip, bool hasClip)
+    private void Visit(Transform node, UiRect parentRect, ref LayoutPass pass, bool isRoot, GuiRect clip, bool hasClip, Inherited inherited)
     {
         GameObject go = node.GameObject;
         if (!go.ActiveInHierarchy)
@@ -171,17 +171,30 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             rt.Canvas = pass.Canvas;
             rt.LayoutStamp = _stamp;
         }
+        if (go.GetComponent<CanvasGroup>() is { IsLive: true } group)
+        {
+            inherited = new Inherited(
+                inherited.Tint with { A = inherited.Tint.A * group.Alpha },
+                inherited.Interactable && group.Interactable,
+                inherited.BlocksRaycasts && group.BlocksRaycasts);
+        }
+        Color childTint = inherited.Tint;
         if (go.GetComponent<Selectable>() is { IsLive: true } selectable)
         {
+            selectable.GroupAllowsInteraction = inherited.Interactable;
             selectable.OnLayout();
             selectable.ApplyTint(pass.Dt);
+            if (selectable.TintChildren)
+            {
+                childTint = childTint * selectable.CurrentTint;
+            }
         }
         if (rt is not null && go.GetComponent<Graphic>() is { IsLive: true } graphic)
         {
-            if (pass.Draw)
+            if (pass.Draw && inherited.Tint.A > 0f)
             {
                 float rotation = node.LocalRotation.IsIdentity ? 0f : -node.LocalEulerAngles.Z;
-                Color tint = graphic.Color * graphic.StateTint;
+                Color tint = graphic.Color * graphic.StateTint * inherited.Tint;
                 try
                 {
                     graphic.Draw(new UiDrawContext(DrawList, rt.ScreenRect, pass.Scale, tint, FontMetrics, rotation));
@@ -191,7 +204,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
                     World.ReportException(graphic, ex);
                 }
             }
-            if (graphic.RaycastTarget)
+            if (graphic.RaycastTarget && inherited.BlocksRaycasts)
             {
                 _hits.Add(new HitEntry(go, rt.ScreenRect, clip, hasClip));
             }
@@ -208,7 +221,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         }
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip);
+            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip, inherited with { Tint = childTint });
         }
         if (clipping && pass.Draw)
         {
@@ -460,7 +473,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             error = $"button '{name}' is not visible";
             return false;
         }
-        Button? button = shown.FirstOrDefault(b => b.Interactable && b.IsLive);
+        Button? button = shown.FirstOrDefault(b => b.IsInteractable && b.IsLive);
         if (button is null)
         {
             error = $"button '{name}' is not interactable";
@@ -484,6 +497,8 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         r.Width > 0f && r.Height > 0f && r.XMax > 0f && r.YMax > 0f && r.X < screen.X && r.Y < screen.Y;
 
     private readonly record struct HitEntry(GameObject Owner, GuiRect Rect, GuiRect Clip, bool HasClip);
+
+    private readonly record struct Inherited(Color Tint, bool Interactable, bool BlocksRaycasts);
 
     private readonly record struct LayoutPass(Canvas Canvas, float Scale, float ScreenHeight, bool Draw, float Dt);
 
