@@ -91,8 +91,9 @@ public sealed class UiDemoScene : ISceneBuilder
 
         Canvas controls = UiTheme.Canvas("TouchControls", sortOrder: -1);
         UiTheme.Joystick("Joystick", controls.Transform, 0, new Vector2(0f, 0f), new Vector2(70f, 60f), 210f);
-        UiTheme.TouchButton("FireButton", controls.Transform, 1, "Fire1", UiIcons.Gun, new Vector2(0f, 0f), new Vector2(500f, 60f), 120f);
-        UiTheme.TouchButton("JumpButton", controls.Transform, 2, "Jump", UiIcons.ArrowUp, new Vector2(0f, 0f), new Vector2(380f, 180f), 96f, UiTheme.Secondary);
+        UiTheme.TouchButton("FireButton", controls.Transform, 1, "Fire1", UiIcons.Gun, new Vector2(0f, 0f), new Vector2(310f, 50f), 120f);
+        new GameObject("GuiOverlay").AddComponent<GuiDemoOverlay>();
+        UiTheme.TouchButton("JumpButton", controls.Transform, 2, "Jump", UiIcons.ArrowUp, new Vector2(0f, 0f), new Vector2(300f, 190f), 96f, UiTheme.Secondary);
     }
 
     private static GameObject Solid(string name, Vector3 position, Vector3 size, Color color, ShaderKind shader = ShaderKind.Lit, bool isStatic = false)
