@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sundown.Engine.Audio;
 
 namespace Sundown.Content.Audio;
@@ -93,7 +94,7 @@ internal static class VehicleSounds
         SfxLayers.Drive(b, 2.5f);
         b.AddReverb(0.18f, 0.6f, 0.5f);
         b.FadeEdges(0.0005f, 0.2f);
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, 0.88f);
     }
 
     /// <summary>Tyres screeching in a slide: a wavering squeal over rubber hiss. Loops.</summary>
@@ -181,6 +182,7 @@ internal static class VehicleSounds
         return b.ToClip(name, 0.9f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Engine(string name, int firingHz, float uneven, float pipeHz, float mufflerHz, float rasp, uint seed)
     {
         int period = Rate / firingHz;

@@ -41,6 +41,6 @@ internal static class WorldSounds
         SfxLayers.Drive(b, 3f);
         b.AddReverb(0.3f, 0.9f, 0.5f);
         b.FadeEdges(0.0002f, 0.4f);
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, 0.88f);
     }
 }
