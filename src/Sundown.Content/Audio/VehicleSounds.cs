@@ -60,6 +60,9 @@ internal static class VehicleSounds
             });
         }
         SfxLayers.Drive(b, 1.8f);
+        // The horn's bell rolls off the fizz the overdrive adds.
+        var tone = new Svf(4500f, 0.7f, Rate);
+        b.Apply(tone.Process);
         b.FadeEdges(0.001f, 0.02f);
         return b.ToClip(name, 0.85f);
     }
