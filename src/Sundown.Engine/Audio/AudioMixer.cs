@@ -44,6 +44,9 @@ public sealed class AudioMixer
 
     public int ActiveVoices => VoiceCapacity - _freeCount;
 
+    /// <summary>Hears every mixed block, whoever asked for it: a recording made while a device plays.</summary>
+    public WavRecorder? Tap { get; set; }
+
     /// <summary>Starts a clip; returns <see cref="VoiceHandle.None"/> when every voice is taken.</summary>
     public VoiceHandle Start(AudioClip clip, double rate, bool loop, float gainL, float gainR, double position = 0)
     {
@@ -141,6 +144,7 @@ public sealed class AudioMixer
             }
         }
         Finish(output, frames);
+        Tap?.Append(output);
     }
 
     private bool TryGet(VoiceHandle h, out int index)

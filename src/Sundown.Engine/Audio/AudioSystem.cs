@@ -37,19 +37,41 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>The world's audio system, made the first time anything asks.</summary>
     public static AudioSystem For(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
 
-    /// <summary>Sends the mix to an output from the next frame on, closing the one before.</summary>
+    /// <summary>Sends the mix to an output from the next frame on, closing the one before (a recording carries on).</summary>
     public void Attach(IAudioOutput output)
     {
-        Output?.Dispose();
+        if (Output is WavRecorder recording && output is not WavRecorder)
+        {
+            // A recording asked for before the device opened goes on, now taking what the device plays.
+            StopTap();
+            Mixer.Tap = recording;
+        }
+        else
+        {
+            Output?.Dispose();
+        }
         Output = output;
     }
 
-    /// <summary>Records everything heard from the next frame on into a 16-bit stereo WAV file, closed at shutdown.</summary>
+    /// <summary>
+    /// Records everything heard from now on into a 16-bit stereo WAV file, closed at shutdown.
+    /// Headless, the file is the output and takes exactly each frame's worth; with a sound device
+    /// it records what the device plays.
+    /// </summary>
     public bool RenderToWav(string path)
     {
         try
         {
-            Attach(new WavRecorder(path));
+            var recorder = new WavRecorder(path);
+            if (Output is null)
+            {
+                Attach(recorder);
+            }
+            else
+            {
+                StopTap();
+                Mixer.Tap = recorder;
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -99,8 +121,15 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        StopTap();
         Output?.Dispose();
         Output = null;
+    }
+
+    private void StopTap()
+    {
+        Mixer.Tap?.Dispose();
+        Mixer.Tap = null;
     }
 
     private void FollowListener(float dt)
