@@ -11,7 +11,6 @@ internal static class VoiceSynth
     public static readonly Vowel O = new(570, 840, 2410);
     public static readonly Vowel U = new(300, 870, 2240);
     public static readonly Vowel E = new(530, 1840, 2480);
-    public static readonly Vowel I = new(270, 2290, 3010);
     public static readonly Vowel Ae = new(660, 1720, 2410);
     public static readonly Vowel N = new(280, 1300, 2500);
 

@@ -30,8 +30,6 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where the mix goes; null keeps time without producing sound.</summary>
     public IAudioOutput? Output { get; private set; }
 
-    public int SourceCount => _sources.Count;
-
     internal ListenerState Listener { get; private set; } = ListenerState.Origin;
 
     /// <summary>The world's audio system, made the first time anything asks.</summary>
@@ -80,9 +78,6 @@ public sealed class AudioSystem : EngineSystem
             return false;
         }
     }
-
-    /// <summary>Mixes the next frames straight into a buffer, for outputs that pull.</summary>
-    public void Render(Span<float> interleavedStereo) => Mixer.Render(interleavedStereo);
 
     internal void Add(AudioSource source) => _sources.Add(source);
 

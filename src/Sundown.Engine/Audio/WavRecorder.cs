@@ -29,10 +29,6 @@ public sealed class WavRecorder : IAudioOutput
         _file.Write(Header(0));
     }
 
-    public string FilePath => _file.Name;
-
-    public long FramesWritten => _dataBytes / 4;
-
     public void Pump(AudioMixer mixer, int framesThisFrame)
     {
         int left = framesThisFrame;
