@@ -1,0 +1,12 @@
+namespace Sundown.Content.City;
+
+public enum BlockKind
+{
+    Buildings,
+    Plaza,
+    Market,
+    Park,
+    GangYard,
+    Compound,
+    Apron,
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Sundown.Content.City;
+
+/// <summary>Picks standing points at the centres of walkable polygons.</summary>
+internal sealed class WalkPicker
+{
+    private readonly List<Vector3> _centers;
+
+    public WalkPicker(IReadOnlyList<WalkPolygon> walkable)
+    {
+        _centers = walkable
+            .Where(p => p.Kind != WalkAreaKind.Crossing)
+            .Select(p => p.Vertices.Aggregate(Vector3.Add) / p.Vertices.Length)
+            .ToList();
+    }
+
+    /// <summary>The walkable centre whose distance from the target is nearest to the wanted one.</summary>
+    public Vector3 At(Vector3 target, float distance)
+    {
+        Vector3 best = _centers[0];
+        float bestError = float.MaxValue;
+        foreach (Vector3 c in _centers)
+        {
+            float error = MathF.Abs(Flat(c - target) - distance);
+            if (error < bestError)
+            {
+                bestError = error;
+                best = c;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Up to count points nearest the target, at least spacing apart.</summary>
+    public List<Vector3> Near(Vector3 target, int count, float spacing)
+    {
+        var picked = new List<Vector3>();
+        foreach (Vector3 c in _centers.OrderBy(c => Flat(c - target)))
+        {
+            if (picked.All(p => Flat(p - c) >= spacing))
+            {
+                picked.Add(c);
+                if (picked.Count == count)
+                {
+                    break;
+                }
+            }
+        }
+        return picked;
+    }
+
+    /// <summary>A walk of count points, each about step metres beyond the last, moving away from the start.</summary>
+    public List<Vector3> Trail(Vector3 start, int count, float step)
+    {
+        var points = new List<Vector3>();
+        for (int i = 1; i <= count; i++)
+        {
+            Vector3 from = start;
+            float want = step * i;
+            Vector3 best = _centers.Where(c => points.All(p => Flat(p - c) > step * 0.5f))
+                .OrderBy(c => MathF.Abs(Flat(c - from) - want) + (points.Count > 0 ? Flat(c - points[^1]) * 0.5f : 0f))
+                .First();
+            points.Add(best);
+        }
+        return points;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+}
