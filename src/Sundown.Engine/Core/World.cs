@@ -80,9 +80,18 @@ public sealed class World : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
-        _systems.Add(system);
+        // Stable by order: systems of equal order keep the order they were added in.
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+        _systems.Insert(at, system);
         return system;
     }
+
+    /// <summary>Every subsystem in the order they run.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
 
     public T? GetSystem<T>() where T : EngineSystem
     {
@@ -153,7 +162,21 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Runs the immediate-mode GUI callbacks; called by the renderer while it draws the overlay.</summary>
-    public void RunGuiPass() => Ticks.RunGui();
+    public void RunGuiPass()
+    {
+        InGuiPass = true;
+        try
+        {
+            Ticks.RunGui();
+        }
+        finally
+        {
+            InGuiPass = false;
+        }
+    }
+
+    /// <summary>True while the immediate-mode GUI callbacks run.</summary>
+    public bool InGuiPass { get; private set; }
 
     private void RunPhysicsTicks()
     {

@@ -32,9 +32,6 @@ public sealed class InputDeviceState
     /// <summary>Right stick, -1 … 1, up positive, dead zone already applied.</summary>
     public Vector2 RightStick { get; set; }
 
-    /// <summary>The window's size in pixels; 0 leaves the layer's size as it is.</summary>
-    public Vector2 ScreenSize { get; set; }
-
     public void SetKey(Key key, bool down) => Keys[(int)key] = down;
 
     public void SetGamepadButton(GamepadButton button, bool down) => GamepadButtons[(int)button] = down;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
 
 namespace Sundown.Engine.Input;
@@ -36,6 +37,7 @@ public sealed class InputSystem : EngineSystem
     private bool? _appliedCursorLocked;
     private bool _scriptPointerLast;
     private IInputDevice? _deviceSource;
+    private Vector2? _screenOverride;
 
     private InputSystem()
     {
@@ -59,8 +61,12 @@ public sealed class InputSystem : EngineSystem
 
     public InputBindings Bindings { get; set; } = InputBindings.CreateDefault();
 
-    /// <summary>The window size in pixels; the device keeps it current.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+    /// <summary>The window size in pixels, as the host reports it; tests may pin it.</summary>
+    public Vector2 ScreenSize
+    {
+        get => _screenOverride ?? new Vector2(Screen.Width, Screen.Height);
+        set => _screenOverride = value;
+    }
 
     public bool CursorVisible { get; set; } = true;
 
@@ -83,6 +89,13 @@ public sealed class InputSystem : EngineSystem
 
     internal World WorldRef => World;
 
+    /// <summary>Where the finger went down, or null when it is not on the screen.</summary>
+    internal Vector2? PressPositionOf(int fingerId)
+    {
+        PointerTrack track = fingerId == MouseFinger ? _mouseTrack : _scriptTrack;
+        return track.Active && track.FingerId == fingerId ? track.PressPosition : null;
+    }
+
     protected internal override void OnFrameStart() => EnsureFrame();
 
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
@@ -98,10 +111,6 @@ public sealed class InputSystem : EngineSystem
 
         _device.Clear();
         Device?.Poll(_device);
-        if (_device.ScreenSize.X > 0f && _device.ScreenSize.Y > 0f)
-        {
-            ScreenSize = _device.ScreenSize;
-        }
         Script.StepPointer();
 
         ReadKeys();

@@ -13,6 +13,8 @@ internal sealed class PointerTrack
 
     public Touch Current { get; private set; }
 
+    public Vector2 PressPosition { get; private set; }
+
     public void Update(bool down, Vector2 position)
     {
         if (Active && Current.Phase is TouchPhase.Ended or TouchPhase.Canceled)
@@ -24,6 +26,7 @@ internal sealed class PointerTrack
             if (down)
             {
                 Active = true;
+                PressPosition = position;
                 Current = new Touch(FingerId, position, Vector2.Zero, TouchPhase.Began);
             }
             return;

@@ -29,6 +29,7 @@ internal static class PrefsFileFormat
             WriteEntries(writer, entries);
             writer.WriteEndObject();
         }
+        buffer.WriteByte((byte)'\n');
         return buffer.ToArray();
     }
 
@@ -66,7 +67,9 @@ internal static class PrefsFileFormat
         entries = new Dictionary<string, PrefsEntry>(StringComparer.Ordinal);
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            // Editors on some systems put a byte-order mark before a file they save.
+            ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith("\uFEFF"u8) ? bytes.AsMemory(3) : bytes;
+            using JsonDocument doc = JsonDocument.Parse(json);
             JsonElement root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {

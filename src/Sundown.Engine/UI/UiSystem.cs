@@ -10,7 +10,7 @@ namespace Sundown.Engine.UI;
 /// frame's overlay draw list. The immediate-mode GUI appends to the same list afterwards.
 /// Created on first use, together with the input layer it reads.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed class UiSystem : EngineSystem, IOverlaySource
 {
     /// <summary>Pixels a finger travels before a press on one element becomes a drag of an ancestor.</summary>
     public const float DragThreshold = 6f;
@@ -25,6 +25,7 @@ public sealed class UiSystem : EngineSystem
     private int _stamp;
     private long _drawnFrame = -1;
     private IHoverTarget? _hovered;
+    private IFontMetrics? _fonts;
 
     private UiSystem(InputSystem input) => _input = input;
 
@@ -43,8 +44,14 @@ public sealed class UiSystem : EngineSystem
     /// <summary>This frame's overlay: canvases first, then the immediate-mode GUI.</summary>
     public GuiDrawList DrawList { get; } = new();
 
-    /// <summary>Text measure; the window's renderer replaces the estimate with its real fonts.</summary>
-    public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
+    public GuiDrawList Overlay => DrawList;
+
+    /// <summary>Text measure: the backend's fonts, or an estimate headless. Setting it overrides both.</summary>
+    public IFontMetrics FontMetrics
+    {
+        get => _fonts ?? Rendering.FontMetrics.Current;
+        set => _fonts = value;
+    }
 
     public Vector2 ScreenSize => _input.ScreenSize;
 
@@ -221,6 +228,15 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Hands this frame's touches to the UI: presses, drags, releases and taps, then mouse hover.</summary>
     internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover)
     {
+        // A press hits what is on screen now, even if game code changed it since the last draw.
+        foreach (Touch touch in touches)
+        {
+            if (touch.Phase == TouchPhase.Began)
+            {
+                Layout(false);
+                break;
+            }
+        }
         foreach (Touch touch in touches)
         {
             if (!_fingers.TryGetValue(touch.FingerId, out FingerState? st))
@@ -385,13 +401,13 @@ public sealed class UiSystem : EngineSystem
             return false;
         }
         Vector2 screen = ScreenSize;
-        var shown = named.Where(b => b.IsLive && b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
+        var shown = named.Where(b => b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
         if (shown.Count == 0)
         {
             error = $"button '{name}' is not visible";
             return false;
         }
-        Button? button = shown.FirstOrDefault(b => b.Interactable);
+        Button? button = shown.FirstOrDefault(b => b.Interactable && b.IsLive);
         if (button is null)
         {
             error = $"button '{name}' is not interactable";

@@ -75,6 +75,15 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_edited_by_hand_with_a_byte_order_mark_still_reads()
+    {
+        File.WriteAllText(_dir.PrefsFile, "{ \"format\": 1, \"entries\": { \"coins\": 900 } }", new System.Text.UTF8Encoding(true));
+
+        Assert.Equal(900, Open().GetInt("coins"));
+        Assert.Empty(_sink.Entries);
+    }
+
+    [Fact]
     public void Deletes_reach_the_file_and_nothing_is_left_behind_but_the_file()
     {
         PrefsStore store = Open();

@@ -1,0 +1,22 @@
+using Jitter2.Dynamics;
+
+namespace Sundown.Engine.Physics;
+
+/// <summary>A solver body and the colliders riding on it: a rigid body's, or one fixed collider's own.</summary>
+internal sealed class ColliderHost
+{
+    public ColliderHost(RigidBody body, Rigidbody? rigidbody)
+    {
+        Body = body;
+        Rigidbody = rigidbody;
+    }
+
+    public RigidBody Body { get; }
+
+    public Rigidbody? Rigidbody { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Transform version the fixed body was last placed from.</summary>
+    public int SyncedVersion { get; set; } = -1;
+}

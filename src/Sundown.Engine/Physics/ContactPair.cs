@@ -1,0 +1,42 @@
+namespace Sundown.Engine.Physics;
+
+/// <summary>Two colliders that touch or overlap, with what each side is told.</summary>
+internal sealed class ContactPair
+{
+    public ContactPair(Collider a, Collider b, bool trigger)
+    {
+        A = a;
+        B = b;
+        OwnerA = a.GameObject;
+        OwnerB = b.GameObject;
+        BodyA = a.AttachedRigidbody?.GameObject;
+        BodyB = b.AttachedRigidbody?.GameObject;
+        if (!trigger)
+        {
+            ForA = new Collision(a, b);
+            ForB = new Collision(b, a);
+        }
+    }
+
+    public Collider A { get; }
+
+    public Collider B { get; }
+
+    public GameObject OwnerA { get; }
+
+    public GameObject OwnerB { get; }
+
+    public GameObject? BodyA { get; }
+
+    public GameObject? BodyB { get; }
+
+    public Collision? ForA { get; }
+
+    public Collision? ForB { get; }
+
+    /// <summary>The physics tick the pair was last found touching in.</summary>
+    public long LastTick;
+
+    /// <summary>Enter has been sent and exit not yet.</summary>
+    public bool Reported;
+}

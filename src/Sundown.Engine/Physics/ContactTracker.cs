@@ -1,0 +1,160 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Sundown.Engine.Physics;
+
+/// <summary>
+/// Decides which shapes may touch (triggers, layers, jointed bodies) and turns the solver's
+/// contacts into collision enter, stay and exit.
+/// </summary>
+internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
+{
+    // Speculative contacts come in a little early; only near-touching ones count.
+    private const float TouchSlop = 0.02f;
+
+    private readonly PhysicsSystem _system;
+    private readonly Dictionary<(int, int), ContactPair> _pairs = new();
+    private readonly List<ContactPair> _ended = new();
+
+    public ContactTracker(PhysicsSystem system) => _system = system;
+
+    public int PairCount => _pairs.Count;
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not Shape shapeA || proxyB is not Shape shapeB)
+        {
+            return true;
+        }
+        Collider? a = _system.OwnerOf(shapeA);
+        Collider? b = _system.OwnerOf(shapeB);
+        if (a is null || b is null)
+        {
+            return true;
+        }
+        if (a.IsTrigger || b.IsTrigger || !_system.LayersCollide(a.GameObject.Layer, b.GameObject.Layer))
+        {
+            return false;
+        }
+        Rigidbody? ra = a.Host?.Rigidbody;
+        Rigidbody? rb = b.Host?.Rigidbody;
+        if ((ra is not null && !ra.DetectCollisions) || (rb is not null && !rb.DetectCollisions))
+        {
+            return false;
+        }
+        return ra is null || rb is null || !Joint.Connects(ra, rb);
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
+        ref JVector normal, ref float penetration)
+    {
+        if (penetration < -TouchSlop)
+        {
+            return true;
+        }
+        Collider? a = _system.OwnerOf(shapeA);
+        Collider? b = _system.OwnerOf(shapeB);
+        if (a is null || b is null)
+        {
+            return true;
+        }
+        if (a.InstanceId < b.InstanceId)
+        {
+            Record(a, b, pointA, pointB, normal, penetration);
+        }
+        else
+        {
+            Record(b, a, pointB, pointA, -normal, penetration);
+        }
+        return true;
+    }
+
+    private void Record(Collider a, Collider b, JVector pointA, JVector pointB, JVector normal, float penetration)
+    {
+        if (!_pairs.TryGetValue((a.InstanceId, b.InstanceId), out ContactPair? pair))
+        {
+            pair = new ContactPair(a, b, false);
+            pair.LastTick = -1;
+            _pairs[(a.InstanceId, b.InstanceId)] = pair;
+        }
+        if (pair.LastTick == _system.Tick)
+        {
+            return;
+        }
+        pair.LastTick = _system.Tick;
+        Vector3 point = (pointA.ToV() + pointB.ToV()) * 0.5f;
+        Vector3 va = PointVelocity(a, point);
+        Vector3 vb = PointVelocity(b, point);
+        Vector3 n = normal.ToV();
+        // The solver's normal points from A towards B; each side is told the normal pointing at itself.
+        pair.ForA!.Set(point, -n, -penetration, vb - va);
+        pair.ForB!.Set(point, n, -penetration, va - vb);
+    }
+
+    private static Vector3 PointVelocity(Collider c, Vector3 point)
+    {
+        ColliderHost? host = c.Host;
+        if (host is null || host.Rigidbody is null)
+        {
+            return Vector3.Zero;
+        }
+        Vector3 v = host.Body.Velocity.ToV();
+        Vector3 w = host.Body.AngularVelocity.ToV();
+        return v + Vector3.Cross(w, point - host.Body.Position.ToV());
+    }
+
+    /// <summary>After the solver step: enter for new contacts, stay for lasting ones, exit for ended ones.</summary>
+    public void Dispatch()
+    {
+        World world = _system.World;
+        long tick = _system.Tick;
+        _ended.Clear();
+        foreach (ContactPair pair in _pairs.Values)
+        {
+            if (pair.LastTick == tick)
+            {
+                continue;
+            }
+            if (pair.Reported && BothResting(pair))
+            {
+                // Sleeping bodies are not tested; their contact lasts until one wakes.
+                pair.LastTick = tick - 1;
+                continue;
+            }
+            _ended.Add(pair);
+        }
+        foreach (ContactPair pair in _pairs.Values)
+        {
+            if (pair.LastTick != tick)
+            {
+                continue;
+            }
+            CallbackFlags kind = pair.Reported ? CallbackFlags.CollisionStay : CallbackFlags.CollisionEnter;
+            pair.Reported = true;
+            Send(world, pair, kind);
+        }
+        foreach (ContactPair pair in _ended)
+        {
+            _pairs.Remove((pair.A.InstanceId, pair.B.InstanceId));
+            if (pair.Reported)
+            {
+                Send(world, pair, CallbackFlags.CollisionExit);
+            }
+        }
+    }
+
+    private static bool BothResting(ContactPair pair) => Resting(pair.A) && Resting(pair.B);
+
+    private static bool Resting(Collider c) =>
+        c.IsLive && c.Host is not null && (c.Host.Rigidbody is null || !c.Host.Body.IsActive);
+
+    private static void Send(World world, ContactPair pair, CallbackFlags kind)
+    {
+        CallbackDispatch.Contact(world, pair.OwnerA, pair.BodyA, kind, pair.ForA!);
+        CallbackDispatch.Contact(world, pair.OwnerB, pair.BodyB, kind, pair.ForB!);
+    }
+
+    public void Clear() => _pairs.Clear();
+}

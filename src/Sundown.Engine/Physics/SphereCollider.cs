@@ -1,0 +1,40 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Sundown.Engine.Rendering;
+
+namespace Sundown.Engine.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    private Vector3 _center;
+    private float _radius = 0.5f;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Rebuild();
+        }
+    }
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Math.Abs(value);
+            Rebuild();
+        }
+    }
+
+    internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
+    {
+        Vector3 s = Vector3.Abs(scale);
+        float radius = Math.Max(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-3f);
+        into.Add(ShapeBuilder.Offset(new SphereShape(radius), _center * scale));
+    }
+
+    internal override Bounds LocalBounds() => new(_center, new Vector3(_radius));
+}

@@ -1,0 +1,262 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Sundown.Engine.Rendering;
+
+namespace Sundown.Engine.Physics;
+
+/// <summary>
+/// A wheel on the body above it: a ray cast down from the object's position finds the ground, a
+/// spring and damper over the travel carry the load, and the tyre pulls by how much it slips. The
+/// object's position is the top of the travel; its forward is the rolling direction before steering.
+/// </summary>
+public sealed class WheelCollider : Collider
+{
+    private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
+
+    private float _radius = 0.5f;
+    private float _mass = 20f;
+    private float _suspensionDistance = 0.3f;
+    private float _omega;
+    private float _spinAngle;
+    private float _compression;
+    private bool _grounded;
+    private WheelHit _hit;
+    private Rigidbody? _body;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = MathF.Max(value, 0.01f);
+    }
+
+    /// <summary>Mass of the wheel, for its spin inertia (half mass times radius squared).</summary>
+    public float Mass
+    {
+        get => _mass;
+        set => _mass = MathF.Max(value, 0.01f);
+    }
+
+    /// <summary>Length of the suspension travel, metres.</summary>
+    public float SuspensionDistance
+    {
+        get => _suspensionDistance;
+        set => _suspensionDistance = MathF.Max(value, 0f);
+    }
+
+    public JointSpring SuspensionSpring { get; set; } = new() { Spring = 35000f, Damper = 4500f, TargetPosition = 0.5f };
+
+    public WheelFrictionCurve ForwardFriction { get; set; } = WheelFrictionCurve.DefaultForward;
+
+    public WheelFrictionCurve SidewaysFriction { get; set; } = WheelFrictionCurve.DefaultSideways;
+
+    /// <summary>Drive torque on the axle, newton-metres; negative drives backwards.</summary>
+    public float MotorTorque { get; set; }
+
+    /// <summary>Brake torque, newton-metres; it slows the spin towards a stop whichever way it turns.</summary>
+    public float BrakeTorque
+    {
+        get => _brakeTorque;
+        set => _brakeTorque = MathF.Max(value, 0f);
+    }
+
+    private float _brakeTorque;
+
+    /// <summary>Steering about the wheel's up axis, degrees; positive turns right.</summary>
+    public float SteerAngle { get; set; }
+
+    /// <summary>Spin in revolutions per minute, positive rolling forward.</summary>
+    public float Rpm => _omega * RadPerSecToRpm;
+
+    public bool IsGrounded => IsLive && _grounded;
+
+    /// <summary>How far the spring is pushed in, metres.</summary>
+    public float Compression => _grounded ? _compression : 0f;
+
+    internal override bool HasShapes => false;
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = _hit;
+        return IsGrounded;
+    }
+
+    /// <summary>Where the wheel's centre is and how it is turned (steer and spin), for the wheel model.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        Transform t = Transform;
+        float drop = _grounded ? _suspensionDistance - _compression : _suspensionDistance;
+        position = t.Position - t.Up * drop;
+        rotation = t.Rotation
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * MathF.PI / 180f)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
+    }
+
+    internal override void CreateShapes(List<Jitter2.Collision.Shapes.RigidBodyShape> into, Vector3 scale)
+    {
+    }
+
+    internal override Bounds LocalBounds() =>
+        new(new Vector3(0f, -_suspensionDistance * 0.5f, 0f), new Vector3(_radius, _radius + _suspensionDistance * 0.5f, _radius));
+
+    internal override Rigidbody? ResolveBody()
+    {
+        if (_body is null || _body.IsDestroyed || !_body.IsLive)
+        {
+            _body = FindBody();
+        }
+        return _body;
+    }
+
+    /// <summary>One physics tick of suspension, spin and tyre grip, applied to the body before the solver runs.</summary>
+    internal void Simulate(float step, PhysicsSystem system)
+    {
+        Rigidbody? rb = ResolveBody();
+        if (rb?.Host is null || rb.IsKinematic)
+        {
+            _grounded = false;
+            SpinFree(step);
+            return;
+        }
+        RigidBody body = rb.Host.Body;
+        if (!body.IsActive)
+        {
+            if (MotorTorque == 0f)
+            {
+                return;
+            }
+            body.SetActivationState(true);
+        }
+        Transform t = Transform;
+        Vector3 up = t.Up;
+        Vector3 origin = t.Position;
+        float reach = _suspensionDistance + _radius;
+        int mask = system.CollisionMask(GameObject.Layer);
+        if (!system.Queries.Raycast(origin, -up, reach, mask, QueryTriggerInteraction.Ignore, out RaycastHit ground, body))
+        {
+            _grounded = false;
+            _compression = 0f;
+            SpinFree(step);
+            return;
+        }
+
+        // Suspension: no force fully out, spring and damper over the travel, a hard stop past it.
+        float rawCompression = _suspensionDistance - (ground.Distance - _radius);
+        float compression = Math.Clamp(rawCompression, 0f, _suspensionDistance);
+        float compressionSpeed = _grounded ? (compression - _compression) / step : 0f;
+        _compression = compression;
+        _grounded = true;
+        JointSpring spring = SuspensionSpring;
+        float load = spring.Spring * compression + spring.Damper * compressionSpeed;
+        if (rawCompression > _suspensionDistance)
+        {
+            load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
+        }
+        load = MathF.Max(load, 0f);
+
+        // Tyre frame on the ground.
+        Vector3 n = ground.Normal;
+        Quaternion steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
+        Vector3 heading = Vector3.Transform(t.Forward, steer);
+        Vector3 forward = heading - n * Vector3.Dot(heading, n);
+        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : heading;
+        Vector3 side = Vector3.Normalize(Vector3.Cross(n, forward));
+        Vector3 contact = ground.Point;
+        Vector3 centre = body.Position.ToV();
+        Vector3 v = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), contact - centre);
+        Rigidbody? groundBody = ground.Collider.AttachedRigidbody;
+        if (groundBody is not null)
+        {
+            v -= groundBody.GetPointVelocity(contact);
+        }
+        float vLong = Vector3.Dot(v, forward);
+        float vLat = Vector3.Dot(v, side);
+
+        // Spin: drive, then brakes, which hold the wheel once it has stopped.
+        float inertia = 0.5f * _mass * _radius * _radius;
+        _omega += MotorTorque / inertia * step;
+        float brakeStep = _brakeTorque / inertia * step;
+        bool locked = false;
+        if (MathF.Abs(_omega) <= brakeStep)
+        {
+            locked = _brakeTorque > 0f;
+            _omega = 0f;
+        }
+        else
+        {
+            _omega -= MathF.Sign(_omega) * brakeStep;
+        }
+
+        float slipRatio = (_omega * _radius - vLong) / MathF.Max(MathF.Abs(vLong), 1f);
+        float grip = ground.Collider.Grip * load;
+        WheelFrictionCurve fc = ForwardFriction;
+        WheelFrictionCurve sc = SidewaysFriction;
+        float fx = MathF.Sign(slipRatio) * MathF.Min(fc.Evaluate(slipRatio), 1f) * MathF.Max(fc.Stiffness, 0f) * grip;
+        float fy = -MathF.Sign(vLat) * MathF.Min(sc.Evaluate(vLat), 1f) * MathF.Max(sc.Stiffness, 0f) * grip;
+        float combined = MathF.Sqrt(fx * fx + fy * fy);
+        if (combined > grip && combined > 0f)
+        {
+            fx *= grip / combined;
+            fy *= grip / combined;
+        }
+
+        // Never push further than it takes to stop the slide within this tick.
+        float gravity = MathF.Max(system.Gravity.Length(), 1f);
+        float share = MathF.Max(load / gravity, rb.Mass * 0.05f);
+        float stopSide = share * MathF.Abs(vLat) / step;
+        fy = Math.Clamp(fy, -stopSide, stopSide);
+        if (locked && _brakeTorque >= MathF.Abs(fx) * _radius)
+        {
+            float stopRoll = share * MathF.Abs(vLong) / step;
+            fx = Math.Clamp(fx, -stopRoll, stopRoll);
+        }
+        else
+        {
+            locked = false;
+            float matchRoll = MathF.Abs(_omega * _radius - vLong) / (step * (_radius * _radius / inertia + 1f / share));
+            fx = Math.Clamp(fx, -matchRoll, matchRoll);
+            _omega -= fx * _radius / inertia * step;
+        }
+        // A little rolling resistance so a coasting car slows down.
+        float rolling = -Math.Clamp(vLong, -1f, 1f) * 0.012f * load;
+
+        Vector3 force = up * load + forward * (fx + rolling) + side * fy;
+        JVector impulse = (force * step).ToJ();
+        JVector at = contact.ToJ();
+        body.ApplyImpulse(impulse, at, true);
+        if (groundBody?.Host is not null && !groundBody.IsKinematic)
+        {
+            JVector back = -impulse;
+            groundBody.Host.Body.ApplyImpulse(back, at, true);
+        }
+
+        _spinAngle = WrapAngle(_spinAngle + _omega * step);
+        _hit = new WheelHit
+        {
+            Point = contact,
+            Normal = n,
+            Collider = ground.Collider,
+            ForwardDir = forward,
+            SidewaysDir = side,
+            ForwardSlip = slipRatio,
+            SidewaysSlip = vLat,
+            Force = load,
+        };
+    }
+
+    private void SpinFree(float step)
+    {
+        float inertia = 0.5f * _mass * _radius * _radius;
+        _omega += MotorTorque / inertia * step;
+        float slow = (_brakeTorque + 0.5f * inertia) / inertia * step;
+        _omega = MathF.Abs(_omega) <= slow ? 0f : _omega - MathF.Sign(_omega) * slow;
+        _spinAngle = WrapAngle(_spinAngle + _omega * step);
+    }
+
+    private static float WrapAngle(float radians)
+    {
+        const float full = 2f * MathF.PI;
+        radians %= full;
+        return radians < 0f ? radians + full : radians;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Sundown.Engine.Services.Ads;
+
+public enum AdKind
+{
+    Interstitial,
+    RewardedVideo,
+}
