@@ -1,6 +1,8 @@
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
+using Sundown.Engine.Navigation;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.Props;
 
@@ -15,7 +17,9 @@ public static class CitySceneBuilder
     /// <summary>Pure data for a background load: the layout, meshes and materials, made once per process.</summary>
     public static void Prepare(LightingPreset preset)
     {
-        CityMeshes.Get(CityLayouts.Get());
+        CityLayout city = CityLayouts.Get();
+        CityMeshes.Get(city);
+        CityNavMesh.Get(city);
         CityMaterials.For(preset);
     }
 
@@ -28,7 +32,9 @@ public static class CitySceneBuilder
 
         Lighting(preset);
         Geometry(meshes, materials, root.Transform);
+        CityColliders.Build(city, root.Transform);
         TrafficObjects.Build(city, meshes, materials, root.Transform);
+        NavigationSystem.Of(World.Current).Mesh = CityNavMesh.Get(city);
         Loose(city, meshes, materials, root.Transform);
         Parked(city, meshes, materials, root.Transform);
         Markers(city, root.Transform);
@@ -86,6 +92,11 @@ public static class CitySceneBuilder
             go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
             go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);
             go.AddComponent<MeshRenderer>().Material = materials.Props;
+            // Stands still until a vehicle knocks it over.
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = LooseSize(prop.Kind);
+            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
 
@@ -100,6 +111,10 @@ public static class CitySceneBuilder
             go.Transform.LocalRotation = Quat.Euler(0f, spot.Yaw, 0f);
             go.AddComponent<MeshFilter>().Mesh = meshes.Vehicle(spot.Kind, n++ % 7);
             go.AddComponent<MeshRenderer>().Material = materials.Props;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
+            box.Size = bike ? new Vector3(0.5f, 1.1f, 2f) : spot.Kind == VehicleKind.DeliveryVan ? new Vector3(2f, 2.6f, 5.2f) : new Vector3(1.8f, 1.5f, 4.5f);
+            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
 
@@ -119,10 +134,15 @@ public static class CitySceneBuilder
             var go = new GameObject(p.Name, places.Transform);
             go.Transform.Position = p.Position;
             go.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
-            go.Transform.LocalScale = p.Volume.Size;
             if (p.Kind == PlaceKind.GunShop)
             {
                 go.Tag = "GunShopingPoint";
+            }
+            if (IsTrigger(p.Kind))
+            {
+                BoxCollider box = go.AddComponent<BoxCollider>();
+                box.Size = p.Volume.Size;
+                box.IsTrigger = true;
             }
         }
         var water = new GameObject("Water", parent);
@@ -130,7 +150,9 @@ public static class CitySceneBuilder
         {
             var go = new GameObject(w.Name, water.Transform) { Tag = "pool", Layer = Layers.Water };
             go.Transform.Position = w.Volume.Center;
-            go.Transform.LocalScale = w.Volume.Size;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = w.Volume.Size;
+            box.IsTrigger = true;
         }
         var missions = new GameObject("MissionAreas", parent);
         foreach (MissionArea m in city.Missions)
@@ -143,6 +165,16 @@ public static class CitySceneBuilder
             Points(level.Transform, "Finish", new[] { m.Finish });
         }
     }
+
+    private static bool IsTrigger(PlaceKind kind) => kind is PlaceKind.GunShop or PlaceKind.SupplyKiosk or PlaceKind.SleepUntilNight
+        or PlaceKind.SleepUntilMorning or PlaceKind.Garage or PlaceKind.DropPoint;
+
+    private static Vector3 LooseSize(PropKind kind) => kind switch
+    {
+        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
+        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
+        _ => new Vector3(0.3f, 0.9f, 1.9f),
+    };
 
     private static void Points(Transform parent, string name, IReadOnlyList<Vector3> points)
     {

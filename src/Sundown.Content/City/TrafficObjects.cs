@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.City;
 
@@ -25,8 +26,12 @@ internal static class TrafficObjects
             pathObject.Transform.Position = city.Nodes[path.Nodes[0]].Position;
             foreach (int id in path.Nodes)
             {
-                var n = new GameObject(city.Nodes[id].Name, pathObject.Transform);
+                // Nodes are found by the spawner's overlap search, so each carries a small trigger out of the way of ray casts.
+                var n = new GameObject(city.Nodes[id].Name, pathObject.Transform) { Layer = Layers.IgnoreRaycast };
                 n.Transform.Position = city.Nodes[id].Position;
+                SphereCollider sphere = n.AddComponent<SphereCollider>();
+                sphere.Radius = 1f;
+                sphere.IsTrigger = true;
                 nodes[id] = n.Transform;
             }
         }

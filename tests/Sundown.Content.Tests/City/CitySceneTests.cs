@@ -5,6 +5,8 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
+using Sundown.Engine.Navigation;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.City;
 using Sundown.Game.Props;
@@ -54,6 +56,45 @@ public sealed class CitySceneTests
         Assert.Single(world.FindAllWithTag("GunShopingPoint"));
         Assert.NotNull(Camera.Main?.GetComponent<CameraFlyController>());
         Assert.NotNull(RenderSettings.Sun);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheTownIsSolidWhereItShouldBeAndWalkableWhereItShouldBe()
+    {
+        using World world = NewWorld(out MemoryLogSink log);
+        world.Scenes.LoadNow("Game");
+        world.Step(1f / 60f);
+        CityLayout city = CityLayouts.Get();
+
+        // Every building's collider carries the tag vehicles read, and nothing else does.
+        GameObject[] tagged = world.FindAllWithTag("building");
+        Assert.Equal(city.Buildings.Count, tagged.Length);
+        Assert.All(tagged, go => Assert.NotNull(go.GetComponent<BoxCollider>()));
+        Assert.All(tagged, go => Assert.False(go.GetComponent<BoxCollider>()!.IsTrigger));
+        foreach (BuildingData b in city.Buildings.Take(40))
+        {
+            Vector3 above = b.Footprint.CenterAt(b.Height + 20f);
+            Assert.True(Physics.Raycast(above, -Vector3.UnitY, out RaycastHit hit, 100f));
+            Assert.Equal("building", hit.Collider!.GameObject.Tag);
+        }
+
+        // The spawner drops vehicles where a ray down from a node finds the road.
+        foreach (WayNodeData n in city.Nodes.Where((_, i) => i % 7 == 0))
+        {
+            Assert.True(Physics.Raycast(n.Position + Vector3.UnitY * 3f, -Vector3.UnitY, out RaycastHit hit, 10f), $"no ground under node {n.Id}");
+            Assert.InRange(hit.Point.Y, -0.01f, 0.01f);
+        }
+
+        NavMesh mesh = NavigationSystem.Of(world).Mesh!;
+        Assert.Empty(mesh.Warnings);
+        foreach (SpawnPoint s in city.Spawns)
+        {
+            Assert.NotNull(mesh.AreaAt(s.Position));
+        }
+        var path = new NavPath();
+        Vector3 from = city.Spawn(-1).Position, to = city.Spawn(5).Position;
+        Assert.Equal(NavPathStatus.Complete, mesh.FindPath(from, to, path));
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
