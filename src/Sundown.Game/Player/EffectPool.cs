@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Rendering;
 
 namespace Sundown.Game.Player;
 
@@ -14,6 +15,7 @@ public class EffectPool : Behaviour
     private readonly Dictionary<ObjectTemplate, Stack<GameObject>> _free = new();
     private readonly Dictionary<GameObject, ObjectTemplate> _origin = new();
     private readonly List<(GameObject Item, float Until)> _timed = new();
+    private readonly Dictionary<GameObject, ParticleSystem[]> _particles = new();
 
     /// <summary>Objects handed out and not yet back.</summary>
     public int InUse => _origin.Count - _free.Values.Sum(s => s.Count);
@@ -35,6 +37,12 @@ public class EffectPool : Behaviour
         item.Transform.SetParent(parent, false);
         item.Transform.SetPositionAndRotation(position, rotation);
         item.SetActive(true);
+        // A reused burst starts over from its first particle.
+        foreach (ParticleSystem ps in _particles[item])
+        {
+            ps.Clear();
+            ps.Play();
+        }
         if (lifeTime > 0f)
         {
             _timed.Add((item, Time.GameTime + lifeTime));
@@ -92,10 +100,12 @@ public class EffectPool : Behaviour
                 return pooled;
             }
             _origin.Remove(pooled);
+            _particles.Remove(pooled);
         }
         GameObject made = EngineObject.Instantiate(template, Transform);
         made.SetActive(false);
         _origin[made] = template;
+        _particles[made] = made.GetComponentsInChildren<ParticleSystem>(true);
         return made;
     }
 }
