@@ -197,8 +197,6 @@ public sealed class PhysicsSystem : EngineSystem
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         host.SyncedVersion = t.Version;
-        body.Friction = collider.Friction;
-        body.Restitution = collider.Bounciness;
         Vector3 scale = t.LossyScale;
         collider.BuiltScale = scale;
         _shapeScratch.Clear();
@@ -366,8 +364,6 @@ public sealed class PhysicsSystem : EngineSystem
             }
             AddShape(c, body, ShapeBuilder.InBody(shape, position - centre, rotation));
         }
-        body.Friction = host.Colliders.Count > 0 ? host.Colliders[0].Friction : 0.6f;
-        body.Restitution = host.Colliders.Count > 0 ? host.Colliders[0].Bounciness : 0f;
         body.Position = (origin + Vector3.Transform(centre, bt.Rotation)).ToJ();
         body.Orientation = bt.Rotation.ToJ();
         RefreshMass(rb);
