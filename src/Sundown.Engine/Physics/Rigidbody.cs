@@ -167,6 +167,8 @@ public sealed class Rigidbody : Component
     internal Vector3 StoredVelocity;
     internal Vector3 StoredAngularVelocity;
     internal int Depth;
+    internal float AppliedDrag = float.NaN;
+    internal float AppliedAngularDrag = float.NaN;
     internal bool KinematicMoving;
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;

@@ -17,6 +17,11 @@ public class BodyTests
         t.Seconds(4f);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(crate.Velocity.Length() < 0.05f);
+        Assert.True(crate.IsSleeping(), "a resting crate sleeps");
+        crate.AddForce(new Vector3(0f, 0f, 50f), ForceMode.VelocityChange);
+        t.Frames(5);
+        Assert.False(crate.IsSleeping());
+        Assert.True(crate.Transform.Position.Z > 1f);
     }
 
     [Fact]
