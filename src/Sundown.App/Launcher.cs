@@ -7,6 +7,10 @@ using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Hosting;
 using Sundown.Engine.Prefs;
+using Sundown.Engine.Raylib;
+using Sundown.Engine.Raylib.Audio;
+using Sundown.Engine.Raylib.Platform;
+using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
 
 namespace Sundown.App;
@@ -64,8 +68,17 @@ public static class Launcher
         }
 
         Prefs.Attach(world, options.ProfileDir);
-        using IPlatformHost host = new HeadlessHost();
-        host.Attach(world);
+        IPlatformHost host;
+        try
+        {
+            host = CreateHost(world, options);
+        }
+        catch (InvalidOperationException ex)
+        {
+            stderr.WriteLine($"sundown: {ex.Message}");
+            return 2;
+        }
+        using IPlatformHost ownedHost = host;
         if (options.AudioWavPath is not null && !AudioSystem.For(world).RenderToWav(options.AudioWavPath))
         {
             stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
@@ -93,6 +106,26 @@ public static class Launcher
             return 1;
         }
         return reportsWritten ? 0 : 1;
+    }
+
+    /// <summary>The window with its sound device, or nothing at all for --headless.</summary>
+    private static IPlatformHost CreateHost(World world, LaunchOptions options)
+    {
+        if (options.Headless)
+        {
+            var headless = new HeadlessHost();
+            headless.Attach(world);
+            return headless;
+        }
+        (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
+        var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
+        window.Attach(world);
+        if (options.AudioWavPath is null)
+        {
+            AlsaErrorSilencer.Install();
+            world.AddSystem(new RaylibAudioOutput());
+        }
+        return window;
     }
 
     private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics stats)

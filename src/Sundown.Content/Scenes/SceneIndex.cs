@@ -16,4 +16,5 @@ public static class SceneIndex
     public const int UiDemo = 20;
     public const int SoundDemo = 21;
     public const int ModelDemo = 22;
+    public const int RenderDemo = 23;
 }

@@ -8,6 +8,9 @@ public abstract class EngineSystem
 {
     protected internal World World { get; internal set; } = null!;
 
+    /// <summary>Where the system runs among the others at each hook: lower first, then in the order added.</summary>
+    public virtual int Order => 0;
+
     /// <summary>Before anything else in the frame; input is read here.</summary>
     protected internal virtual void OnFrameStart()
     {

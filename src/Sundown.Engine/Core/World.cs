@@ -80,9 +80,18 @@ public sealed class World : IDisposable
     public T AddSystem<T>(T system) where T : EngineSystem
     {
         system.World = this;
-        _systems.Add(system);
+        // Stable by order: systems of equal order keep the order they were added in.
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order)
+        {
+            at--;
+        }
+        _systems.Insert(at, system);
         return system;
     }
+
+    /// <summary>Every subsystem in the order they run.</summary>
+    public IReadOnlyList<EngineSystem> Systems => _systems;
 
     public T? GetSystem<T>() where T : EngineSystem
     {

@@ -4,6 +4,7 @@ namespace Sundown.Engine.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     private Material? _material;
+    private MeshFilter? _filter;
     private bool _isStatic;
 
     public Material? Material
@@ -45,6 +46,9 @@ public sealed class MeshRenderer : Behaviour
             return mesh is null ? null : mesh.Bounds.Transformed(Transform.LocalToWorld);
         }
     }
+
+    /// <summary>The mesh of the object's filter, looked up once.</summary>
+    internal Mesh? DrawnMesh => (_filter ??= GetComponent<MeshFilter>())?.Mesh;
 
     /// <summary>Static itself or under a <see cref="StaticBatchRoot"/>.</summary>
     internal bool IsBatchedStatic => _isStatic || GetComponentInParent<StaticBatchRoot>() is not null;

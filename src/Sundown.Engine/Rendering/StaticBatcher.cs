@@ -18,15 +18,15 @@ public static class StaticBatcher
 
     public static IReadOnlyList<StaticBatch> Merge(IReadOnlyList<MeshRenderer> renderers)
     {
-        var groups = new Dictionary<(Material, bool), List<MeshRenderer>>();
-        var order = new List<(Material, bool)>();
+        var groups = new Dictionary<(Material, bool, int), List<MeshRenderer>>();
+        var order = new List<(Material, bool, int)>();
         foreach (MeshRenderer r in renderers)
         {
             if (r.Material is not Material material || r.GetComponent<MeshFilter>()?.Mesh is not { VertexCount: > 0 })
             {
                 continue;
             }
-            var key = (material, r.CastShadows);
+            var key = (material, r.CastShadows, r.GameObject.Layer);
             if (!groups.TryGetValue(key, out List<MeshRenderer>? list))
             {
                 list = new List<MeshRenderer>();
@@ -36,16 +36,16 @@ public static class StaticBatcher
             list.Add(r);
         }
         var batches = new List<StaticBatch>();
-        foreach ((Material material, bool shadows) in order)
+        foreach ((Material material, bool shadows, int layer) in order)
         {
             var builder = new MeshBuilder();
             int sources = 0;
-            foreach (MeshRenderer r in groups[(material, shadows)])
+            foreach (MeshRenderer r in groups[(material, shadows, layer)])
             {
                 Mesh mesh = r.GetComponent<MeshFilter>()!.Mesh!;
                 if (builder.VertexCount + mesh.VertexCount > MaxVertices && builder.VertexCount > 0)
                 {
-                    batches.Add(new StaticBatch(material, builder.Build($"static {material.Name}"), shadows, sources));
+                    batches.Add(new StaticBatch(material, builder.Build($"static {material.Name}"), shadows, layer, sources));
                     builder = new MeshBuilder();
                     sources = 0;
                 }
@@ -54,7 +54,7 @@ public static class StaticBatcher
             }
             if (builder.VertexCount > 0)
             {
-                batches.Add(new StaticBatch(material, builder.Build($"static {material.Name}"), shadows, sources));
+                batches.Add(new StaticBatch(material, builder.Build($"static {material.Name}"), shadows, layer, sources));
             }
         }
         return batches;

@@ -1,0 +1,4 @@
+namespace Sundown.Content.Audio;
+
+/// <summary>One entry of the sound demo: which clip, when it starts and how long it is heard.</summary>
+public readonly record struct DemoCue(string Clip, float Start, float Duration, bool Looping);

@@ -1,0 +1,12 @@
+namespace Sundown.Content.Models;
+
+public enum HairStyle
+{
+    Bald,
+    Buzz,
+    Short,
+    Long,
+    Ponytail,
+    Bun,
+    Mohawk,
+}

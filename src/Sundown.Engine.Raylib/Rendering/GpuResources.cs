@@ -1,0 +1,157 @@
+using Raylib_cs;
+using EngineMesh = Sundown.Engine.Rendering.Mesh;
+using EngineRenderTexture = Sundown.Engine.Rendering.RenderTexture;
+using EngineTexture = Sundown.Engine.Rendering.Texture2D;
+
+namespace Sundown.Engine.Raylib.Rendering;
+
+/// <summary>
+/// GPU copies of engine meshes, textures and render targets, made on first use and refreshed
+/// when their version moves on. Entries whose engine object was collected are released.
+/// </summary>
+internal sealed unsafe class GpuResources : IDisposable
+{
+    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+
+    private readonly List<EngineMesh> _stale = new();
+    private long _frame;
+
+    public long Frame => _frame;
+
+    /// <summary>Meshes not drawn for this many frames give their GPU memory back.</summary>
+    private const int IdleFrames = 600;
+
+    public GpuMesh Mesh(EngineMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out GpuMesh? gpu))
+        {
+            gpu = new GpuMesh(mesh);
+            _meshes[mesh] = gpu;
+        }
+        else
+        {
+            gpu.Refresh();
+        }
+        gpu.LastUsedFrame = _frame;
+        return gpu;
+    }
+
+    /// <summary>Once a frame: now and then frees meshes of objects that are gone.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+        foreach ((EngineMesh mesh, GpuMesh gpu) in _meshes)
+        {
+            if (_frame - gpu.LastUsedFrame > IdleFrames)
+            {
+                _stale.Add(mesh);
+            }
+        }
+        foreach (EngineMesh mesh in _stale)
+        {
+            Forget(mesh);
+        }
+        _stale.Clear();
+    }
+
+    /// <summary>Frees the GPU copy of a mesh that is no longer drawn (a merged cell that was rebuilt).</summary>
+    public void Forget(EngineMesh mesh)
+    {
+        if (_meshes.Remove(mesh, out GpuMesh? gpu))
+        {
+            gpu.Dispose();
+        }
+    }
+
+    /// <summary>The GPU texture of an engine texture; a render texture's stand-in maps to what its camera drew.</summary>
+    public Texture2D Texture(EngineTexture texture)
+    {
+        if (texture.RenderTarget is EngineRenderTexture target)
+        {
+            return Target(target).Texture;
+        }
+        if (_textures.TryGetValue(texture, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                fixed (Sundown.Engine.Rendering.Color32* pixels = texture.Pixels)
+                {
+                    Raylib_cs.Raylib.UpdateTexture(entry.Texture, pixels);
+                }
+                Texture2D t = entry.Texture;
+                if (texture.GenerateMipmaps)
+                {
+                    Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+                }
+                _textures[texture] = (t, texture.Version);
+                return t;
+            }
+            return entry.Texture;
+        }
+        Texture2D created = Load(texture);
+        _textures[texture] = (created, texture.Version);
+        return created;
+    }
+
+    public RenderTexture2D Target(EngineRenderTexture target)
+    {
+        if (!_targets.TryGetValue(target, out RenderTexture2D rt))
+        {
+            rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
+            Raylib_cs.Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            Raylib_cs.Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+            _targets[target] = rt;
+        }
+        return rt;
+    }
+
+    private static Texture2D Load(EngineTexture texture)
+    {
+        Texture2D t;
+        fixed (Sundown.Engine.Rendering.Color32* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            t = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.GenerateMipmaps)
+        {
+            Raylib_cs.Raylib.GenTextureMipmaps(ref t);
+        }
+        Raylib_cs.Raylib.SetTextureFilter(t, !texture.Smooth ? TextureFilter.Point
+            : texture.GenerateMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (GpuMesh m in _meshes.Values)
+        {
+            m.Dispose();
+        }
+        foreach ((Texture2D t, _) in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(t);
+        }
+        foreach (RenderTexture2D rt in _targets.Values)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(rt);
+        }
+        _meshes.Clear();
+        _textures.Clear();
+        _targets.Clear();
+    }
+}

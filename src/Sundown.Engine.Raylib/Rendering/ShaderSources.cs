@@ -1,0 +1,260 @@
+namespace Sundown.Engine.Raylib.Rendering;
+
+/// <summary>Our GLSL programs. Positions arrive in the engine's left-handed space; lighting happens there too.</summary>
+internal static class ShaderSources
+{
+    public const int MaxLights = 8;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 uvTransform;
+        uniform mat4 sunViewProj;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        out vec4 tint;
+        out vec4 sunClip;
+        void main()
+        {
+            vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            worldPos = wp.xyz;
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // Engine uv has v up; texture rows run top-down.
+            vec2 st = vertexTexCoord * uvTransform.xy + uvTransform.zw;
+            uv = vec2(st.x, 1.0 - st.y);
+            tint = vertexColor;
+            sunClip = sunViewProj * wp;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        in vec4 tint;
+        in vec4 sunClip;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform vec4 baseColor;
+        uniform vec3 emission;
+        uniform vec4 surface;          // x: 1 lit, y: smoothness, z: vertex colours on, w: -1 opaque, else alpha cut-off
+        uniform vec3 cameraPos;
+        uniform vec3 sunDir;           // the way sunlight travels
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec4 fogColor;
+        uniform vec4 fogParams;        // x: mode (0 off, 1 linear, 2 exp, 3 exp2), y: density, z: start, w: end
+        uniform vec4 shadowParams;     // x: on, y: texel size, z: bias
+        uniform int lightCount;
+        uniform vec4 lightPos[8];      // xyz, w: range
+        uniform vec4 lightColor[8];    // rgb times intensity, w: 0 point, 1 spot
+        uniform vec4 lightDir[8];      // xyz spot axis, w: cosine of the cone edge
+        out vec4 finalColor;
+
+        float sunShadow(vec3 n)
+        {
+            if (shadowParams.x < 0.5) return 1.0;
+            vec3 p = sunClip.xyz / sunClip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
+            float bias = shadowParams.z * (1.0 + 3.0 * slope);
+            float lit = 0.0;
+            for (int x = -2; x <= 2; x++)
+            {
+                for (int y = -2; y <= 2; y++)
+                {
+                    float d = texture(texture1, p.xy + vec2(x, y) * shadowParams.y).r;
+                    lit += (p.z - bias) > d ? 0.0 : 1.0;
+                }
+            }
+            return lit / 25.0;
+        }
+
+        vec3 toneMap(vec3 c)
+        {
+            // Filmic curve: keeps mid tones, rolls bright lamps off instead of clipping.
+            c *= 0.92;
+            return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        void main()
+        {
+            vec4 texel = texture(texture0, uv);
+            vec4 albedo = texel * baseColor * (surface.z > 0.5 ? tint : vec4(1.0));
+            if (albedo.a < surface.w) discard;
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 viewDir = normalize(cameraPos - worldPos);
+            vec3 color;
+            if (surface.x > 0.5)
+            {
+                // Sky above, warm bounce from the street below.
+                float up = n.y * 0.5 + 0.5;
+                vec3 ambient = ambientColor * mix(vec3(0.62, 0.58, 0.55), vec3(1.08, 1.08, 1.12), up);
+                vec3 light = ambient;
+                vec3 l = -sunDir;
+                float ndl = dot(n, l);
+                float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
+                float shininess = mix(8.0, 96.0, surface.y);
+                vec3 h = normalize(l + viewDir);
+                float spec = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
+                float shade = sunShadow(n);
+                light += sunColor * (wrap + spec) * shade;
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 toLight = lightPos[i].xyz - worldPos;
+                    float dist = length(toLight);
+                    float range = lightPos[i].w;
+                    if (dist >= range) continue;
+                    vec3 ld = toLight / max(dist, 1e-4);
+                    float fall = clamp(1.0 - pow(dist / range, 4.0), 0.0, 1.0);
+                    float att = fall * fall / (1.0 + dist * dist * 0.35);
+                    if (lightColor[i].w > 0.5)
+                    {
+                        float c = dot(-ld, lightDir[i].xyz);
+                        att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), c);
+                    }
+                    float d = max(dot(n, ld), 0.0);
+                    vec3 hh = normalize(ld + viewDir);
+                    float s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
+                    light += lightColor[i].rgb * (d + s) * att;
+                }
+                color = toneMap(albedo.rgb * light + emission);
+            }
+            else
+            {
+                color = clamp(albedo.rgb + emission, 0.0, 1.0);
+            }
+            if (fogParams.x > 0.5)
+            {
+                float dist = length(worldPos - cameraPos);
+                float f;
+                if (fogParams.x < 1.5) f = (dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001);
+                else if (fogParams.x < 2.5) f = 1.0 - exp(-fogParams.y * dist);
+                else f = 1.0 - exp(-(fogParams.y * dist) * (fogParams.y * dist));
+                color = mix(color, fogColor.rgb, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(color, surface.w < 0.0 ? 1.0 : albedo.a);
+        }
+        """;
+
+    public const string SkyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        out vec3 direction;
+        void main()
+        {
+            direction = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SkyFragment = """
+        #version 330
+        in vec3 direction;
+        uniform sampler2D texture0;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 skyBottom;
+        uniform vec4 skyMaterial;      // rgb colour, a: 1 when the sky material replaces the gradient
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec4 fogColor;         // a: how much fog sits on the horizon
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 d = normalize(direction);
+            vec3 c;
+            if (skyMaterial.a > 0.5)
+            {
+                vec2 st = vec2(atan(d.x, d.z) / 6.2831853 + 0.5, acos(clamp(d.y, -1.0, 1.0)) / 3.1415927);
+                c = texture(texture0, st).rgb * skyMaterial.rgb;
+            }
+            else
+            {
+                float t = d.y;
+                c = t >= 0.0
+                    ? mix(skyHorizon, skyTop, pow(t, 0.55))
+                    : mix(skyHorizon, skyBottom, pow(-t, 0.35));
+                float sun = max(dot(d, -sunDir), 0.0);
+                c += sunColor * (pow(sun, 900.0) * 4.0 + pow(sun, 24.0) * 0.22 + pow(sun, 4.0) * 0.06);
+            }
+            float haze = fogColor.a * (1.0 - smoothstep(0.0, 0.35, abs(d.y)));
+            c = mix(c, fogColor.rgb, haze);
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(1.0);
+        }
+        """;
+
+    public const string PostVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>Edge smoothing of the finished frame: blends across high-contrast edges only.</summary>
+    public const string PostFragment = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec4 texel;            // xy: one pixel in uv, z: 1 smooths edges
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            if (texel.z < 0.5) { finalColor = vec4(m, 1.0); return; }
+            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel.xy).rgb;
+            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel.xy).rgb;
+            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel.xy).rgb;
+            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel.xy).rgb;
+            float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            if (hi - lo < max(0.06, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
+            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * texel.xy;
+            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lb = luma(b);
+            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+        }
+        """;
+}

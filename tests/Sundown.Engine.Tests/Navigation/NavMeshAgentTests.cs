@@ -1,0 +1,230 @@
+using System.Numerics;
+using Sundown.Engine.Navigation;
+
+namespace Sundown.Engine.Tests.Navigation;
+
+public class NavMeshAgentTests
+{
+    private static NavMeshAgent Spawn(Vector3 at, bool bodyMoves = false, float speed = 1.5f)
+    {
+        var go = new GameObject("walker");
+        go.Transform.Position = at;
+        var agent = go.AddComponent<NavMeshAgent>();
+        agent.Speed = speed;
+        if (bodyMoves)
+        {
+            agent.UpdatePosition = false;
+            go.AddComponent<BodyMover>().Agent = agent;
+        }
+        return agent;
+    }
+
+    private static TestWorld WithCorner()
+    {
+        var t = new TestWorld();
+        NavigationSystem.Of(t.World).Mesh = StreetCorner.Build();
+        return t;
+    }
+
+    [Fact]
+    public void RemainingDistanceIsInfiniteUntilThePathArrivesThenShrinksAsTheBodyWalks()
+    {
+        using TestWorld t = WithCorner();
+        NavMeshAgent agent = Spawn(StreetCorner.WestEnd, bodyMoves: true);
+        t.Frames(1);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        var asker = agent.GameObject.AddComponent<DestinationAsker>();
+        asker.Agent = agent;
+        asker.Target = StreetCorner.NorthEnd;
+
+        t.Frames(1);
+        Assert.True(asker.Asked);
+        Assert.True(agent.PathPending);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        t.Frames(1);
+        Assert.False(agent.PathPending);
+        Assert.Equal(NavPathStatus.Complete, agent.PathStatus);
+        float first = agent.RemainingDistance;
+        Assert.InRange(first, 53f, 55f);
+        Assert.Equal(1.5f, agent.DesiredVelocity.Length(), 3);
+
+        float last = first;
+        for (int i = 0; i < 10; i++)
+        {
+            t.Seconds(1f);
+            float now = agent.RemainingDistance;
+            Assert.InRange(last - now, 1.3f, 1.6f);
+            last = now;
+        }
+        // A new destination keeps the old path until the new one is solved.
+        agent.SetDestination(StreetCorner.WestEnd);
+        Assert.True(agent.PathPending);
+        Assert.Equal(last, agent.RemainingDistance, 3);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(true, 2f)]
+    [InlineData(false, 2f)]
+    public void AgentStopsInsideItsStoppingDistance(bool movesItself, float stoppingDistance)
+    {
+        using TestWorld t = WithCorner();
+        NavMeshAgent agent = Spawn(StreetCorner.WestEnd, bodyMoves: !movesItself, speed: 3f);
+        agent.StoppingDistance = stoppingDistance;
+        agent.SetDestination(StreetCorner.NorthEnd);
+
+        t.Seconds(30f);
+
+        Assert.True(agent.RemainingDistance <= Math.Max(stoppingDistance, NavMeshAgent.ArriveDistance) + 1e-3f,
+            $"still {agent.RemainingDistance} to go at {agent.Transform.Position}");
+        Assert.True(agent.RemainingDistance >= stoppingDistance - 0.3f, $"stopped {agent.RemainingDistance} from the end");
+        Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
+        Vector3 rest = agent.Transform.Position;
+        t.Frames(30);
+        Assert.Equal(rest, agent.Transform.Position);
+        Assert.Equal("Sidewalk", NavigationSystem.Of(t.World).Mesh!.AreaAt(rest));
+    }
+
+    [Fact]
+    public void TwoWalkersHeadOnPassOnTheSidewalkWithoutOverlapping()
+    {
+        using TestWorld t = WithCorner();
+        NavMesh mesh = NavigationSystem.Of(t.World).Mesh!;
+        var south = new Vector3(31.5f, StreetCorner.Kerb, 5f);
+        var north = new Vector3(31.5f, StreetCorner.Kerb, 27f);
+        NavMeshAgent a = Spawn(south, bodyMoves: true);
+        NavMeshAgent b = Spawn(north);
+        a.SetDestination(north);
+        b.SetDestination(south);
+
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            t.Frames(1);
+            closest = MathF.Min(closest, Vector3.Distance(Flat(a.Transform.Position), Flat(b.Transform.Position)));
+            Assert.NotNull(mesh.AreaAt(b.Transform.Position));
+        }
+
+        Assert.True(closest >= a.Radius + b.Radius - 0.02f, $"walkers came within {closest:F2} m");
+        Assert.True(a.RemainingDistance < 0.1f && b.RemainingDistance < 0.1f, "both reach the far end");
+    }
+
+    [Fact]
+    public void CrowdsWalkingBothWaysOnTheSidewalkKeepApart()
+    {
+        using TestWorld t = WithCorner();
+        NavMesh mesh = NavigationSystem.Of(t.World).Mesh!;
+        var agents = new List<NavMeshAgent>();
+        for (int i = 0; i < 10; i++)
+        {
+            bool northbound = i % 2 == 0;
+            float lane = 30.6f + (i / 2 % 3) * 0.9f;
+            float start = northbound ? 2f + i * 0.4f : 28f - i * 0.4f;
+            NavMeshAgent agent = Spawn(new Vector3(lane, StreetCorner.Kerb, start), bodyMoves: i % 3 == 0, speed: 1.2f + 0.05f * i);
+            // Whoever walks in front stops furthest on, so nobody has to squeeze past a standing walker.
+            agent.SetDestination(new Vector3(lane, StreetCorner.Kerb, northbound ? 25.5f + i / 2 : 4.5f - i / 2));
+            agents.Add(agent);
+        }
+
+        float closest = float.MaxValue;
+        for (int frame = 0; frame < 60 * 40; frame++)
+        {
+            t.Frames(1);
+            for (int i = 0; i < agents.Count; i++)
+            {
+                for (int j = i + 1; j < agents.Count; j++)
+                {
+                    float d = Vector3.Distance(Flat(agents[i].Transform.Position), Flat(agents[j].Transform.Position));
+                    closest = MathF.Min(closest, d - agents[i].Radius - agents[j].Radius);
+                }
+            }
+        }
+
+        Assert.True(closest > -0.05f, $"two walkers overlapped by {-closest:F2} m");
+        Assert.All(agents, a => Assert.True(a.RemainingDistance < 1f, $"{a.RemainingDistance} short of the end"));
+        Assert.All(agents, a => Assert.NotNull(mesh.AreaAt(a.Transform.Position)));
+    }
+
+    [Fact]
+    public void WalkersGoRoundAParkedCarAndAPlayer()
+    {
+        using TestWorld t = WithCorner();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(31.2f, 0f, 12f);
+        var box = car.AddComponent<NavMeshObstacle>();
+        box.Shape = NavObstacleShape.Box;
+        box.Size = new Vector3(1.2f, 1.5f, 4f);
+        var player = new GameObject("player");
+        player.Transform.Position = new Vector3(31.8f, StreetCorner.Kerb, 20f);
+        player.AddComponent<NavMeshObstacle>().Radius = 0.4f;
+        NavMeshAgent agent = Spawn(new Vector3(31.5f, StreetCorner.Kerb, 4f));
+        agent.SetDestination(new Vector3(31.5f, StreetCorner.Kerb, 27f));
+
+        for (int frame = 0; frame < 60 * 25; frame++)
+        {
+            t.Frames(1);
+            Vector3 p = agent.Transform.Position;
+            bool inCar = MathF.Abs(p.X - 31.2f) < 0.6f + agent.Radius - 0.02f && MathF.Abs(p.Z - 12f) < 2f + agent.Radius - 0.02f;
+            Assert.False(inCar, $"walked into the car at {p}");
+            Assert.True(Vector3.Distance(Flat(p), Flat(player.Transform.Position)) >= 0.4f + agent.Radius - 0.02f, $"walked into the player at {p}");
+        }
+        Assert.True(agent.RemainingDistance < 0.1f);
+    }
+
+    [Fact]
+    public void WarpResetDisableAndMissingMeshLeaveTheAgentWithoutAPath()
+    {
+        using var t = new TestWorld();
+        NavMeshAgent agent = Spawn(StreetCorner.WestEnd);
+        Assert.False(agent.SetDestination(StreetCorner.NorthEnd));
+
+        NavigationSystem.Of(t.World).Mesh = StreetCorner.Build();
+        agent.SetDestination(StreetCorner.NorthEnd);
+        t.Frames(2);
+        Assert.True(agent.HasPath);
+
+        Assert.True(agent.Warp(new Vector3(31.5f, 3f, 20f)));
+        Assert.Equal(new Vector3(31.5f, StreetCorner.Kerb, 20f), agent.Transform.Position);
+        Assert.False(agent.HasPath);
+        Assert.Equal(float.PositiveInfinity, agent.RemainingDistance);
+        Assert.False(agent.Warp(new Vector3(300f, 0f, 300f)));
+
+        agent.SetDestination(StreetCorner.NorthEnd);
+        t.Frames(2);
+        agent.ResetPath();
+        Assert.False(agent.HasPath);
+        Assert.Equal(Vector3.Zero, agent.DesiredVelocity);
+
+        agent.SetDestination(StreetCorner.WestEnd);
+        agent.Enabled = false;
+        t.Frames(3);
+        Assert.False(agent.HasPath || agent.PathPending);
+        Assert.False(agent.SetDestination(StreetCorner.WestEnd));
+        agent.Enabled = true;
+        Assert.True(agent.SetDestination(StreetCorner.WestEnd));
+        t.Frames(2);
+        Assert.True(agent.HasPath);
+    }
+
+    [Fact]
+    public void ACrowdWalksTheSameWayEveryRun()
+    {
+        static List<Vector3> Run()
+        {
+            using TestWorld t = WithCorner();
+            var agents = new List<NavMeshAgent>();
+            for (int i = 0; i < 12; i++)
+            {
+                NavMeshAgent agent = Spawn(new Vector3(1f + i * 1.5f, StreetCorner.Kerb, 1f + i % 2), speed: 1.2f + i * 0.1f);
+                agent.SetDestination(i % 2 == 0 ? StreetCorner.NorthEnd : new Vector3(31.5f, StreetCorner.Kerb, 1f));
+                agents.Add(agent);
+            }
+            t.Seconds(12f);
+            return agents.Select(a => a.Transform.Position).ToList();
+        }
+
+        Assert.Equal(Run(), Run());
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Sundown.Engine.Physics;
+
+namespace Sundown.Engine.Tests.Physics;
+
+public class ContactTests
+{
+    public enum Mover
+    {
+        Dynamic,
+        Kinematic,
+        Fixed,
+    }
+
+    /// <summary>A static trigger and a body walked through it on the transform, one tick a frame.</summary>
+    [Theory]
+    [InlineData(Mover.Dynamic)]
+    [InlineData(Mover.Kinematic)]
+    public void TriggerReportsEnterStayEveryTickAndExit(Mover kind)
+    {
+        using var t = new TestWorld(0.02f);
+        SphereCollider zone = Build.Trigger("zone", Vector3.Zero, 1f);
+        var zoneLog = zone.GameObject.AddComponent<ContactRecorder>();
+        Rigidbody body = Build.Crate("walker", new Vector3(-5f, 0f, 0f), kinematic: kind == Mover.Kinematic);
+        body.UseGravity = false;
+        var walkerLog = body.GameObject.AddComponent<ContactRecorder>();
+        for (int i = 0; i < 100; i++)
+        {
+            body.Transform.Position = new Vector3(-5f + 0.1f * i, 0f, 0f);
+            t.Frames(1);
+        }
+        Assert.Equal(1, zoneLog.Count("TriggerEnter", "walker"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit", "walker"));
+        // Overlap from x = -1.5 to 1.5 with one tick per 0.1 m: about 30 ticks, each with a stay after the enter.
+        Assert.InRange(zoneLog.Count("TriggerStay", "walker"), 27, 32);
+        Assert.Equal(zoneLog.Events, walkerLog.Events.Select(e => e.Replace("zone", "walker")));
+    }
+
+    [Fact]
+    public void TriggerOnAMovingBodyMeetsFixedCollidersButFixedPairsStaySilent()
+    {
+        using var t = new TestWorld(0.02f);
+        BoxCollider wall = Build.Box("wall", Vector3.Zero);
+        var wallLog = wall.GameObject.AddComponent<ContactRecorder>();
+        SphereCollider still = Build.Trigger("still zone", new Vector3(0.5f, 0f, 0f));
+        var stillLog = still.GameObject.AddComponent<ContactRecorder>();
+        SphereCollider carried = Build.Trigger("carried zone", new Vector3(0f, 0f, 0f));
+        Rigidbody rb = carried.GameObject.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        t.Frames(3);
+        Assert.Equal(1, wallLog.Count("TriggerEnter", "carried zone"));
+        Assert.Equal(0, stillLog.Count("TriggerEnter", "wall"));
+        // Trigger against trigger counts once a body is involved.
+        Assert.Equal(1, stillLog.Count("TriggerEnter", "carried zone"));
+    }
+
+    [Fact]
+    public void DisablingTheColliderOrItsObjectEndsTheOverlap()
+    {
+        using var t = new TestWorld(0.02f);
+        SphereCollider zone = Build.Trigger("zone", Vector3.Zero, 2f);
+        var zoneLog = zone.GameObject.AddComponent<ContactRecorder>();
+        Rigidbody a = Build.Crate("a", Vector3.Zero, kinematic: true);
+        Rigidbody b = Build.Crate("b", new Vector3(0.5f, 0f, 0f), kinematic: true);
+        var aLog = a.GameObject.AddComponent<ContactRecorder>();
+        t.Frames(2);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter", "a"));
+        Assert.Equal(1, zoneLog.Count("TriggerEnter", "b"));
+
+        a.GetComponent<BoxCollider>()!.Enabled = false;
+        b.GameObject.SetActive(false);
+        t.Frames(2);
+        Assert.Equal(1, zoneLog.Count("TriggerExit", "a"));
+        Assert.Equal(1, zoneLog.Count("TriggerExit", "b"));
+        // The object whose collider went off still hears about it.
+        Assert.Equal(1, aLog.Count("TriggerExit", "zone"));
+
+        a.GetComponent<BoxCollider>()!.Enabled = true;
+        t.Frames(1);
+        Assert.Equal(2, zoneLog.Count("TriggerEnter", "a"));
+    }
+
+    [Fact]
+    public void TriggersDoNotBlockBodies()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        var slab = Build.Box("slab", new Vector3(0f, 2f, 0f), new Vector3(4f, 0.5f, 4f));
+        slab.IsTrigger = true;
+        Rigidbody crate = Build.Crate("crate", new Vector3(0f, 4f, 0f));
+        t.Seconds(3f);
+        Assert.InRange(crate.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void CollisionEnterCarriesTheImpactVelocityToBothSides()
+    {
+        using var t = new TestWorld(0.02f);
+        BoxCollider ground = Build.Ground();
+        var groundLog = ground.GameObject.AddComponent<ContactRecorder>();
+        Rigidbody crate = Build.Crate("crate", new Vector3(0f, 5.5f, 0f));
+        var crateLog = crate.GameObject.AddComponent<ContactRecorder>();
+        t.Seconds(2f);
+        Assert.Equal(1, crateLog.Count("CollisionEnter", "Ground"));
+        Assert.Equal(1, groundLog.Count("CollisionEnter", "crate"));
+        // Five metres of fall: about 9.9 m/s at impact.
+        float impact = crateLog.LastRelativeVelocity.Length();
+        Assert.InRange(impact, 8.5f, 10.5f);
+        Assert.True(crateLog.LastRelativeVelocity.Y > 0f, "the ground comes up at the crate");
+        Assert.True(crateLog.LastNormal.Y > 0.9f, $"normal on the crate {crateLog.LastNormal}");
+        Assert.InRange(crateLog.LastPoint.Y, -0.1f, 0.1f);
+        Assert.True(crateLog.Count("CollisionStay", "Ground") > 10);
+
+        crate.Transform.Position = new Vector3(0f, 10f, 0f);
+        t.Frames(3);
+        Assert.Equal(1, crateLog.Count("CollisionExit", "Ground"));
+        Assert.Equal(1, groundLog.Count("CollisionExit", "crate"));
+    }
+
+    [Fact]
+    public void CallbacksReachTheBodyObjectOfACompoundCollider()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(0f, 3f, 0f);
+        var carLog = car.AddComponent<ContactRecorder>();
+        car.AddComponent<Rigidbody>().Mass = 100f;
+        var bumper = new GameObject("bumper", car.Transform);
+        bumper.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        bumper.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 1f);
+        var bumperLog = bumper.AddComponent<ContactRecorder>();
+        t.Seconds(2f);
+        Assert.Equal(1, carLog.Count("CollisionEnter", "Ground"));
+        Assert.Equal(1, bumperLog.Count("CollisionEnter", "Ground"));
+        Assert.InRange(car.Transform.Position.Y, 0.7f, 0.8f);
+    }
+
+    [Fact]
+    public void IgnoredLayersPassThroughEachOther()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground(layer: 8);
+        Rigidbody ghost = Build.Crate("ghost", new Vector3(0f, 2f, 0f));
+        ghost.GameObject.Layer = 9;
+        Rigidbody solid = Build.Crate("solid", new Vector3(3f, 2f, 0f));
+        Sundown.Engine.Physics.Physics.IgnoreLayerCollision(8, 9);
+        Assert.True(Sundown.Engine.Physics.Physics.GetIgnoreLayerCollision(9, 8));
+        t.Seconds(2f);
+        Assert.True(ghost.Transform.Position.Y < -5f);
+        Assert.InRange(solid.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void AnExceptionInACallbackIsLoggedAndTheTickGoesOn()
+    {
+        using var t = new TestWorld(0.02f);
+        SphereCollider zone = Build.Trigger("zone", Vector3.Zero);
+        zone.GameObject.AddComponent<Throwing>();
+        var log = zone.GameObject.AddComponent<ContactRecorder>();
+        Build.Crate("crate", Vector3.Zero, kinematic: true);
+        t.Frames(2);
+        Assert.True(t.LogSink.Contains("Exception in Throwing"));
+        Assert.Equal(1, log.Count("TriggerEnter", "crate"));
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("boom");
+    }
+}
