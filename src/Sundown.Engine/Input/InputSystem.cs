@@ -283,7 +283,18 @@ public sealed class InputSystem : EngineSystem
 
     private void ReadTouches()
     {
-        _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+        if (_device.Focused)
+        {
+            _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+        }
+        else if (_mouseTrack.Active && _mouseTrack.Current.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            _mouseTrack.Update(false, _mouseTrack.Current.Position);
+        }
+        else
+        {
+            _mouseTrack.Cancel();
+        }
         _scriptTrack.Update(Script.PointerIsDown, Script.PointerPosition);
         _touches.Clear();
         if (_mouseTrack.Active)
