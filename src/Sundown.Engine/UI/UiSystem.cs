@@ -202,7 +202,10 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         {
             selectable.GroupAllowsInteraction = inherited.Interactable;
             selectable.OnLayout();
-            selectable.ApplyTint(pass.Dt);
+            if (pass.Draw)
+            {
+                selectable.ApplyTint(pass.Dt);
+            }
             if (selectable.TintChildren)
             {
                 childTint = childTint * selectable.CurrentTint;
