@@ -56,8 +56,6 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal InputSystem Input => _input;
-
     internal bool IsCurrent(RectTransform rt) => rt.LayoutStamp == _stamp;
 
     internal void Register(Canvas canvas)
