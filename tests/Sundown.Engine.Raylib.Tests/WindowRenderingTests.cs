@@ -111,6 +111,21 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [DisplayFact]
+    public void MeshBeyondSixteenBitIndicesDrawsWhole()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);
+        Mesh big = Primitives.Plane(8f, 8f, 300, 300);
+        Assert.True(big.VertexCount > 65535);
+        Thing(big, new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
+        Frames(2);
+        using Shot shot = Shot.Take(_window.Host, "big-mesh");
+        // Rows of the plane run bottom to top on screen; the first part holds the bottom ones.
+        Assert.True(Reddish(shot.At(640, 600)), "first part");
+        Assert.True(Reddish(shot.At(640, 120)), "last part");
+        Assert.True(Reddish(shot.At(640, 360)));
+    }
+
+    [DisplayFact]
     public void OnlyTheFrontOfAFaceIsDrawn()
     {
         MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);

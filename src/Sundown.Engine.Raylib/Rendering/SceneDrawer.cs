@@ -46,7 +46,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        ShadowMap = null;
     }
 
     public ShadowMap? ShadowMap { get; private set; }
