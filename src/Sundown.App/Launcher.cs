@@ -10,6 +10,7 @@ using Sundown.Engine.Hosting;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Raylib;
 using Sundown.Engine.Raylib.Audio;
+using Sundown.Engine.Raylib.Input;
 using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -123,6 +124,7 @@ public static class Launcher
         (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
         var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
         window.Attach(world);
+        RaylibInputSystem.Install(world);
         if (options.AudioWavPath is null)
         {
             AlsaErrorSilencer.Install();
