@@ -167,6 +167,12 @@ public static class CarModel
                     new Vector2(side * (hw - 0.08f), z), new Vector2(0.09f, s.WheelRadius + 0.05f), c.Trim);
             }
         }
+        if (kind == CarKind.Van)
+        {
+            // The cargo box behind the cab is solid sheet metal.
+            sb.Box(new Vector3(0f, (belt + s.RoofY + 0.01f) / 2f, (s.DoorRear - 0.05f - hl) / 2f),
+                new Vector3(s.Width - 0.02f, s.RoofY + 0.01f - belt, s.DoorRear - 0.05f + hl), c.Paint);
+        }
         if (c.Stripe is { } stripe)
         {
             Stripes(sb, s, stripe, kind);
