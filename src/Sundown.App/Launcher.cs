@@ -2,6 +2,7 @@ using Sundown.App.CommandLine;
 using Sundown.App.Commands;
 using Sundown.App.Scripting;
 using Sundown.Content;
+using Sundown.Content.Services;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
@@ -12,6 +13,7 @@ using Sundown.Engine.Raylib.Audio;
 using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
+using Sundown.Engine.Services.Ads;
 
 namespace Sundown.App;
 
@@ -58,6 +60,7 @@ public static class Launcher
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
         Application.UseSettings(options.Settings);
+        Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
