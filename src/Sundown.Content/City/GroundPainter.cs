@@ -144,9 +144,8 @@ internal sealed class GroundPainter
         MeshPainter p = _out.At(-2000f, 2000f, CityLayer.Ground);
         float far = 2600f;
         float edge = CityMetrics.QuayEdgeZ;
-        p.Flat(new CityRect(-far, r, far, far), -0.3f, Outskirts);
-        p.Flat(new CityRect(-far, edge, -r, r), -0.3f, Outskirts);
-        p.Flat(new CityRect(r, edge, far, r), -0.3f, Outskirts);
+        // One sheet under the whole town too, so nothing shows through past the draw distance.
+        p.Flat(new CityRect(-far, edge, far, far), -0.3f, Outskirts);
         p.Flat(new CityRect(-far, edge - 1200f, -r - 300f, edge), -0.3f, Outskirts);
         p.Flat(new CityRect(r + 300f, edge - 1200f, far, edge), -0.3f, Outskirts);
         var rng = new RandomStream(_city.Seed ^ 0x4111);
