@@ -23,8 +23,8 @@ public sealed record LightingPreset(
         new Color(0.86f, 0.7f, 0.6f), 0.0013f, false);
 
     /// <summary>Blue moonlight above, the town's orange glow on the horizon, every lamp and window lit.</summary>
-    public static readonly LightingPreset Midnight = new("night", 38f, 130f, new Color(0.5f, 0.6f, 0.9f), 0.38f,
-        new Color(0.17f, 0.19f, 0.32f), new Color(0.02f, 0.03f, 0.1f), new Color(0.36f, 0.2f, 0.14f), new Color(0.05f, 0.05f, 0.08f),
+    public static readonly LightingPreset Midnight = new("night", 38f, 130f, new Color(0.5f, 0.6f, 0.9f), 0.24f,
+        new Color(0.12f, 0.13f, 0.24f), new Color(0.02f, 0.03f, 0.1f), new Color(0.36f, 0.2f, 0.14f), new Color(0.05f, 0.05f, 0.08f),
         new Color(0.12f, 0.1f, 0.15f), 0.0019f, true);
 
     /// <summary>Clear bright morning sun from the east.</summary>
