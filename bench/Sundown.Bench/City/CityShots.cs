@@ -28,12 +28,18 @@ public sealed class CityShots : IBenchmark
         var harbor = (docks.Position + new Vector3(-60f, 14f, 60f), Quat.Euler(12f, 120f, 0f));
         CityBlock park = city.Blocks.First(b => b.Kind == BlockKind.Park);
         var parkView = (park.Rect.CenterAt(0f) + new Vector3(-20f, 12f, -55f), Quat.Euler(16f, 20f, 0f));
+        var gunShop = (city.Place(PlaceKind.GunShop).Position + new Vector3(-14f, 2.5f, -16f), Quat.Euler(6f, 40f, 0f));
+        var motel = (city.Place(PlaceKind.Motel).Position + new Vector3(-16f, 3f, -18f), Quat.Euler(6f, 40f, 0f));
+        var kiosk = (city.Place(PlaceKind.SupplyKiosk).Position + new Vector3(-8f, 1.5f, -10f), Quat.Euler(4f, 38f, 0f));
         var shots = new (string Scene, string File, (Vector3, Quaternion) Pose)[]
         {
             ("Game", "game-street", street),
             ("Game", "game-above", above),
             ("Game", "game-harbor", harbor),
             ("Game", "game-park", parkView),
+            ("Game", "game-gunshop", gunShop),
+            ("Game", "game-motel", motel),
+            ("Game", "game-kiosk", kiosk),
             ("mcp_night", "night-street", street),
             ("mcp_night", "night-above", above),
             ("mcp_day", "day-street", street),

@@ -48,6 +48,10 @@ internal sealed class GroundPainter
                     continue;
                 }
                 p.Flat(r, Top, CellColor(b, kind, x, z));
+                if (kind == CellKind.Plaza)
+                {
+                    Tiles(p, r);
+                }
                 if (kind == CellKind.Park)
                 {
                     ParkPaths(p, r, x, z);
@@ -97,6 +101,21 @@ internal sealed class GroundPainter
         if (z == 2)
         {
             p.Flat(new CityRect(r.MinX, r.Center.Y - w, r.MaxX, r.Center.Y + w), y, path);
+        }
+    }
+
+    /// <summary>Paving joints every three metres across a plaza.</summary>
+    private static void Tiles(MeshPainter p, CityRect r)
+    {
+        Color32 joint = Rgb(0xa88a6c);
+        const float y = Top + 0.008f, w = 0.08f, step = 3f;
+        for (float x = r.MinX + step; x < r.MaxX - 0.5f; x += step)
+        {
+            p.Flat(new CityRect(x - w, r.MinZ, x + w, r.MaxZ), y, joint);
+        }
+        for (float z = r.MinZ + step; z < r.MaxZ - 0.5f; z += step)
+        {
+            p.Flat(new CityRect(r.MinX, z - w, r.MaxX, z + w), y, joint);
         }
     }
 
