@@ -56,16 +56,6 @@ public sealed class ScriptedInput
 
     public void PointerUp(float x, float y) => _pointer.Enqueue((false, new Vector2(x, y)));
 
-    /// <summary>Releases everything and forgets queued pointer actions.</summary>
-    public void Reset()
-    {
-        _keys.Clear();
-        _buttons.Clear();
-        _axes.Clear();
-        _pointer.Clear();
-        PointerIsDown = false;
-    }
-
     /// <summary>
     /// Presses and releases the pointer, over the next two frames, on the centre of the visible,
     /// interactable button whose scene object has this name. Fails with a reason otherwise.
