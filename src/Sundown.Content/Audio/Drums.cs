@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Content.Audio;
 
 /// <summary>Drum-machine voices, each rendered once per song and placed on its hits.</summary>
 internal static class Drums
 {
     /// <summary>A bass drum: a sine that drops from a knock to a low thump.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Kick(int rate, float startHz = 160f, float endHz = 48f, float decay = 0.28f, float click = 0.5f)
     {
         int n = (int)(rate * (decay * 3f + 0.05f));
@@ -24,6 +27,7 @@ internal static class Drums
     }
 
     /// <summary>A snare: two drum-head tones and a burst of bright noise for the wires.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Snare(int rate, float tone = 190f, float decay = 0.16f, float noiseLevel = 0.8f)
     {
         int n = (int)(rate * (decay * 4f + 0.05f));
@@ -42,6 +46,7 @@ internal static class Drums
     }
 
     /// <summary>A hand clap: three quick smacks and a short room.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Clap(int rate)
     {
         int n = (int)(rate * 0.4f);
@@ -59,6 +64,7 @@ internal static class Drums
     }
 
     /// <summary>A hi-hat: clashing square partials and noise, high-passed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Hat(int rate, float decay, uint seed = 41)
     {
         int n = (int)(rate * (decay * 5f + 0.02f));
@@ -81,6 +87,7 @@ internal static class Drums
     }
 
     /// <summary>A shaker or brushed tick: soft band of noise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Shaker(int rate)
     {
         int n = (int)(rate * 0.12f);
@@ -97,6 +104,7 @@ internal static class Drums
     }
 
     /// <summary>A tom: a pitched thump that bends down a little.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Tom(int rate, float hz)
     {
         int n = (int)(rate * 0.6f);

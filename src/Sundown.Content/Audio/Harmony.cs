@@ -4,10 +4,8 @@ namespace Sundown.Content.Audio;
 internal static class Harmony
 {
     public static readonly int[] Minor = { 0, 2, 3, 5, 7, 8, 10 };
-    public static readonly int[] Dorian = { 0, 2, 3, 5, 7, 9, 10 };
     public static readonly int[] Major = { 0, 2, 4, 5, 7, 9, 11 };
     public static readonly int[] MinorPentatonic = { 0, 3, 5, 7, 10 };
-    public static readonly int[] Mixolydian = { 0, 2, 4, 5, 7, 9, 10 };
 
     public static int[] Triad(int root, bool minor) => new[] { root, root + (minor ? 3 : 4), root + 7 };
 

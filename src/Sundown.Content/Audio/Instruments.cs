@@ -1,10 +1,16 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Content.Audio;
 
 /// <summary>Pitched voices of the music: each renders one note (or chord) as a mono sound.</summary>
 internal static class Instruments
 {
     /// <summary>A synth bass: saw and square through a resonant low-pass that opens on the hit, over a sine sub.</summary>
-    public static float[] Bass(int rate, int note, float seconds, float cutoff = 900f, float envAmount = 1800f, float resonance = 1.4f, float sub = 0.6f)
+    public static float[] Bass(int rate, int note, float seconds, float cutoff = 900f, float envAmount = 1800f, float resonance = 1.4f, float sub = 0.6f) =>
+        NoteCache.Get($"bass|{rate}|{note}|{seconds:R}|{cutoff:R}|{envAmount:R}|{resonance:R}|{sub:R}", () => RenderBass(rate, note, seconds, cutoff, envAmount, resonance, sub));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderBass(int rate, int note, float seconds, float cutoff, float envAmount, float resonance, float sub)
     {
         float release = 0.05f;
         int n = (int)(rate * (seconds + release));
@@ -26,7 +32,11 @@ internal static class Instruments
     }
 
     /// <summary>A warm pad: three slightly detuned saws per note, slow swell, soft filter.</summary>
-    public static float[] Pad(int rate, int[] notes, float seconds, float cutoff = 1400f, float attack = 0.35f, float release = 0.9f)
+    public static float[] Pad(int rate, int[] notes, float seconds, float cutoff = 1400f, float attack = 0.35f, float release = 0.9f) =>
+        NoteCache.Get($"pad|{rate}|{string.Join(",", notes)}|{seconds:R}|{cutoff:R}|{attack:R}|{release:R}", () => RenderPad(rate, notes, seconds, cutoff, attack, release));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderPad(int rate, int[] notes, float seconds, float cutoff, float attack, float release)
     {
         int n = (int)(rate * (seconds + release));
         var s = new float[n];
@@ -57,7 +67,11 @@ internal static class Instruments
     }
 
     /// <summary>An electric piano: a two-operator FM tone whose brightness fades as it rings.</summary>
-    public static float[] EPiano(int rate, int note, float seconds, float brightness = 1f)
+    public static float[] EPiano(int rate, int note, float seconds, float brightness = 1f) =>
+        NoteCache.Get($"ep|{rate}|{note}|{seconds:R}|{brightness:R}", () => RenderEPiano(rate, note, seconds, brightness));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderEPiano(int rate, int note, float seconds, float brightness)
     {
         float release = 0.25f;
         int n = (int)(rate * (seconds + release));
@@ -76,7 +90,11 @@ internal static class Instruments
     }
 
     /// <summary>A plucked string (Karplus-Strong): bright on the pick, mellowing as it rings.</summary>
-    public static float[] Pluck(int rate, int note, float seconds, float brightness = 0.5f, uint seed = 1)
+    public static float[] Pluck(int rate, int note, float seconds, float brightness = 0.5f, uint seed = 1) =>
+        NoteCache.Get($"pluck|{rate}|{note}|{seconds:R}|{brightness:R}|{seed}", () => RenderPluck(rate, note, seconds, brightness, seed));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderPluck(int rate, int note, float seconds, float brightness, uint seed)
     {
         float release = 0.08f;
         int n = (int)(rate * (seconds + release));
@@ -105,7 +123,11 @@ internal static class Instruments
     }
 
     /// <summary>An overdriven guitar: plucked strings through a soft clipper and a cabinet-like low-pass.</summary>
-    public static float[] Guitar(int rate, int[] notes, float seconds, float drive = 6f)
+    public static float[] Guitar(int rate, int[] notes, float seconds, float drive = 6f) =>
+        NoteCache.Get($"gtr|{rate}|{string.Join(",", notes)}|{seconds:R}|{drive:R}", () => RenderGuitar(rate, notes, seconds, drive));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderGuitar(int rate, int[] notes, float seconds, float drive)
     {
         float[] mix = new float[(int)(rate * (seconds + 0.08f))];
         for (int k = 0; k < notes.Length; k++)
@@ -127,7 +149,11 @@ internal static class Instruments
     }
 
     /// <summary>A lead synth: saw or square with vibrato that eases in and a filter that follows the note.</summary>
-    public static float[] Lead(int rate, int note, float seconds, bool square = false, float cutoff = 2600f, float vibrato = 0.18f)
+    public static float[] Lead(int rate, int note, float seconds, bool square = false, float cutoff = 2600f, float vibrato = 0.18f) =>
+        NoteCache.Get($"lead|{rate}|{note}|{seconds:R}|{square}|{cutoff:R}|{vibrato:R}", () => RenderLead(rate, note, seconds, square, cutoff, vibrato));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderLead(int rate, int note, float seconds, bool square, float cutoff, float vibrato)
     {
         float release = 0.12f;
         int n = (int)(rate * (seconds + release));
@@ -153,7 +179,11 @@ internal static class Instruments
     }
 
     /// <summary>A bell or glassy chime: inharmonic FM that rings out.</summary>
-    public static float[] Bell(int rate, int note, float seconds)
+    public static float[] Bell(int rate, int note, float seconds) =>
+        NoteCache.Get($"bell|{rate}|{note}|{seconds:R}", () => RenderBell(rate, note, seconds));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderBell(int rate, int note, float seconds)
     {
         int n = (int)(rate * (seconds + 1.5f));
         var s = new float[n];
@@ -168,7 +198,11 @@ internal static class Instruments
     }
 
     /// <summary>A brassy stab: saws with a fast filter blip, for punchy chord hits.</summary>
-    public static float[] Stab(int rate, int[] notes, float seconds, float cutoff = 1800f)
+    public static float[] Stab(int rate, int[] notes, float seconds, float cutoff = 1800f) =>
+        NoteCache.Get($"stab|{rate}|{string.Join(",", notes)}|{seconds:R}|{cutoff:R}", () => RenderStab(rate, notes, seconds, cutoff));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float[] RenderStab(int rate, int[] notes, float seconds, float cutoff)
     {
         float release = 0.1f;
         int n = (int)(rate * (seconds + release));

@@ -6,7 +6,7 @@ namespace Sundown.Content.Audio;
 /// </summary>
 internal static class Melody
 {
-    /// <param name="chordRoots">One chord per bar (root and its triad tones), as pitch classes of any octave.</param>
+    /// <param name="chordsPerBar">The chord of each bar, cycled; strong beats land on its tones.</param>
     /// <param name="density">0 ... 1: chance of a note on each eighth.</param>
     public static List<MelodyNote> Write(uint seed, int[][] chordsPerBar, int[] scaleNotes, int fromBar, int toBar, float density, double grid = 0.5)
     {

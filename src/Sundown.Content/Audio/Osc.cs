@@ -25,12 +25,6 @@ internal static class Osc
         return (float)v;
     }
 
-    public static float Triangle(double phase)
-    {
-        double t = phase - Math.Floor(phase);
-        return (float)(t < 0.5 ? 4.0 * t - 1.0 : 3.0 - 4.0 * t);
-    }
-
     /// <summary>Hz of a MIDI note number (69 = A 440).</summary>
     public static double NoteHz(double note) => 440.0 * Math.Pow(2.0, (note - 69.0) / 12.0);
 

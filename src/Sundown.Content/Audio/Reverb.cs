@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Sundown.Content.Audio;
 
 /// <summary>
@@ -42,6 +44,7 @@ internal sealed class Reverb
     }
 
     /// <summary>Feeds one mono sample in, gives the wet stereo pair out.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Left, float Right) Process(float input)
     {
         float x = input * 0.05f;

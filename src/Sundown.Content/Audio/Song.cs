@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sundown.Engine.Audio;
 
 namespace Sundown.Content.Audio;
@@ -28,6 +29,7 @@ internal sealed class Song
         _reverbSend = new float[frames];
         _delaySend = new float[frames];
         _humanize = new SynthRandom((uint)(bpm * 1000 + bars));
+        NoteCache.Clear();
     }
 
     public double Bpm { get; }
@@ -59,6 +61,7 @@ internal sealed class Song
     public double SecondsPerBeat => 60.0 / Bpm;
 
     /// <summary>Places a sound at a beat (0 = first beat of the first bar).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Place(float[] sound, double beat, float gain, float pan = 0f, float reverb = 0.2f, float delay = 0f)
     {
         double sixteenth = beat * 4.0;
@@ -113,8 +116,10 @@ internal sealed class Song
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public AudioClip ToClip(string name)
     {
+        NoteCache.Clear();
         ApplyDelay();
         ApplyReverb();
         var data = new float[_left.Length * 2];
@@ -149,6 +154,7 @@ internal sealed class Song
         return new AudioClip(name, data, 2, Rate);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyDelay()
     {
         int delay = (int)Math.Round(DelayBeats * SecondsPerBeat * Rate);
@@ -189,6 +195,7 @@ internal sealed class Song
     // The first pass of a loop only needs the last seconds to have the tail ringing.
     private int WarmStart(int pass) => pass == 0 && Loop ? Math.Max(0, _left.Length - 8 * Rate) : 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyReverb()
     {
         var reverb = new Reverb(Rate, ReverbSize, 0.5f);

@@ -62,9 +62,6 @@ public static class SoundBank
     /// <summary>Every clip name, music first, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = s_recipes.Select(r => r.Name).ToArray();
 
-    /// <summary>Whether the clips have been made yet.</summary>
-    public static bool IsBuilt => s_clips.IsValueCreated;
-
     public static IReadOnlyDictionary<string, AudioClip> All => s_clips.Value;
 
     public static AudioClip Get(string name) =>

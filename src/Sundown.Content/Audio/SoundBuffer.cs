@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sundown.Engine.Audio;
 
 namespace Sundown.Content.Audio;
@@ -20,6 +21,7 @@ internal sealed class SoundBuffer
     public float Seconds => (float)Data.Length / Rate;
 
     /// <summary>Adds a sound generated sample by sample from <paramref name="start"/> seconds for <paramref name="seconds"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(float start, float seconds, Func<float, float> sampleAt)
     {
         int from = Math.Max(0, (int)(start * Rate));
@@ -43,6 +45,7 @@ internal sealed class SoundBuffer
     }
 
     /// <summary>Runs every sample through a filter or shaper.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Apply(Func<float, float> process)
     {
         for (int i = 0; i < Data.Length; i++)
@@ -52,6 +55,7 @@ internal sealed class SoundBuffer
     }
 
     /// <summary>Adds a tail of room reflections.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddReverb(float wet, float size, float damping)
     {
         var reverb = new Reverb(Rate, size, damping);
@@ -114,7 +118,7 @@ internal sealed class SoundBuffer
         }
     }
 
-    public AudioClip ToClip(string name, float peak = 0.9f)
+    public AudioClip ToClip(string name, float peak = 0.85f)
     {
         Normalize(peak);
         return new AudioClip(name, Data, 1, Rate);

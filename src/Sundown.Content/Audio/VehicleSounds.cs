@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sundown.Engine.Audio;
 
 namespace Sundown.Content.Audio;
@@ -59,6 +60,9 @@ internal static class VehicleSounds
             });
         }
         SfxLayers.Drive(b, 1.8f);
+        // The horn's bell rolls off the fizz the overdrive adds.
+        var tone = new Svf(4500f, 0.7f, Rate);
+        b.Apply(tone.Process);
         b.FadeEdges(0.001f, 0.02f);
         return b.ToClip(name, 0.85f);
     }
@@ -93,7 +97,7 @@ internal static class VehicleSounds
         SfxLayers.Drive(b, 2.5f);
         b.AddReverb(0.18f, 0.6f, 0.5f);
         b.FadeEdges(0.0005f, 0.2f);
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, 0.88f);
     }
 
     /// <summary>Tyres screeching in a slide: a wavering squeal over rubber hiss. Loops.</summary>
@@ -181,6 +185,7 @@ internal static class VehicleSounds
         return b.ToClip(name, 0.9f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Engine(string name, int firingHz, float uneven, float pipeHz, float mufflerHz, float rasp, uint seed)
     {
         int period = Rate / firingHz;

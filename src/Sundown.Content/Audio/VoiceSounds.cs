@@ -81,8 +81,8 @@ internal static class VoiceSounds
         {
             float at = c * cycle;
             // In: a hollow, rising hiss.
-            SfxLayers.Sweep(b, at + 0.02f, 0.42f, 700f, 1300f, 1.8f, 0.5f, (uint)(641 + c), 0.18f);
-            SfxLayers.Sweep(b, at + 0.02f, 0.42f, 2200f, 2600f, 1.5f, 0.25f, (uint)(651 + c), 0.18f);
+            SfxLayers.Sweep(b, at + 0.02f, 0.42f, 700f, 1300f, 2.5f, 0.3f, (uint)(641 + c), 0.18f);
+            SfxLayers.Sweep(b, at + 0.02f, 0.42f, 2200f, 2600f, 3f, 0.08f, (uint)(651 + c), 0.18f);
             // Out: a stronger "hah" with a touch of throat.
             VoiceSynth.Say(b, at + 0.5f, 0.55f, t => 120f - 20f * t, _ => VoiceSynth.Ae,
                 t => Env.Window(t, 0.55f, 0.2f), 0.92f, 0f, false, (uint)(661 + c), 0.8f);

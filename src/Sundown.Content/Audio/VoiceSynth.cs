@@ -11,7 +11,6 @@ internal static class VoiceSynth
     public static readonly Vowel O = new(570, 840, 2410);
     public static readonly Vowel U = new(300, 870, 2240);
     public static readonly Vowel E = new(530, 1840, 2480);
-    public static readonly Vowel I = new(270, 2290, 3010);
     public static readonly Vowel Ae = new(660, 1720, 2410);
     public static readonly Vowel N = new(280, 1300, 2500);
 
@@ -28,11 +27,14 @@ internal static class VoiceSynth
         var f1 = new Svf(500, 6, b.Rate);
         var f2 = new Svf(1500, 8, b.Rate);
         var f3 = new Svf(2500, 10, b.Rate);
+        var f4 = new Svf(3400, 10, b.Rate);
         var tilt = new OnePole(900f, b.Rate);
         var air = new Svf(3000f, 0.7f, b.Rate);
         double phase = 0, subPhase = 0;
         float jitter = 0f;
         float scale = female ? 1.17f : 1f;
+        // The fourth resonance barely moves with the vowel; it gives the voice its edge.
+        f4.Set(3400f * scale, 10f, b.Rate);
         b.Add(at, seconds, t =>
         {
             jitter += (rng.Bipolar() - jitter) * 0.002f;
@@ -56,7 +58,8 @@ internal static class VoiceSynth
             f1.Process(source);
             f2.Process(source);
             f3.Process(source);
-            float voiced = f1.Band / 6f + f2.Band / 9f * 0.7f + f3.Band / 12f * 0.35f;
+            f4.Process(source);
+            float voiced = f1.Band / 6f + f2.Band / 9f * 0.7f + f3.Band / 12f * 0.35f + f4.Band / 10f * 0.2f;
             return voiced * loudness(t) * gain * 6f;
         });
     }

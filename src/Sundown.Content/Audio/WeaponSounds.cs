@@ -71,6 +71,6 @@ internal static class WeaponSounds
         b.Mix(copy, 0.23f, 0.1f);
         b.AddReverb(0.2f, 0.6f, 0.5f);
         b.FadeEdges(0.0002f, 0.08f);
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, 0.88f);
     }
 }

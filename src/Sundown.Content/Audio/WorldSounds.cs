@@ -36,11 +36,11 @@ internal static class WorldSounds
         for (int i = 0; i < 120; i++)
         {
             float at = 0.1f + 2.6f * rng.Next() * rng.Next();
-            SfxLayers.Noise(b, at, 0.03f, rng.Range(900f, 5000f), 1.5f, 0.0003f, rng.Range(0.002f, 0.008f), rng.Range(0.1f, 0.5f) * (1.2f - at / 3f), (uint)(920 + i));
+            SfxLayers.Noise(b, at, 0.03f, rng.Range(600f, 3500f), 1.5f, 0.0003f, rng.Range(0.002f, 0.008f), rng.Range(0.05f, 0.25f) * (1.2f - at / 3f), (uint)(920 + i));
         }
         SfxLayers.Drive(b, 3f);
         b.AddReverb(0.3f, 0.9f, 0.5f);
         b.FadeEdges(0.0002f, 0.4f);
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, 0.88f);
     }
 }

@@ -28,7 +28,7 @@ public sealed class RenderDemoScene : ISceneBuilder
         RenderSettings.SkyBottomColor = new Color(0.35f, 0.3f, 0.3f);
 
         var sunObject = new GameObject("Sun");
-        sunObject.Transform.Rotation = Quat.Euler(30f, 145f, 0f);
+        sunObject.Transform.Rotation = Quat.Euler(40f, 205f, 0f);
         Light sun = sunObject.AddComponent<Light>();
         sun.Type = LightType.Directional;
         sun.Color = new Color(1f, 0.84f, 0.66f);
@@ -189,6 +189,12 @@ public sealed class RenderDemoScene : ISceneBuilder
     /// <summary>A curved tyre mark on the road that fades in and out along its length.</summary>
     private static void BuildSkidMark()
     {
+        BuildSkidTrack(-0.8f);
+        BuildSkidTrack(0.8f);
+    }
+
+    private static void BuildSkidTrack(float offset)
+    {
         const int steps = 40;
         var vertices = new Vector3[(steps + 1) * 2];
         var colors = new Color32[vertices.Length];
@@ -197,9 +203,9 @@ public sealed class RenderDemoScene : ISceneBuilder
         for (int i = 0; i <= steps; i++)
         {
             float t = i / (float)steps;
-            var centre = new Vector3(1.5f + MathF.Sin(t * 2.4f) * 1.8f, 0.02f, -2f + t * 14f);
+            var centre = new Vector3(1.5f + offset + MathF.Sin(t * 2.4f) * 1.8f, 0.02f, -2f + t * 14f);
             float heading = MathF.Cos(t * 2.4f) * 2.4f * 1.8f / 14f;
-            var side = Vector3.Normalize(new Vector3(1f, 0f, -heading)) * 0.14f;
+            var side = Vector3.Normalize(new Vector3(1f, 0f, -heading)) * 0.13f;
             vertices[i * 2] = centre - side;
             vertices[i * 2 + 1] = centre + side;
             byte alpha = (byte)(200f * MathF.Sin(t * MathF.PI));

@@ -33,8 +33,8 @@ public sealed class UiDemoScene : ISceneBuilder
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraGo.AddComponent<Camera>();
         camera.FieldOfView = 55f;
-        cameraGo.Transform.Position = new Vector3(-7f, 4.2f, -12f);
-        cameraGo.Transform.LookAt(new Vector3(-1.5f, 0.8f, 6f));
+        cameraGo.Transform.Position = new Vector3(2.5f, 2.6f, -9f);
+        cameraGo.Transform.LookAt(new Vector3(-3.2f, 0.6f, 6f));
 
         var sunGo = new GameObject("Sun");
         sunGo.Transform.Rotation = Quat.Euler(new Vector3(28f, -35f, 0f));
@@ -46,14 +46,14 @@ public sealed class UiDemoScene : ISceneBuilder
         RenderSettings.Sun = sun;
 
         var lampGo = new GameObject("StreetLamp");
-        lampGo.Transform.Position = new Vector3(-4.2f, 3.6f, 3f);
+        lampGo.Transform.Position = new Vector3(-4.2f, 3.6f, 7f);
         var lamp = lampGo.AddComponent<Light>();
         lamp.Type = LightType.Point;
         lamp.Color = new Color(1f, 0.78f, 0.45f);
         lamp.Intensity = 2.2f;
         lamp.Range = 9f;
-        Solid("LampPost", new Vector3(-4.6f, 1.8f, 3f), new Vector3(0.16f, 3.6f, 0.16f), new Color(0.18f, 0.19f, 0.22f));
-        Solid("LampHead", new Vector3(-4.3f, 3.65f, 3f), new Vector3(0.7f, 0.14f, 0.3f), new Color(1f, 0.86f, 0.6f), ShaderKind.Emissive);
+        Solid("LampPost", new Vector3(-4.6f, 1.8f, 7f), new Vector3(0.16f, 3.6f, 0.16f), new Color(0.18f, 0.19f, 0.22f));
+        Solid("LampHead", new Vector3(-4.3f, 3.65f, 7f), new Vector3(0.7f, 0.14f, 0.3f), new Color(1f, 0.86f, 0.6f), ShaderKind.Emissive);
 
         Solid("Road", new Vector3(0f, -0.05f, 10f), new Vector3(9f, 0.1f, 60f), new Color(0.16f, 0.16f, 0.18f), isStatic: true);
         Solid("SidewalkLeft", new Vector3(-6.5f, 0.05f, 10f), new Vector3(4f, 0.2f, 60f), new Color(0.52f, 0.5f, 0.48f), isStatic: true);
@@ -62,11 +62,11 @@ public sealed class UiDemoScene : ISceneBuilder
         {
             Solid($"LaneMark{i}", new Vector3(0f, 0.003f, -6f + i * 5f), new Vector3(0.18f, 0.01f, 2.4f), new Color(0.95f, 0.86f, 0.4f), isStatic: true);
         }
-        Solid("Building", new Vector3(-12f, 6f, 14f), new Vector3(8f, 12f, 14f), new Color(0.62f, 0.42f, 0.36f), isStatic: true);
+        Solid("Building", new Vector3(-13f, 6f, 18f), new Vector3(8f, 12f, 14f), new Color(0.62f, 0.42f, 0.36f), isStatic: true);
         Solid("BuildingFar", new Vector3(12f, 9f, 22f), new Vector3(8f, 18f, 12f), new Color(0.4f, 0.44f, 0.52f), isStatic: true);
 
         Color[] crateColors = { new(0.72f, 0.52f, 0.3f), new(0.36f, 0.5f, 0.62f), new(0.8f, 0.36f, 0.28f) };
-        Vector3[] crates = { new(-6f, 0.65f, 0f), new(-5.2f, 0.65f, 1.3f), new(-5.7f, 1.75f, 0.6f), new(5.5f, 0.65f, 5f) };
+        Vector3[] crates = { new(-6.2f, 0.7f, 3f), new(-5.3f, 0.7f, 4.3f), new(-5.8f, 1.8f, 3.6f), new(-7.4f, 0.7f, 9f) };
         for (int i = 0; i < crates.Length; i++)
         {
             GameObject crate = Solid($"Crate{i}", crates[i], new Vector3(1.1f, 1.1f, 1.1f), crateColors[i % crateColors.Length]);
@@ -74,7 +74,7 @@ public sealed class UiDemoScene : ISceneBuilder
         }
 
         var smokeGo = new GameObject("Smoke");
-        smokeGo.Transform.Position = new Vector3(3.2f, 0.2f, 8f);
+        smokeGo.Transform.Position = new Vector3(-2.2f, 0.2f, 9f);
         smokeGo.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
 
         var skid = new GameObject("SkidMarks");
@@ -90,9 +90,10 @@ public sealed class UiDemoScene : ISceneBuilder
         WidgetGallery.Build(hud.Transform);
 
         Canvas controls = UiTheme.Canvas("TouchControls", sortOrder: -1);
-        UiTheme.Joystick("Joystick", controls.Transform, 0, new Vector2(0f, 0f), new Vector2(150f, 150f), 200f);
-        UiTheme.TouchButton("FireButton", controls.Transform, 1, "Fire1", UiIcons.Gun, new Vector2(0f, 0f), new Vector2(520f, 110f), 120f);
-        UiTheme.TouchButton("JumpButton", controls.Transform, 2, "Jump", UiIcons.ArrowUp, new Vector2(0f, 0f), new Vector2(400f, 80f), 96f, UiTheme.Secondary);
+        UiTheme.Joystick("Joystick", controls.Transform, 0, new Vector2(0f, 0f), new Vector2(70f, 60f), 210f);
+        UiTheme.TouchButton("FireButton", controls.Transform, 1, "Fire1", UiIcons.Gun, new Vector2(0f, 0f), new Vector2(310f, 50f), 120f);
+        new GameObject("GuiOverlay").AddComponent<GuiDemoOverlay>();
+        UiTheme.TouchButton("JumpButton", controls.Transform, 2, "Jump", UiIcons.ArrowUp, new Vector2(0f, 0f), new Vector2(300f, 190f), 96f, UiTheme.Secondary);
     }
 
     private static GameObject Solid(string name, Vector3 position, Vector3 size, Color color, ShaderKind shader = ShaderKind.Lit, bool isStatic = false)
@@ -146,7 +147,7 @@ public sealed class UiDemoScene : ISceneBuilder
             {
                 float t = i / (float)(steps - 1);
                 float z = -2f + t * 12f;
-                float x = 1.6f * MathF.Sin(t * 2.2f) + offset;
+                float x = -1.4f + 1.6f * MathF.Sin(t * 2.2f) + offset;
                 Vector3 tangent = Vector3.Normalize(new Vector3(1.6f * 2.2f / 12f * MathF.Cos(t * 2.2f), 0f, 1f));
                 Vector3 side = new Vector3(tangent.Z, 0f, -tangent.X) * 0.14f;
                 vertices.Add(new Vector3(x, 0.012f, z) - side);

@@ -98,6 +98,7 @@ public static class UiTheme
         Rounded(rt.GameObject, color ?? Primary, MathF.Min(Radius, size.Y * 0.5f));
         var button = rt.GameObject.AddComponent<Button>();
         button.Colors = ButtonTint;
+        button.TintChildren = true;
         float iconSize = size.Y * 0.56f;
         float textLeft = 0f;
         if (icon is not null)

@@ -81,7 +81,7 @@ public static class WidgetGallery
                 "star" => UiTheme.Gold,
                 _ => UiTheme.TextColor,
             };
-            Row(UiTheme.IconImage($"Icon_{name}", p, UiIcons.Get(name), TopLeft, Vector2.Zero, 40f, tint), left + (index % 10) * 50f, -590f - index / 10 * 46f);
+            Row(UiTheme.IconImage($"Icon_{name}", p, UiIcons.Get(name), TopLeft, Vector2.Zero, 36f, tint), left + 4f + (index % 10) * 50f, -586f - index / 10 * 44f);
             index++;
         }
     }

@@ -27,7 +27,10 @@ public sealed class RaylibAudioOutput : EngineSystem, IAudioOutput
             return;
         }
         _tried = true;
-        Raylib_cs.Raylib.InitAudioDevice();
+        using (NativeConsoleSilence.Begin())
+        {
+            Raylib_cs.Raylib.InitAudioDevice();
+        }
         if (!Raylib_cs.Raylib.IsAudioDeviceReady())
         {
             World.Log.Warning("No sound device could be opened; the game runs without sound.");

@@ -12,7 +12,8 @@ namespace Sundown.Engine.Raylib.Rendering;
 internal sealed unsafe class GpuResources : IDisposable
 {
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<EngineTexture, (Texture2D Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineTexture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _staleTextures = new();
     private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
 
     private readonly List<EngineMesh> _stale = new();
@@ -20,7 +21,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public long Frame => _frame;
 
-    /// <summary>Meshes not drawn for this many frames give their GPU memory back.</summary>
+    /// <summary>Meshes and textures not drawn for this many frames give their GPU memory back.</summary>
     private const int IdleFrames = 600;
 
     public GpuMesh Mesh(EngineMesh mesh)
@@ -58,6 +59,19 @@ internal sealed unsafe class GpuResources : IDisposable
             Forget(mesh);
         }
         _stale.Clear();
+        foreach ((EngineTexture texture, TextureEntry entry) in _textures)
+        {
+            if (_frame - entry.LastUsedFrame > IdleFrames)
+            {
+                _staleTextures.Add(texture);
+            }
+        }
+        foreach (EngineTexture texture in _staleTextures)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_textures[texture].Texture);
+            _textures.Remove(texture);
+        }
+        _staleTextures.Clear();
     }
 
     /// <summary>Frees the GPU copy of a mesh that is no longer drawn (a merged cell that was rebuilt).</summary>
@@ -76,8 +90,9 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             return Target(target).Texture;
         }
-        if (_textures.TryGetValue(texture, out var entry))
+        if (_textures.TryGetValue(texture, out TextureEntry? entry))
         {
+            entry.LastUsedFrame = _frame;
             if (entry.Version != texture.Version)
             {
                 fixed (Sundown.Engine.Rendering.Color32* pixels = texture.Pixels)
@@ -89,13 +104,13 @@ internal sealed unsafe class GpuResources : IDisposable
                 {
                     Raylib_cs.Raylib.GenTextureMipmaps(ref t);
                 }
-                _textures[texture] = (t, texture.Version);
-                return t;
+                entry.Texture = t;
+                entry.Version = texture.Version;
             }
             return entry.Texture;
         }
         Texture2D created = Load(texture);
-        _textures[texture] = (created, texture.Version);
+        _textures[texture] = new TextureEntry { Texture = created, Version = texture.Version, LastUsedFrame = _frame };
         return created;
     }
 
@@ -136,15 +151,22 @@ internal sealed unsafe class GpuResources : IDisposable
         return t;
     }
 
+    private sealed class TextureEntry
+    {
+        public Texture2D Texture;
+        public int Version;
+        public long LastUsedFrame;
+    }
+
     public void Dispose()
     {
         foreach (GpuMesh m in _meshes.Values)
         {
             m.Dispose();
         }
-        foreach ((Texture2D t, _) in _textures.Values)
+        foreach (TextureEntry entry in _textures.Values)
         {
-            Raylib_cs.Raylib.UnloadTexture(t);
+            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
         }
         foreach (RenderTexture2D rt in _targets.Values)
         {

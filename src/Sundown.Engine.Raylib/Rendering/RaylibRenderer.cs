@@ -124,6 +124,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Image image = Raylib_cs.Raylib.LoadImageFromTexture(_frame.Texture);
         Raylib_cs.Raylib.ImageFlipVertical(ref image);
+        // Blending leaves partial alpha in the target; a screenshot is an opaque picture.
+        Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         bool ok = Raylib_cs.Raylib.ExportImage(image, path);
         Raylib_cs.Raylib.UnloadImage(image);
         return ok;

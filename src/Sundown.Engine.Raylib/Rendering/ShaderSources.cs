@@ -76,7 +76,9 @@ internal static class ShaderSources
                     lit += (p.z - bias) > d ? 0.0 : 1.0;
                 }
             }
-            return lit / 25.0;
+            // Fade out towards the edge of the map so the shadowed area has no hard border.
+            float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
+            return mix(1.0, lit / 25.0, smoothstep(0.0, 0.12, edge));
         }
 
         vec3 toneMap(vec3 c)

@@ -101,6 +101,29 @@ public sealed class AnimationClip : Motion
         return this;
     }
 
+    /// <summary>Puts the bones under root into this clip's pose at a time, without an animator (a posed model).</summary>
+    public void SampleOnto(Transform root, float time)
+    {
+        EnsureBaked();
+        Locate(LocalTime(time), out int frame, out float frac);
+        foreach (BoneTrack track in _tracks)
+        {
+            Transform? bone = track.Bone.Length == 0 ? root : root.FindDeep(track.Bone);
+            if (bone is null)
+            {
+                continue;
+            }
+            if (track.Rotations is not null)
+            {
+                bone.LocalRotation = SampleRotation(track.Rotations, frame, frac);
+            }
+            if (track.Positions is not null)
+            {
+                bone.LocalPosition = SampleVector(track.Positions, frame, frac);
+            }
+        }
+    }
+
     // ---- sampling ----
 
     internal int FrameCount

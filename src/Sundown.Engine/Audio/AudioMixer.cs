@@ -44,6 +44,9 @@ public sealed class AudioMixer
 
     public int ActiveVoices => VoiceCapacity - _freeCount;
 
+    /// <summary>Hears every mixed block, whoever asked for it: a recording made while a device plays.</summary>
+    public WavRecorder? Tap { get; set; }
+
     /// <summary>Starts a clip; returns <see cref="VoiceHandle.None"/> when every voice is taken.</summary>
     public VoiceHandle Start(AudioClip clip, double rate, bool loop, float gainL, float gainR, double position = 0)
     {
@@ -141,6 +144,7 @@ public sealed class AudioMixer
             }
         }
         Finish(output, frames);
+        Tap?.Append(output);
     }
 
     private bool TryGet(VoiceHandle h, out int index)
@@ -268,22 +272,28 @@ public sealed class AudioMixer
                 pos %= length;
             }
             int i0 = (int)pos;
-            int i1 = i0 + 1;
+            int im = i0 - 1, i1 = i0 + 1, i2 = i0 + 2;
+            if (im < 0)
+            {
+                im = v.Loop ? length - 1 : 0;
+            }
             if (i1 >= length)
             {
-                i1 = v.Loop ? 0 : i0;
+                i1 = v.Loop ? i1 % length : length - 1;
+            }
+            if (i2 >= length)
+            {
+                i2 = v.Loop ? i2 % length : length - 1;
             }
             float t = (float)(pos - i0);
             if (stereo)
             {
-                float l0 = s[2 * i0], r0 = s[2 * i0 + 1];
-                output[2 * f] += (l0 + (s[2 * i1] - l0) * t) * gl;
-                output[2 * f + 1] += (r0 + (s[2 * i1 + 1] - r0) * t) * gr;
+                output[2 * f] += Hermite(s[2 * im], s[2 * i0], s[2 * i1], s[2 * i2], t) * gl;
+                output[2 * f + 1] += Hermite(s[2 * im + 1], s[2 * i0 + 1], s[2 * i1 + 1], s[2 * i2 + 1], t) * gr;
             }
             else
             {
-                float a = s[i0];
-                float x = a + (s[i1] - a) * t;
+                float x = Hermite(s[im], s[i0], s[i1], s[i2], t);
                 output[2 * f] += x * gl;
                 output[2 * f + 1] += x * gr;
             }
@@ -296,6 +306,16 @@ public sealed class AudioMixer
         {
             Free(index);
         }
+    }
+
+    // Cubic through four neighbours: far fewer mirror images than a straight line when a clip is
+    // played at a rate other than the output's (22050 Hz music, pitched engines).
+    private static float Hermite(float xm, float x0, float x1, float x2, float t)
+    {
+        float c1 = 0.5f * (x1 - xm);
+        float c2 = xm - 2.5f * x0 + 2f * x1 - 0.5f * x2;
+        float c3 = 0.5f * (x2 - xm) + 1.5f * (x0 - x1);
+        return ((c3 * t + c2) * t + c1) * t + x0;
     }
 
     private void Finish(Span<float> output, int frames)

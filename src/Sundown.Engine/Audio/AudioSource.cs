@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Sundown.Engine.Audio;
@@ -131,7 +132,7 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         StopMain();
-        if (_clip is null || _system is null)
+        if (_clip is null || !CanSound())
         {
             return;
         }
@@ -143,7 +144,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip once over whatever the source plays, leaving its main clip alone.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null || _system is null)
+        if (clip is null || !CanSound())
         {
             return;
         }
@@ -207,7 +208,7 @@ public sealed class AudioSource : Behaviour
         _system.Add(this);
         _hasLastPosition = false;
         _velocity = Vector3.Zero;
-        if (PlayOnAwake && _clip is not null)
+        if (PlayOnAwake && _clip is not null && !_system.Mixer.IsPlaying(_main))
         {
             Play();
         }
@@ -219,6 +220,26 @@ public sealed class AudioSource : Behaviour
         Stop();
         _system?.Remove(this);
         _system = null;
+    }
+
+    private protected override void OnRemovedFromWorld()
+    {
+        base.OnRemovedFromWorld();
+        Stop();
+    }
+
+    /// <summary>
+    /// Live sources sound; so does one whose object is being built, active and enabled, so a
+    /// neighbour's Awake may start it before the source itself has woken.
+    /// </summary>
+    [MemberNotNullWhen(true, nameof(_system))]
+    private bool CanSound()
+    {
+        if (_system is null && !IsDestroyed && Enabled && GameObject.ActiveInHierarchy)
+        {
+            _system = AudioSystem.For(World.Current);
+        }
+        return _system is not null;
     }
 
     private void StopMain()

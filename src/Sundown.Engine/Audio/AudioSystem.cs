@@ -30,26 +30,46 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Where the mix goes; null keeps time without producing sound.</summary>
     public IAudioOutput? Output { get; private set; }
 
-    public int SourceCount => _sources.Count;
-
     internal ListenerState Listener { get; private set; } = ListenerState.Origin;
 
     /// <summary>The world's audio system, made the first time anything asks.</summary>
     public static AudioSystem For(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
 
-    /// <summary>Sends the mix to an output from the next frame on, closing the one before.</summary>
+    /// <summary>Sends the mix to an output from the next frame on, closing the one before (a recording carries on).</summary>
     public void Attach(IAudioOutput output)
     {
-        Output?.Dispose();
+        if (Output is WavRecorder recording && output is not WavRecorder)
+        {
+            // A recording asked for before the device opened goes on, now taking what the device plays.
+            StopTap();
+            Mixer.Tap = recording;
+        }
+        else
+        {
+            Output?.Dispose();
+        }
         Output = output;
     }
 
-    /// <summary>Records everything heard from the next frame on into a 16-bit stereo WAV file, closed at shutdown.</summary>
+    /// <summary>
+    /// Records everything heard from now on into a 16-bit stereo WAV file, closed at shutdown.
+    /// Headless, the file is the output and takes exactly each frame's worth; with a sound device
+    /// it records what the device plays.
+    /// </summary>
     public bool RenderToWav(string path)
     {
         try
         {
-            Attach(new WavRecorder(path));
+            var recorder = new WavRecorder(path);
+            if (Output is null)
+            {
+                Attach(recorder);
+            }
+            else
+            {
+                StopTap();
+                Mixer.Tap = recorder;
+            }
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -58,9 +78,6 @@ public sealed class AudioSystem : EngineSystem
             return false;
         }
     }
-
-    /// <summary>Mixes the next frames straight into a buffer, for outputs that pull.</summary>
-    public void Render(Span<float> interleavedStereo) => Mixer.Render(interleavedStereo);
 
     internal void Add(AudioSource source) => _sources.Add(source);
 
@@ -99,8 +116,15 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void OnShutdown()
     {
+        StopTap();
         Output?.Dispose();
         Output = null;
+    }
+
+    private void StopTap()
+    {
+        Mixer.Tap?.Dispose();
+        Mixer.Tap = null;
     }
 
     private void FollowListener(float dt)

@@ -29,10 +29,6 @@ public sealed class WavRecorder : IAudioOutput
         _file.Write(Header(0));
     }
 
-    public string FilePath => _file.Name;
-
-    public long FramesWritten => _dataBytes / 4;
-
     public void Pump(AudioMixer mixer, int framesThisFrame)
     {
         int left = framesThisFrame;
@@ -41,19 +37,27 @@ public sealed class WavRecorder : IAudioOutput
             int n = Math.Min(left, ChunkFrames);
             Span<float> mix = _mix.AsSpan(0, n * 2);
             mixer.Render(mix);
-            for (int i = 0; i < mix.Length; i++)
+            Append(mix);
+            left -= n;
+        }
+    }
+
+    /// <summary>Writes mixed interleaved stereo frames to the file.</summary>
+    public void Append(ReadOnlySpan<float> mix)
+    {
+        while (mix.Length > 0)
+        {
+            int count = Math.Min(mix.Length, ChunkFrames * 2);
+            for (int i = 0; i < count; i++)
             {
                 short s = (short)Math.Round(Math.Clamp(mix[i], -1f, 1f) * short.MaxValue);
                 BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(i * 2), s);
             }
-            _file.Write(_bytes, 0, n * 4);
-            _dataBytes += n * 4;
-            left -= n;
+            _file.Write(_bytes, 0, count * 2);
+            _dataBytes += count * 2;
+            mix = mix[count..];
         }
-        if (framesThisFrame > 0)
-        {
-            PatchSizes();
-        }
+        PatchSizes();
     }
 
     public void Dispose()

@@ -16,7 +16,10 @@ public sealed class InputBindings
     /// <summary>How many pixels of mouse motion per second a fully deflected right stick is worth.</summary>
     public float StickLookPixelsPerSecond { get; set; } = 600f;
 
-    public IEnumerable<string> ButtonNames => _buttonKeys.Keys.Union(_buttonPads.Keys);
+    private readonly List<string> _names = new();
+
+    /// <summary>Every button name something is bound to.</summary>
+    public IReadOnlyList<string> ButtonNames => _names;
 
     public IReadOnlyList<(GamepadButton Pad, Key Key)> GamepadKeys => _padKeys;
 
@@ -70,8 +73,12 @@ public sealed class InputBindings
         BindGamepad(button, pad);
     }
 
-    private static List<T> ListFor<T>(Dictionary<string, List<T>> map, string name)
+    private List<T> ListFor<T>(Dictionary<string, List<T>> map, string name)
     {
+        if (!_names.Contains(name))
+        {
+            _names.Add(name);
+        }
         if (!map.TryGetValue(name, out List<T>? list))
         {
             list = new List<T>();

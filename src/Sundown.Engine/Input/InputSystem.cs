@@ -98,6 +98,9 @@ public sealed class InputSystem : EngineSystem
 
     protected internal override void OnFrameStart() => EnsureFrame();
 
+    /// <summary>A new scene brings its own control layout: zone states start again from what it saves.</summary>
+    protected internal override void OnSceneUnloading(Scene scene) => _zoneStates.Clear();
+
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
     public void EnsureFrame()
     {
@@ -267,11 +270,12 @@ public sealed class InputSystem : EngineSystem
         }
         if (_device.GamepadConnected)
         {
-            foreach ((GamepadButton pad, Key key) in Bindings.GamepadKeys)
+            IReadOnlyList<(GamepadButton Pad, Key Key)> padKeys = Bindings.GamepadKeys;
+            for (int i = 0; i < padKeys.Count; i++)
             {
-                if (_device.GamepadButtons[(int)pad])
+                if (_device.GamepadButtons[(int)padKeys[i].Pad])
                 {
-                    _keys[(int)key] = true;
+                    _keys[(int)padKeys[i].Key] = true;
                 }
             }
         }
@@ -310,11 +314,12 @@ public sealed class InputSystem : EngineSystem
         {
             _buttons[name] = new ButtonState(false, _buttons[name].Held);
         }
-        foreach (string name in Bindings.ButtonNames)
+        IReadOnlyList<string> names = Bindings.ButtonNames;
+        for (int i = 0; i < names.Count; i++)
         {
-            if (AnyHeld(name))
+            if (AnyHeld(names[i]))
             {
-                Hold(name);
+                Hold(names[i]);
             }
         }
         foreach (string name in Script.HeldButtons)
@@ -325,18 +330,20 @@ public sealed class InputSystem : EngineSystem
 
     private bool AnyHeld(string name)
     {
-        foreach (Key k in Bindings.KeysFor(name))
+        IReadOnlyList<Key> keys = Bindings.KeysFor(name);
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (_keys[(int)k])
+            if (_keys[(int)keys[i]])
             {
                 return true;
             }
         }
         if (_device.GamepadConnected)
         {
-            foreach (GamepadButton pad in Bindings.GamepadFor(name))
+            IReadOnlyList<GamepadButton> pads = Bindings.GamepadFor(name);
+            for (int i = 0; i < pads.Count; i++)
             {
-                if (_device.GamepadButtons[(int)pad])
+                if (_device.GamepadButtons[(int)pads[i]])
                 {
                     return true;
                 }

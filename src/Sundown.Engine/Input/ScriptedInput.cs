@@ -84,7 +84,7 @@ public sealed class ScriptedInput
 
     internal float AxisValue(string name) => _axes.TryGetValue(name, out var a) ? a.Value : 0f;
 
-    internal IEnumerable<string> AxisNames => _axes.Keys;
+    internal Dictionary<string, (float Value, float Remaining)>.KeyCollection AxisNames => _axes.Keys;
 
     /// <summary>Applies one queued pointer action; called once per input frame before reading the holds.</summary>
     internal void StepPointer()

@@ -24,6 +24,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly List<RigidBodyShape> _shapeScratch = new();
+    private int _substepsLeft;
 
     private PhysicsSystem()
     {
@@ -35,6 +36,7 @@ public sealed class PhysicsSystem : EngineSystem
         Contacts = new ContactTracker(this);
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
+        Solver.PreSubStep += _ => OnPreSubStep();
         Solver.BroadPhaseFilter = Contacts;
         Solver.NarrowPhaseFilter = Contacts;
     }
@@ -154,6 +156,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (collider is WheelCollider wheel)
         {
             _wheels.Remove(wheel);
+            wheel.Lift();
             return;
         }
         _triggers.Remove(collider);
@@ -462,6 +465,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             wheel.Simulate(step, this);
         }
+        _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
         Triggers.Update(_triggers);
@@ -493,6 +497,42 @@ public sealed class PhysicsSystem : EngineSystem
     {
         Contacts.Clear();
         Triggers.Clear();
+    }
+
+    private void OnPreSubStep()
+    {
+        if (_substepsLeft <= 0)
+        {
+            return;
+        }
+        if (_substepsLeft == Solver.SubstepCount)
+        {
+            MixContactMaterials();
+        }
+        _substepsLeft--;
+        float share = 1f / Solver.SubstepCount;
+        foreach (WheelCollider wheel in _wheels)
+        {
+            wheel.ApplyPending(share, _substepsLeft == 0);
+        }
+    }
+
+    /// <summary>
+    /// Each contact's friction is the geometric mean of its two colliders' (a frictionless capsule
+    /// slides along a rough wall) and it bounces as the bouncier of the two.
+    /// </summary>
+    private void MixContactMaterials()
+    {
+        Span<ContactData> contacts = Solver.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData contact = ref contacts[i];
+            if (_shapeOwners.TryGetValue(contact.Key.Key1, out Collider? a) && _shapeOwners.TryGetValue(contact.Key.Key2, out Collider? b))
+            {
+                contact.Friction = MathF.Sqrt(a.Friction * b.Friction);
+                contact.Restitution = MathF.Max(a.Bounciness, b.Bounciness);
+            }
+        }
     }
 
     private void SyncFixedColliders()

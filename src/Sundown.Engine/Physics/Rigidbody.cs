@@ -116,8 +116,8 @@ public sealed class Rigidbody : Component
             StoredVelocity = value;
             if (Host is not null)
             {
-                Host.Body.Velocity = value.ToJ();
                 WakeUp();
+                Host.Body.Velocity = value.ToJ();
             }
         }
     }
@@ -131,8 +131,8 @@ public sealed class Rigidbody : Component
             StoredAngularVelocity = value;
             if (Host is not null)
             {
-                Host.Body.AngularVelocity = value.ToJ();
                 WakeUp();
+                Host.Body.AngularVelocity = value.ToJ();
             }
         }
     }

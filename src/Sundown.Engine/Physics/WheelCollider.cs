@@ -23,6 +23,10 @@ public sealed class WheelCollider : Collider
     private bool _grounded;
     private WheelHit _hit;
     private Rigidbody? _body;
+    private Vector3 _pendingImpulse;
+    private Vector3 _pendingPoint;
+    private RigidBody? _pendingBody;
+    private RigidBody? _pendingGround;
 
     public float Radius
     {
@@ -155,11 +159,19 @@ public sealed class WheelCollider : Collider
         load = MathF.Max(load, 0f);
 
         // Tyre frame on the ground.
-        Vector3 n = ground.Normal;
+        // A ray that starts inside the ground reports no normal; lean on the suspension axis then.
+        Vector3 n = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
         Quaternion steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
         Vector3 heading = Vector3.Transform(t.Forward, steer);
         Vector3 forward = heading - n * Vector3.Dot(heading, n);
-        forward = forward.LengthSquared() > 1e-8f ? Vector3.Normalize(forward) : heading;
+        if (forward.LengthSquared() < 1e-8f)
+        {
+            // Standing on its nose or tail against a wall: the tyre has no rolling direction.
+            _grounded = false;
+            SpinFree(step);
+            return;
+        }
+        forward = Vector3.Normalize(forward);
         Vector3 side = Vector3.Normalize(Vector3.Cross(n, forward));
         Vector3 contact = ground.Point;
         Vector3 centre = body.Position.ToV();
@@ -191,23 +203,23 @@ public sealed class WheelCollider : Collider
         float grip = ground.Collider.Grip * load;
         WheelFrictionCurve fc = ForwardFriction;
         WheelFrictionCurve sc = SidewaysFriction;
-        float fx = MathF.Sign(slipRatio) * MathF.Min(fc.Evaluate(slipRatio), 1f) * MathF.Max(fc.Stiffness, 0f) * grip;
-        float fy = -MathF.Sign(vLat) * MathF.Min(sc.Evaluate(vLat), 1f) * MathF.Max(sc.Stiffness, 0f) * grip;
-        float combined = MathF.Sqrt(fx * fx + fy * fy);
-        if (combined > grip && combined > 0f)
-        {
-            fx *= grip / combined;
-            fy *= grip / combined;
-        }
+        float fx = MathF.Sign(slipRatio) * MathF.Min(fc.Evaluate(slipRatio), 1f) * Usable(fc.Stiffness) * grip;
+        float fy = -MathF.Sign(vLat) * MathF.Min(sc.Evaluate(vLat), 1f) * Usable(sc.Stiffness) * grip;
 
-        // Never push further than it takes to stop the slide within this tick.
+        // Never push further than it takes to stop half the slide within this tick: the wheels of one
+        // body each take their share, and together they must not overshoot into a chatter.
         float gravity = MathF.Max(system.Gravity.Length(), 1f);
         float share = MathF.Max(load / gravity, rb.Mass * 0.05f);
-        float stopSide = share * MathF.Abs(vLat) / step;
+        float stopSide = 0.5f * share * MathF.Abs(vLat) / step;
         fy = Math.Clamp(fy, -stopSide, stopSide);
+        // Friction circle, cornering first: a spinning or locked wheel keeps its side grip, so the car
+        // still steers under full throttle or brake and what is left pulls along the road.
+        fy = Math.Clamp(fy, -grip, grip);
+        float along = MathF.Sqrt(MathF.Max(grip * grip - fy * fy, 0f));
+        fx = Math.Clamp(fx, -along, along);
         if (locked && _brakeTorque >= MathF.Abs(fx) * _radius)
         {
-            float stopRoll = share * MathF.Abs(vLong) / step;
+            float stopRoll = 0.5f * share * MathF.Abs(vLong) / step;
             fx = Math.Clamp(fx, -stopRoll, stopRoll);
         }
         else
@@ -221,14 +233,10 @@ public sealed class WheelCollider : Collider
         float rolling = -Math.Clamp(vLong, -1f, 1f) * 0.012f * load;
 
         Vector3 force = up * load + forward * (fx + rolling) + side * fy;
-        JVector impulse = (force * step).ToJ();
-        JVector at = contact.ToJ();
-        body.ApplyImpulse(impulse, at, true);
-        if (groundBody?.Host is not null && !groundBody.IsKinematic)
-        {
-            JVector back = -impulse;
-            groundBody.Host.Body.ApplyImpulse(back, at, true);
-        }
+        _pendingImpulse = force * step;
+        _pendingPoint = contact;
+        _pendingBody = body;
+        _pendingGround = groundBody?.Host is not null && !groundBody.IsKinematic ? groundBody.Host.Body : null;
 
         _spinAngle = WrapAngle(_spinAngle + _omega * step);
         _hit = new WheelHit
@@ -243,6 +251,46 @@ public sealed class WheelCollider : Collider
             Force = load,
         };
     }
+
+    /// <summary>
+    /// Applies a share of what <see cref="Simulate"/> worked out, once per solver sub-step alongside
+    /// gravity, so a resting car reads no velocity. All wheels read the body as the tick found it
+    /// before any of them pushes, so the order of the wheels does not steer the car.
+    /// </summary>
+    internal void ApplyPending(float share, bool last)
+    {
+        if (_pendingBody is null)
+        {
+            return;
+        }
+        JVector impulse = (_pendingImpulse * share).ToJ();
+        JVector at = _pendingPoint.ToJ();
+        _pendingBody.ApplyImpulse(impulse, at, true);
+        if (_pendingGround is not null)
+        {
+            JVector back = -impulse;
+            _pendingGround.ApplyImpulse(back, at, true);
+        }
+        if (last)
+        {
+            _pendingBody = null;
+            _pendingGround = null;
+        }
+    }
+
+    /// <summary>The wheel stops carrying its body: it leaves the ground, and a resting body wakes to feel it.</summary>
+    internal void Lift()
+    {
+        _grounded = false;
+        _compression = 0f;
+        _pendingBody = null;
+        _pendingGround = null;
+        ResolveBody()?.WakeUp();
+    }
+
+    /// <summary>A stiffness divided by a zero slip factor is endless grip: the friction circle caps it.</summary>
+    private static float Usable(float stiffness) =>
+        float.IsNaN(stiffness) || stiffness <= 0f ? 0f : MathF.Min(stiffness, 1e6f);
 
     private void SpinFree(float step)
     {

@@ -7,7 +7,7 @@ public sealed class Button : Selectable, IPointerTapTarget
 
     public void OnPointerTap(PointerEvent e)
     {
-        if (Interactable && IsLive)
+        if (IsInteractable && IsLive)
         {
             onClick.Invoke(this);
         }

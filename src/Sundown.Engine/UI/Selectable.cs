@@ -15,23 +15,31 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Interactable, and no canvas group above says otherwise.</summary>
+    public bool IsInteractable => Interactable && GroupAllowsInteraction;
+
+    /// <summary>Also tints the graphics below it (labels and icons dim with a disabled button).</summary>
+    public bool TintChildren { get; set; }
+
+    internal bool GroupAllowsInteraction { get; set; } = true;
+
     public ColorTint Colors { get; set; } = ColorTint.Default;
 
     /// <summary>The graphic tinted by state; the graphic on the same object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public bool IsPressed => _pressCount > 0 && Interactable;
+    public bool IsPressed => _pressCount > 0 && IsInteractable;
 
     public bool IsHovered => _hovered;
 
     /// <summary>Interactable, live, and laid out on screen.</summary>
-    public bool IsUsable => Interactable && IsLive && GetComponent<RectTransform>() is { IsVisible: true };
+    public bool IsUsable => IsInteractable && IsLive && GetComponent<RectTransform>() is { IsVisible: true };
 
     public Color CurrentTint => _tint;
 
     public virtual void OnPointerPress(PointerEvent e)
     {
-        if (Interactable)
+        if (IsInteractable)
         {
             _pressCount++;
         }
@@ -51,7 +59,7 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
     /// <summary>Moves the tint toward the state's colour over the fade time (unscaled, so menus fade while paused).</summary>
     internal void ApplyTint(float unscaledDelta)
     {
-        Color target = !Interactable ? Colors.Disabled
+        Color target = !IsInteractable ? Colors.Disabled
             : _pressCount > 0 ? Colors.Pressed
             : _hovered ? Colors.Hover
             : Colors.Normal;

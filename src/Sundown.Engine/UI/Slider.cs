@@ -88,7 +88,7 @@ public sealed class Slider : Selectable, IPointerDragTarget
 
     private void SetFromPointer(PointerEvent e)
     {
-        if (!Interactable)
+        if (!IsInteractable)
         {
             return;
         }

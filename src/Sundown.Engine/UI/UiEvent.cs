@@ -17,9 +17,17 @@ public sealed class UiEvent
     public void Invoke(Component owner)
     {
         // Handlers may add or remove handlers; run the ones bound when the event fired.
-        foreach (Action handler in _handlers.ToArray())
+        int count = _handlers.Count;
+        for (int i = 0; i < count && i < _handlers.Count; i++)
         {
-            World.Current.Guard(owner, handler);
+            try
+            {
+                _handlers[i]();
+            }
+            catch (Exception ex)
+            {
+                World.Current.ReportException(owner, ex);
+            }
         }
     }
 }

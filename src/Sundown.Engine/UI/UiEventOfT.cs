@@ -15,9 +15,17 @@ public sealed class UiEvent<T>
 
     public void Invoke(Component owner, T value)
     {
-        foreach (Action<T> handler in _handlers.ToArray())
+        int count = _handlers.Count;
+        for (int i = 0; i < count && i < _handlers.Count; i++)
         {
-            World.Current.Guard(owner, () => handler(value));
+            try
+            {
+                _handlers[i](value);
+            }
+            catch (Exception ex)
+            {
+                World.Current.ReportException(owner, ex);
+            }
         }
     }
 }

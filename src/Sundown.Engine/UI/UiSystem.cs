@@ -12,22 +12,21 @@ namespace Sundown.Engine.UI;
 /// </summary>
 public sealed class UiSystem : EngineSystem, IOverlaySource
 {
-    /// <summary>Pixels a finger travels before a press on one element becomes a drag of an ancestor.</summary>
-    public const float DragThreshold = 6f;
-
     private readonly InputSystem _input;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Canvas> _roots = new();
     private readonly List<HitEntry> _hits = new();
-    private readonly Dictionary<int, FingerState> _fingers = new();
-    private readonly PointerEvent _event = new();
+    private readonly PointerRouter _router;
     private int _registrations;
     private int _stamp;
     private long _drawnFrame = -1;
-    private IHoverTarget? _hovered;
     private IFontMetrics? _fonts;
 
-    private UiSystem(InputSystem input) => _input = input;
+    private UiSystem(InputSystem input)
+    {
+        _input = input;
+        _router = new PointerRouter(this);
+    }
 
     /// <summary>The UI system of the world, created (with its input layer) when first asked for.</summary>
     public static UiSystem Of(World world)
@@ -110,8 +109,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         }
     }
 
-    internal bool IsCapturedByZone(int fingerId) =>
-        _fingers.TryGetValue(fingerId, out FingerState? st) && st.Press is TouchZone;
+    internal bool IsCapturedByZone(int fingerId) => _router.IsCapturedByZone(fingerId);
 
     private void Layout(bool draw)
     {
@@ -134,7 +132,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             canvas.ScaleFactor = scale;
             var full = new UiRect(0f, 0f, screen.X / scale, screen.Y / scale);
             var pass = new LayoutPass(canvas, scale, screen.Y, draw, dt);
-            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false);
+            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false, new Inherited(Color.White, true, true));
         }
     }
 
@@ -150,7 +148,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         return false;
     }
 
-    private void Visit(Transform node, UiRect parentRect, ref LayoutPass pass, bool isRoot, GuiRect clip, bool hasClip)
+    private void Visit(Transform node, UiRect parentRect, ref LayoutPass pass, bool isRoot, GuiRect clip, bool hasClip, Inherited inherited)
     {
         GameObject go = node.GameObject;
         if (!go.ActiveInHierarchy)
@@ -171,17 +169,30 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             rt.Canvas = pass.Canvas;
             rt.LayoutStamp = _stamp;
         }
+        if (go.GetComponent<CanvasGroup>() is { IsLive: true } group)
+        {
+            inherited = new Inherited(
+                inherited.Tint with { A = inherited.Tint.A * group.Alpha },
+                inherited.Interactable && group.Interactable,
+                inherited.BlocksRaycasts && group.BlocksRaycasts);
+        }
+        Color childTint = inherited.Tint;
         if (go.GetComponent<Selectable>() is { IsLive: true } selectable)
         {
+            selectable.GroupAllowsInteraction = inherited.Interactable;
             selectable.OnLayout();
             selectable.ApplyTint(pass.Dt);
+            if (selectable.TintChildren)
+            {
+                childTint = childTint * selectable.CurrentTint;
+            }
         }
         if (rt is not null && go.GetComponent<Graphic>() is { IsLive: true } graphic)
         {
-            if (pass.Draw)
+            if (pass.Draw && inherited.Tint.A > 0f)
             {
                 float rotation = node.LocalRotation.IsIdentity ? 0f : -node.LocalEulerAngles.Z;
-                Color tint = graphic.Color * graphic.StateTint;
+                Color tint = graphic.Color * graphic.StateTint * inherited.Tint;
                 try
                 {
                     graphic.Draw(new UiDrawContext(DrawList, rt.ScreenRect, pass.Scale, tint, FontMetrics, rotation));
@@ -191,7 +202,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
                     World.ReportException(graphic, ex);
                 }
             }
-            if (graphic.RaycastTarget)
+            if (graphic.RaycastTarget && inherited.BlocksRaycasts)
             {
                 _hits.Add(new HitEntry(go, rt.ScreenRect, clip, hasClip));
             }
@@ -208,7 +219,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         }
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip);
+            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip, inherited with { Tint = childTint });
         }
         if (clipping && pass.Draw)
         {
@@ -223,169 +234,19 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         return new GuiRect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
-    // ---- pointer routing ----
-
     /// <summary>Hands this frame's touches to the UI: presses, drags, releases and taps, then mouse hover.</summary>
     internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover)
     {
         // A press hits what is on screen now, even if game code changed it since the last draw.
-        foreach (Touch touch in touches)
+        for (int i = 0; i < touches.Count; i++)
         {
-            if (touch.Phase == TouchPhase.Began)
+            if (touches[i].Phase == TouchPhase.Began)
             {
                 Layout(false);
                 break;
             }
         }
-        foreach (Touch touch in touches)
-        {
-            if (!_fingers.TryGetValue(touch.FingerId, out FingerState? st))
-            {
-                st = new FingerState();
-                _fingers[touch.FingerId] = st;
-            }
-            if (touch.Phase == TouchPhase.Began)
-            {
-                Press(st, touch);
-            }
-            else if (st.Active)
-            {
-                FillEvent(st, touch);
-                if (touch.Phase == TouchPhase.Moved)
-                {
-                    Move(st, touch);
-                }
-                else if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
-                {
-                    Release(st, touch);
-                }
-            }
-        }
-        RouteHover(hoverPoint, hover && touches.Count == 0);
-    }
-
-    private void Press(FingerState st, Touch touch)
-    {
-        st.Clear();
-        st.Active = true;
-        st.PressPosition = touch.Position;
-        GameObject? hit = Raycast(touch.Position);
-        if (hit is null)
-        {
-            return;
-        }
-        st.Press = FindHandler<IPointerPressTarget>(hit);
-        st.Release = FindHandler<IPointerReleaseTarget>(hit);
-        st.Tap = FindHandler<IPointerTapTarget>(hit);
-        st.Drag = FindHandler<IPointerDragTarget>(hit);
-        st.DragStart = FindHandler<IDragStartTarget>(hit);
-        st.DragEnd = FindHandler<IDragEndTarget>(hit);
-        st.Canvas = hit.GetComponent<RectTransform>()?.Canvas;
-        FillEvent(st, touch);
-        if (st.Press is { } press)
-        {
-            Call(press, () => press.OnPointerPress(_event));
-        }
-    }
-
-    private void Move(FingerState st, Touch touch)
-    {
-        if (st.Drag is null && st.DragStart is null)
-        {
-            return;
-        }
-        if (!st.Dragging)
-        {
-            // The pressed widget drags at once (sliders, sticks); an ancestor waits for a clear move.
-            bool own = st.Drag is not null && ReferenceEquals(st.Drag, st.Press);
-            if (!own && Vector2.Distance(touch.Position, st.PressPosition) < DragThreshold)
-            {
-                return;
-            }
-            st.Dragging = true;
-            if (st.DragStart is { } start)
-            {
-                Call(start, () => start.OnDragStart(_event));
-            }
-        }
-        if (st.Drag is { } drag)
-        {
-            Call(drag, () => drag.OnPointerDrag(_event));
-        }
-    }
-
-    private void Release(FingerState st, Touch touch)
-    {
-        if (st.Release is { } release)
-        {
-            Call(release, () => release.OnPointerRelease(_event));
-        }
-        if (st.Dragging && st.DragEnd is { } end)
-        {
-            Call(end, () => end.OnDragEnd(_event));
-        }
-        if (touch.Phase == TouchPhase.Ended && st.Tap is { } tap)
-        {
-            GameObject? hit = Raycast(touch.Position);
-            if (hit is not null && ReferenceEquals(FindHandler<IPointerTapTarget>(hit), tap))
-            {
-                Call(tap, () => tap.OnPointerTap(_event));
-            }
-        }
-        st.Clear();
-    }
-
-    private void RouteHover(Vector2 point, bool active)
-    {
-        GameObject? hit = active ? Raycast(point) : null;
-        IHoverTarget? target = hit is null ? null : FindHandler<IHoverTarget>(hit);
-        if (ReferenceEquals(target, _hovered))
-        {
-            return;
-        }
-        if (_hovered is { } old && old is Component { IsDestroyed: false })
-        {
-            Call(old, old.OnHoverExit);
-        }
-        _hovered = target;
-        if (target is not null)
-        {
-            Call(target, target.OnHoverEnter);
-        }
-    }
-
-    private void FillEvent(FingerState st, Touch touch)
-    {
-        _event.FingerId = touch.FingerId;
-        _event.Position = touch.Position;
-        _event.Delta = touch.DeltaPosition;
-        _event.PressPosition = st.PressPosition;
-        _event.ScreenPoint = new Vector2(touch.Position.X, ScreenSize.Y - touch.Position.Y);
-        _event.CanvasScale = st.Canvas?.ScaleFactor ?? 1f;
-    }
-
-    private void Call(object target, Action call)
-    {
-        if (target is Component { IsDestroyed: false } owner)
-        {
-            World.Guard(owner, call);
-        }
-    }
-
-    /// <summary>The nearest live component of type T on the object or its ancestors.</summary>
-    private static T? FindHandler<T>(GameObject hit) where T : class
-    {
-        for (Transform? t = hit.Transform; t is not null; t = t.Parent)
-        {
-            foreach (Component c in t.GameObject.Components)
-            {
-                if (c is T match && !c.IsDestroyed && (c is not Behaviour b || b.IsLive))
-                {
-                    return match;
-                }
-            }
-        }
-        return null;
+        _router.Route(touches, hoverPoint, hover);
     }
 
     // ---- scripted clicks ----
@@ -407,7 +268,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             error = $"button '{name}' is not visible";
             return false;
         }
-        Button? button = shown.FirstOrDefault(b => b.Interactable && b.IsLive);
+        Button? button = shown.FirstOrDefault(b => b.IsInteractable && b.IsLive);
         if (button is null)
         {
             error = $"button '{name}' is not interactable";
@@ -416,7 +277,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         GuiRect r = button.GetComponent<RectTransform>()!.ScreenRect;
         centre = new Vector2(r.CenterX, screen.Y - r.CenterY);
         GameObject? hit = Raycast(centre);
-        if (hit is null || !ReferenceEquals(FindHandler<IPointerTapTarget>(hit), button))
+        if (hit is null || !ReferenceEquals(PointerRouter.FindHandler<IPointerTapTarget>(hit), button))
         {
             error = hit is null
                 ? $"button '{name}' has nothing that takes the pointer"
@@ -432,31 +293,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     private readonly record struct HitEntry(GameObject Owner, GuiRect Rect, GuiRect Clip, bool HasClip);
 
+    private readonly record struct Inherited(Color Tint, bool Interactable, bool BlocksRaycasts);
+
     private readonly record struct LayoutPass(Canvas Canvas, float Scale, float ScreenHeight, bool Draw, float Dt);
-
-    private sealed class FingerState
-    {
-        public bool Active;
-        public bool Dragging;
-        public Vector2 PressPosition;
-        public Canvas? Canvas;
-        public IPointerPressTarget? Press;
-        public IPointerReleaseTarget? Release;
-        public IPointerTapTarget? Tap;
-        public IPointerDragTarget? Drag;
-        public IDragStartTarget? DragStart;
-        public IDragEndTarget? DragEnd;
-
-        public void Clear()
-        {
-            Active = Dragging = false;
-            Canvas = null;
-            Press = null;
-            Release = null;
-            Tap = null;
-            Drag = null;
-            DragStart = null;
-            DragEnd = null;
-        }
-    }
 }

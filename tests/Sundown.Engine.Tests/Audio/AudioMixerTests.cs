@@ -27,6 +27,28 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void BeyondTheVoiceLimitOnlyTheLoudestAreHeardButAllKeepTime()
+    {
+        var mixer = new AudioMixer();
+        var dc = new AudioClip("dc", Enumerable.Repeat(1f, 4410).ToArray(), 1, 44100);
+        var quiet = new List<VoiceHandle>();
+        for (int i = 0; i < AudioMixer.MaxAudibleVoices; i++)
+        {
+            mixer.Start(dc, 1.0, false, 0.01f, 0.01f);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            quiet.Add(mixer.Start(dc, 1.0, false, 0.001f, 0.001f));
+        }
+        var buffer = new float[441 * 2];
+        mixer.Render(buffer);
+        Assert.Equal(AudioMixer.MaxAudibleVoices * 0.01f, buffer[100], 4);
+        Assert.All(quiet, v => Assert.Equal(441, mixer.GetPosition(v)));
+        mixer.Advance(4410);
+        Assert.Equal(0, mixer.ActiveVoices);
+    }
+
+    [Fact]
     public void StoppedVoiceFadesInsteadOfCutting()
     {
         var mixer = new AudioMixer();

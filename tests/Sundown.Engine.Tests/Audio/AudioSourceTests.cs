@@ -85,6 +85,32 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void NeighbourCanStartTheSourceFromItsAwakeWhileTheObjectIsBuilt()
+    {
+        using var t = new TestWorld();
+        AudioSource source;
+        using (t.World.BeginConstruction())
+        {
+            var go = new GameObject("manager");
+            go.AddComponent<StartsMusicOnAwake>();
+            source = go.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            source.Clip = ToneClips.Sine(1f);
+        }
+        Assert.True(source.IsPlaying);
+        t.Seconds(0.5f);
+        Assert.InRange(source.Time, 0.45f, 0.55f);
+        EngineObject.Destroy(source.GameObject);
+        t.Frames(2);
+        Assert.Equal(0, AudioSystem.For(t.World).Mixer.ActiveVoices);
+    }
+
+    private sealed class StartsMusicOnAwake : Behaviour
+    {
+        protected override void Awake() => GetComponent<AudioSource>()!.Play();
+    }
+
+    [Fact]
     public void NoClipPlaysSilence()
     {
         using var t = new TestWorld();

@@ -38,6 +38,30 @@ public class WavRecorderTests
     }
 
     [Fact]
+    public void RecordingGoesOnWhenADeviceTakesOver()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"sundown-tap-{Guid.NewGuid():N}.wav");
+        try
+        {
+            var device = new CaptureOutput();
+            using (var t = new TestWorld())
+            {
+                AudioSystem audio = AudioSystem.For(t.World);
+                Assert.True(audio.RenderToWav(path));
+                t.Frames(30);
+                audio.Attach(device);
+                t.Frames(30);
+            }
+            uint dataBytes = BinaryPrimitives.ReadUInt32LittleEndian(File.ReadAllBytes(path).AsSpan(40));
+            Assert.Equal((uint)(735 * 30 * 4 + device.Samples.Count * 2), dataBytes);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
     public void UnwritablePathIsOneErrorLine()
     {
         using var t = new TestWorld();

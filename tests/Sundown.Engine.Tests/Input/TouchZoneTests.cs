@@ -126,4 +126,22 @@ public class TouchZoneTests
         t.Frames(1);
         Assert.Equal(0f, TouchInput.GetAxis("Mouse X"));
     }
+
+    [Fact]
+    public void AReloadedSceneStartsFromItsOwnZoneLayout()
+    {
+        using var t = new TestWorld();
+        t.World.Scenes.Register("GamePlay", 5, _ => Build());
+        t.World.Scenes.Load("GamePlay");
+        t.Frames(2);
+        TouchInput.HideZone(0);
+        Assert.False(TouchInput.IsZoneVisible(0));
+
+        t.World.Scenes.Load("GamePlay");
+        t.Frames(2);
+        Assert.True(TouchInput.IsZoneVisible(0));
+        TouchInput.Script.PointerDown(1160f, 120f);
+        t.Frames(1);
+        Assert.True(TouchInput.GetButton("Fire1"));
+    }
 }

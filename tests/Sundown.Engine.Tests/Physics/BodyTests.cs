@@ -139,4 +139,31 @@ public class BodyTests
         t.Frames(2);
         Assert.True(far.Velocity.Length() < 0.5f);
     }
+
+    [Fact]
+    public void AFrictionlessCapsuleSlidesAlongAWallItIsPushedInto()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        Build.Box("wall", new Vector3(0f, 10f, 5f), new Vector3(28f, 20f, 1f));
+        var walker = new GameObject("walker");
+        walker.Transform.Position = new Vector3(0f, 1f, 3f);
+        var capsule = walker.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.3f;
+        capsule.Friction = 0f;
+        Rigidbody rb = walker.AddComponent<Rigidbody>();
+        rb.Mass = 70f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        for (int i = 0; i < 100; i++)
+        {
+            rb.Velocity = new Vector3(1f, rb.Velocity.Y, 2f);
+            t.Frames(1);
+        }
+        Vector3 p = walker.Transform.Position;
+        Assert.InRange(p.Z, 4.15f, 4.25f);
+        Assert.InRange(p.X, 1.9f, 2.1f);
+        Assert.InRange(p.Y, 0.85f, 0.95f);
+        Assert.Equal(Quaternion.Identity, walker.Transform.Rotation);
+    }
 }

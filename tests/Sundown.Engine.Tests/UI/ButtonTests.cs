@@ -30,6 +30,7 @@ public class ButtonTests
         { "parentHidden", "button 'btn' is not visible" },
         { "disabledComponent", "button 'btn' is not interactable" },
         { "notInteractable", "button 'btn' is not interactable" },
+        { "groupLocked", "button 'btn' is not interactable" },
         { "covered", "button 'btn' is covered by 'Modal'" },
         { "offScreen", "button 'btn' is not visible" },
         { "missing", "no button named 'nope'" },
@@ -58,6 +59,9 @@ public class ButtonTests
                 break;
             case "notInteractable":
                 button.Interactable = false;
+                break;
+            case "groupLocked":
+                panel.GameObject.AddComponent<CanvasGroup>().Interactable = false;
                 break;
             case "covered":
                 var modal = new GameObject("Modal", canvas.Transform).AddComponent<RectTransform>().Stretch();

@@ -112,4 +112,27 @@ public class LayoutTests
         Assert.Equal(0f, first.Rect.Y);
         Assert.Equal(300f, first.Rect.X + metrics.Measure(text.Lines[0], 20f, false).Width, 2);
     }
+
+    [Fact]
+    public void ACanvasGroupFadesItsPanelAndCanLetThePointerThrough()
+    {
+        using var t = new TestWorld();
+        Canvas canvas = UiFixture.Canvas();
+        int clicks = 0;
+        UiFixture.Button("under", canvas.Transform, Vector2.Zero, () => clicks++);
+        var overlay = new GameObject("toast", canvas.Transform).AddComponent<RectTransform>().Stretch();
+        var image = overlay.GameObject.AddComponent<Image>();
+        image.Color = new Rendering.Color(1f, 1f, 1f, 0.8f);
+        var group = overlay.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        t.Frames(1);
+        Assert.Equal(0.4f, UiSystem.Of(t.World).DrawList.Commands[^1].Color.A, 4);
+        Assert.False(TouchInput.Script.TryClick("under", out _));
+
+        group.BlocksRaycasts = false;
+        t.Frames(1);
+        Assert.True(TouchInput.Script.TryClick("under", out string error), error);
+        t.Frames(2);
+        Assert.Equal(1, clicks);
+    }
 }

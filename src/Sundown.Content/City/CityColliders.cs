@@ -1,0 +1,119 @@
+using System.Numerics;
+using Sundown.Engine;
+using Sundown.Engine.Mathematics;
+using Sundown.Engine.Physics;
+
+namespace Sundown.Content.City;
+
+/// <summary>
+/// The solid town: road and block slabs, the quay and its kerb, the basin floor, a box per building
+/// tagged "building", and the street furniture that people and cars bump into.
+/// </summary>
+internal static class CityColliders
+{
+    public const string BuildingTag = "building";
+
+    public static void Build(CityLayout city, Transform parent)
+    {
+        var root = new GameObject("Colliders", parent);
+        Ground(city, root.Transform);
+        Buildings(city, root.Transform);
+        Furniture(city, root.Transform);
+    }
+
+    private static void Ground(CityLayout city, Transform parent)
+    {
+        var ground = new GameObject("Ground", parent);
+        float h = CityMetrics.HalfSize;
+        float quay = CityMetrics.QuayEdgeZ;
+        // The road level, with the land round the town a little lower.
+        Slab(ground.Transform, "Roads", new CityRect(-h, quay, h, h), 0f, 2f);
+        Slab(ground.Transform, "North", new CityRect(-2600f, h, 2600f, 2600f), -0.3f, 2f);
+        Slab(ground.Transform, "West", new CityRect(-2600f, quay, -h, h), -0.3f, 2f);
+        Slab(ground.Transform, "East", new CityRect(h, quay, 2600f, h), -0.3f, 2f);
+        Slab(ground.Transform, "BasinFloor", new CityRect(-2600f, quay - 2400f, 2600f, quay), CityMetrics.HarborSurfaceY - CityMetrics.HarborDepth, 2f);
+        foreach (CityBlock b in city.Blocks)
+        {
+            if (b.Kind == BlockKind.Park)
+            {
+                // Around the pond only; the pond has a floor of its own below the water.
+                CityRect pond = b.CellRect(2, 2);
+                Slab(ground.Transform, "Park", b.Rect with { MaxZ = pond.MinZ }, CityMetrics.SidewalkHeight, 0.6f);
+                Slab(ground.Transform, "Park", b.Rect with { MinZ = pond.MaxZ }, CityMetrics.SidewalkHeight, 0.6f);
+                Slab(ground.Transform, "Park", new CityRect(b.Rect.MinX, pond.MinZ, pond.MinX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f);
+                Slab(ground.Transform, "Park", new CityRect(pond.MaxX, pond.MinZ, b.Rect.MaxX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f);
+                Slab(ground.Transform, "PondFloor", pond, CityMetrics.PondSurfaceY - CityMetrics.PondDepth, 0.6f);
+                continue;
+            }
+            Slab(ground.Transform, b.Kind == BlockKind.Apron ? "Quay" : "Block", b.Rect, CityMetrics.SidewalkHeight, b.Kind == BlockKind.Apron ? 7f : 0.6f);
+        }
+        CityRect apron = city.Blocks.First(b => b.Kind == BlockKind.Apron).Rect;
+        Box(ground.Transform, "QuayKerb", new Vector3(apron.Center.X, CityMetrics.SidewalkHeight, quay + 0.2f), new Vector3(apron.Width, CityMetrics.QuayKerbHeight, 0.4f), 0f);
+    }
+
+    private static void Buildings(CityLayout city, Transform parent)
+    {
+        var root = new GameObject("Buildings", parent);
+        foreach (BuildingData b in city.Buildings)
+        {
+            float height = b.Style == BuildingStyle.House ? b.Height + MathF.Min(b.Footprint.Width, b.Footprint.Depth) * 0.4f : b.Height + 0.9f;
+            GameObject go = Box(root.Transform, $"Building{b.Id:000}", b.Footprint.CenterAt(CityMetrics.SidewalkHeight), new Vector3(b.Footprint.Width, height, b.Footprint.Depth), 0f);
+            go.Tag = BuildingTag;
+        }
+    }
+
+    private static void Furniture(CityLayout city, Transform parent)
+    {
+        var root = new GameObject("StreetFurniture", parent);
+        foreach (PropPlacement p in city.Props.Where(p => !p.Loose))
+        {
+            (Vector3 size, Vector3 offset) = p.Kind switch
+            {
+                PropKind.StreetLamp => (new Vector3(0.25f, 7f, 0.25f), Vector3.Zero),
+                PropKind.Tree => (new Vector3(0.45f, 3f, 0.45f), Vector3.Zero),
+                PropKind.Bench => (new Vector3(1.8f, 0.9f, 0.55f), Vector3.Zero),
+                PropKind.Hydrant => (new Vector3(0.4f, 0.7f, 0.4f), Vector3.Zero),
+                PropKind.Bollard => (new Vector3(0.45f, 0.55f, 0.45f), Vector3.Zero),
+                PropKind.Fountain => (new Vector3(11f, 0.7f, 11f), Vector3.Zero),
+                PropKind.MarketStall => (new Vector3(p.Size.X, 0.9f, p.Size.Z * 0.6f), Vector3.Zero),
+                PropKind.Wall or PropKind.Container => (p.Size, Vector3.Zero),
+                _ => (Vector3.Zero, Vector3.Zero),
+            };
+            if (p.Kind == PropKind.Crane)
+            {
+                foreach (float x in new[] { -6f, 6f })
+                {
+                    foreach (float z in new[] { -4f, 4f })
+                    {
+                        Box(root.Transform, "CraneLeg", p.Position + new Vector3(x, 0, z), new Vector3(0.8f, 28f, 0.8f), 0f);
+                    }
+                }
+            }
+            else if (size != Vector3.Zero)
+            {
+                Box(root.Transform, p.Kind.ToString(), p.Position + offset, size, p.Yaw);
+            }
+        }
+        foreach (TrafficLightData light in city.Lights)
+        {
+            Box(root.Transform, "SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f);
+        }
+    }
+
+    /// <summary>A slab whose top is at the given height.</summary>
+    private static void Slab(Transform parent, string name, CityRect r, float top, float thickness) =>
+        Box(parent, name, new Vector3(r.Center.X, top - thickness, r.Center.Y), new Vector3(r.Width, thickness, r.Depth), 0f);
+
+    /// <summary>A static box standing on its base centre.</summary>
+    public static GameObject Box(Transform parent, string name, Vector3 baseCenter, Vector3 size, float yaw, bool trigger = false)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = baseCenter;
+        go.Transform.LocalRotation = Quat.Euler(0f, yaw, 0f);
+        BoxCollider box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        box.IsTrigger = trigger;
+        return go;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Numerics;
+using Sundown.Engine;
+using Sundown.Engine.Mathematics;
+using Sundown.Engine.Navigation;
+using Sundown.Engine.Physics;
+using Sundown.Engine.Rendering;
+using Sundown.Game.Props;
+
+namespace Sundown.Content.City;
+
+/// <summary>
+/// Puts the generated town into the scene being built: merged geometry, sun and sky, the traffic
+/// network, water and shop volumes, loose props, parked vehicles, spawn points and mission grounds.
+/// </summary>
+public static class CitySceneBuilder
+{
+    /// <summary>Pure data for a background load: the layout, meshes and materials, made once per process.</summary>
+    public static void Prepare(LightingPreset preset)
+    {
+        CityLayout city = CityLayouts.Get();
+        CityMeshes.Get(city);
+        CityNavMesh.Get(city);
+        CityMaterials.For(preset);
+    }
+
+    public static GameObject Build(LightingPreset preset, int seed = CityGenerator.DefaultSeed)
+    {
+        CityLayout city = CityLayouts.Get(seed);
+        CityMeshes meshes = CityMeshes.Get(city);
+        CityMaterials materials = CityMaterials.For(preset);
+        var root = new GameObject("City");
+
+        Lighting(preset);
+        Geometry(meshes, materials, root.Transform);
+        CityColliders.Build(city, root.Transform);
+        TrafficObjects.Build(city, meshes, materials, root.Transform);
+        NavigationSystem.Of(World.Current).Mesh = CityNavMesh.Get(city);
+        Loose(city, meshes, materials, root.Transform);
+        Parked(city, meshes, materials, root.Transform);
+        Markers(city, root.Transform);
+        return root;
+    }
+
+    /// <summary>A free-flying camera at a spawn point, a little above the pavement.</summary>
+    public static Camera FlyCamera(Vector3 position, float yaw, float pitch = 8f)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = position;
+        go.Transform.LocalRotation = Quat.Euler(pitch, yaw, 0f);
+        Camera cam = go.AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+        cam.NearClipPlane = 0.3f;
+        cam.FarClipPlane = 2500f;
+        go.AddComponent<CameraFlyController>().speed = 12f;
+        return cam;
+    }
+
+    private static void Lighting(LightingPreset preset)
+    {
+        preset.Apply();
+        var sun = new GameObject(preset.IsNight ? "Moon" : "Sun");
+        sun.Transform.LocalRotation = Quat.Euler(preset.SunPitch, preset.SunYaw, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = preset.SunColor;
+        light.Intensity = preset.SunIntensity;
+        light.Shadows = LightShadows.Soft;
+        RenderSettings.Sun = light;
+    }
+
+    private static void Geometry(CityMeshes meshes, CityMaterials materials, Transform parent)
+    {
+        var root = new GameObject("Geometry", parent);
+        foreach (CityChunkMesh chunk in meshes.Chunks)
+        {
+            var go = new GameObject(chunk.Name, root.Transform);
+            go.AddComponent<MeshFilter>().Mesh = chunk.Mesh;
+            MeshRenderer r = go.AddComponent<MeshRenderer>();
+            r.Material = materials[chunk.Layer];
+            r.IsStatic = true;
+            r.CastShadows = chunk.Layer is not (CityLayer.Water or CityLayer.Glow);
+        }
+    }
+
+    private static void Loose(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
+    {
+        var root = new GameObject("LooseProps", parent);
+        foreach (PropPlacement prop in city.Props.Where(p => p.Loose))
+        {
+            var go = new GameObject(prop.Kind.ToString(), root.Transform);
+            go.Transform.Position = prop.Position;
+            go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
+            go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);
+            go.AddComponent<MeshRenderer>().Material = materials.Props;
+            // Stands still until a vehicle knocks it over.
+            go.AddComponent<Rigidbody>().IsKinematic = true;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = LooseSize(prop.Kind);
+            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        }
+    }
+
+    private static void Parked(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
+    {
+        var root = new GameObject("ParkedVehicles", parent);
+        int n = 0;
+        foreach (ParkedSpot spot in city.Parked)
+        {
+            var go = new GameObject($"Parked{spot.Kind}", root.Transform);
+            go.Transform.Position = spot.Position;
+            go.Transform.LocalRotation = Quat.Euler(0f, spot.Yaw, 0f);
+            go.AddComponent<MeshFilter>().Mesh = meshes.Vehicle(spot.Kind, n++ % 7);
+            go.AddComponent<MeshRenderer>().Material = materials.Props;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
+            box.Size = bike ? new Vector3(0.5f, 1.1f, 2f) : spot.Kind == VehicleKind.DeliveryVan ? new Vector3(2f, 2.6f, 5.2f) : new Vector3(1.8f, 1.5f, 4.5f);
+            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+        }
+    }
+
+    /// <summary>Empty holders the game's level set-up reads: spawn points, story places and each level's ground.</summary>
+    private static void Markers(CityLayout city, Transform parent)
+    {
+        var spawns = new GameObject("SpawnPoints", parent);
+        foreach (SpawnPoint s in city.Spawns)
+        {
+            var go = new GameObject(s.Name, spawns.Transform);
+            go.Transform.Position = s.Position;
+            go.Transform.LocalRotation = Quat.Euler(0f, s.Yaw, 0f);
+        }
+        var places = new GameObject("Places", parent);
+        foreach (CityPlace p in city.Places)
+        {
+            var go = new GameObject(p.Name, places.Transform);
+            go.Transform.Position = p.Position;
+            go.Transform.LocalRotation = Quat.Euler(0f, p.Yaw, 0f);
+            if (p.Kind == PlaceKind.GunShop)
+            {
+                go.Tag = "GunShopingPoint";
+            }
+            if (IsTrigger(p.Kind))
+            {
+                BoxCollider box = go.AddComponent<BoxCollider>();
+                box.Size = p.Volume.Size;
+                box.IsTrigger = true;
+            }
+        }
+        var water = new GameObject("Water", parent);
+        foreach (WaterArea w in city.Water)
+        {
+            var go = new GameObject(w.Name, water.Transform) { Tag = "pool", Layer = Layers.Water };
+            go.Transform.Position = w.Volume.Center;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = w.Volume.Size;
+            box.IsTrigger = true;
+        }
+        var missions = new GameObject("MissionAreas", parent);
+        foreach (MissionArea m in city.Missions)
+        {
+            var level = new GameObject($"Level{m.Level}", missions.Transform);
+            level.Transform.Position = m.Area.Center;
+            Points(level.Transform, "EnemyPost", m.EnemyPosts);
+            Points(level.Transform, "Point", m.Points);
+            Points(level.Transform, "Checkpoint", m.Checkpoints);
+            Points(level.Transform, "Finish", new[] { m.Finish });
+        }
+    }
+
+    private static bool IsTrigger(PlaceKind kind) => kind is PlaceKind.GunShop or PlaceKind.SupplyKiosk or PlaceKind.SleepUntilNight
+        or PlaceKind.SleepUntilMorning or PlaceKind.Garage or PlaceKind.DropPoint;
+
+    private static Vector3 LooseSize(PropKind kind) => kind switch
+    {
+        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
+        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
+        _ => new Vector3(0.3f, 0.9f, 1.9f),
+    };
+
+    private static void Points(Transform parent, string name, IReadOnlyList<Vector3> points)
+    {
+        for (int i = 0; i < points.Count; i++)
+        {
+            var go = new GameObject($"{name}{i}", parent);
+            go.Transform.Position = points[i];
+        }
+    }
+}

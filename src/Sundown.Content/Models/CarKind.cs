@@ -1,0 +1,11 @@
+namespace Sundown.Content.Models;
+
+public enum CarKind
+{
+    Compact,
+    Sedan,
+    Taxi,
+    Police,
+    Muscle,
+    Van,
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Sundown.Engine.Mathematics;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.UI.Drawing;
+using EngineColor = Sundown.Engine.Rendering.Color;
+
+namespace Sundown.Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowRenderingTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly World _world;
+
+    public WindowRenderingTests(WindowFixture window)
+    {
+        _window = window;
+        RenderSettings.ResetToDefaults();
+        QualitySettings.SetQualityLevel(QualitySettings.High);
+        Screen.Reset();
+        _world = new World(seed: 1);
+        if (DisplayFactAttribute.HasDisplay)
+        {
+            _window.Host.Attach(_world);
+        }
+    }
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        RenderSettings.ResetToDefaults();
+    }
+
+    private static Camera MakeCamera(Vector3 at, Vector3 lookAt)
+    {
+        var go = new GameObject("cam") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = at;
+        go.Transform.LookAt(lookAt);
+        return go.AddComponent<Camera>();
+    }
+
+    private static MeshRenderer Thing(Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null)
+    {
+        var go = new GameObject(mesh.Name);
+        go.Transform.Position = at;
+        go.Transform.Rotation = rotation ?? Quaternion.Identity;
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        MeshRenderer r = go.AddComponent<MeshRenderer>();
+        r.Material = material;
+        return r;
+    }
+
+    private static void Sun()
+    {
+        var go = new GameObject("sun");
+        go.Transform.Rotation = Quat.Euler(50f, 30f, 0f);
+        Light l = go.AddComponent<Light>();
+        l.Type = LightType.Directional;
+        l.Shadows = LightShadows.Soft;
+    }
+
+    private void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+        {
+            _world.Step(1f / 60f);
+        }
+    }
+
+    private static bool Reddish(Raylib_cs.Color c) => c.R > 120 && c.R > c.G * 2 && c.R > c.B * 2;
+
+    [DisplayFact]
+    public void RedBoxInTheMiddleIsRedUnderASkyThatIsNotBlack()
+    {
+        Sun();
+        MakeCamera(new Vector3(0f, 1f, -6f), new Vector3(0f, 1f, 0f));
+        var red = new Material("red") { Color = new EngineColor(0.9f, 0.1f, 0.1f) };
+        Thing(Primitives.Box(Vector3.One * 2f), red, new Vector3(0f, 1f, 0f)).IsStatic = true;
+        Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = EngineColor.Grey }, Vector3.Zero).IsStatic = true;
+        Frames(3);
+
+        using Shot shot = Shot.Take(_window.Host, "red-box");
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.True(Reddish(shot.At(640, 360)), $"centre {shot.At(640, 360)}");
+        Raylib_cs.Color sky = shot.At(640, 20);
+        Assert.True(sky.R + sky.G + sky.B > 150 && sky.B > sky.R, $"sky {sky}");
+        Raylib_cs.Color ground = shot.At(640, 700);
+        Assert.True(ground.R > 40 && Math.Abs(ground.R - ground.B) < 40, $"ground {ground}");
+    }
+
+    [DisplayFact]
+    public void SkyMaterialReplacesTheGradientAndResolutionRequestsResizeTheFrame()
+    {
+        MakeCamera(Vector3.Zero, new Vector3(0f, 1f, 5f));
+        RenderSettings.Skybox = new Material("noSkybox", ShaderKind.Unlit) { Color = new EngineColor(0.2f, 0.7f, 0.3f) };
+        Screen.SetResolution(800, 600, false);
+        try
+        {
+            Frames(3);
+            Assert.Equal((800, 600), (Screen.Width, Screen.Height));
+            using Shot shot = Shot.Take(_window.Host, "sky-material");
+            Assert.Equal((800, 600), (shot.Width, shot.Height));
+            Raylib_cs.Color sky = shot.At(400, 100);
+            Assert.True(sky.G > 150 && sky.R < 80, $"sky {sky}");
+        }
+        finally
+        {
+            Screen.SetResolution(1280, 720, false);
+            Frames(2);
+        }
+    }
+
+    [DisplayFact]
+    public void OnlyTheFrontOfAFaceIsDrawn()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);
+        var red = new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red };
+        // A plane faces up; tipped back by -90 degrees about X it faces the camera at -Z.
+        MeshRenderer facing = Thing(Primitives.Plane(2f, 2f), red, new Vector3(-2f, 0f, 0f), Quat.Euler(-90f, 0f, 0f));
+        MeshRenderer away = Thing(Primitives.Plane(2f, 2f), red, new Vector3(2f, 0f, 0f), Quat.Euler(90f, 0f, 0f));
+        Frames(2);
+        Camera cam = Camera.Main!;
+        Vector3 a = cam.WorldToScreenPoint(facing.Transform.Position), b = cam.WorldToScreenPoint(away.Transform.Position);
+        using Shot shot = Shot.Take(_window.Host, "faces");
+        Assert.True(Reddish(shot.At((int)a.X, 720 - (int)a.Y)), "the face towards the camera is drawn");
+        Assert.False(Reddish(shot.At((int)b.X, 720 - (int)b.Y)), "the face turned away is culled");
+    }
+
+    [DisplayFact]
+    public void EditedMeshIsUploadedAgainAndSeeThroughSurfacesBlendOverOpaqueOnes()
+    {
+        MakeCamera(new Vector3(0f, 0f, -6f), Vector3.Zero);
+        var red = new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red };
+        Mesh box = Primitives.Box(Vector3.One);
+        box.Dynamic = true;
+        Thing(box, red, Vector3.Zero);
+        var glass = new Material("glass", ShaderKind.Transparent) { Color = new EngineColor(0f, 0f, 1f, 0.5f) };
+        Thing(Primitives.Plane(1.2f, 1.2f), glass, new Vector3(2f, 0f, -1f), Quat.Euler(-90f, 0f, 0f));
+        Frames(2);
+        using (Shot before = Shot.Take(_window.Host, "mesh-before"))
+        {
+            Assert.True(Reddish(before.At(640, 360)));
+        }
+
+        Vector3[] v = box.Vertices;
+        for (int i = 0; i < v.Length; i++)
+        {
+            v[i] += new Vector3(2f, 0f, 0f);
+        }
+        box.Changed();
+        Frames(1);
+        Vector3 s = Camera.Main!.WorldToScreenPoint(new Vector3(2f, 0f, -1f));
+        using Shot after = Shot.Take(_window.Host, "mesh-after");
+        Assert.False(Reddish(after.At(640, 360)), "the box left the centre");
+        Raylib_cs.Color blended = after.At((int)s.X, 720 - (int)s.Y);
+        Assert.True(blended.R is > 60 and < 200 && blended.B > 30 && blended.G < 40, $"red seen through blue glass {blended}");
+    }
+
+    [DisplayFact]
+    public void VertexColoursAndVertexAlphaReachTheScreen()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero).ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main!.BackgroundColor = EngineColor.White;
+        Mesh strip = Primitives.Plane(4f, 2f).Tinted(new Color32(0, 0, 255, 255));
+        strip.Colors![0] = strip.Colors[2] = new Color32(0, 0, 255, 0);
+        strip.Changed();
+        strip.Dynamic = true;
+        Thing(strip, new Material("mark", ShaderKind.Transparent) { Smoothness = 0f }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
+        Frames(2);
+        Camera cam = Camera.Main!;
+        using Shot shot = Shot.Take(_window.Host, "vertex-alpha");
+        Raylib_cs.Color Px(Vector3 world)
+        {
+            Vector3 s = cam.WorldToScreenPoint(world);
+            return shot.At((int)s.X, 720 - (int)s.Y);
+        }
+        Raylib_cs.Color opaqueSide = Px(new Vector3(1.8f, 0f, 0f)), clearSide = Px(new Vector3(-1.8f, 0f, 0f));
+        Assert.True(opaqueSide.B > opaqueSide.R + 60, $"blue where the vertices are opaque {opaqueSide}");
+        Assert.True(clearSide.R > 200 && clearSide.G > 200, $"background shows where they are clear {clearSide}");
+    }
+
+    [DisplayFact]
+    public void OverlayDrawsShapesTextClipsAndWhatAMinimapCameraSaw()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero).ClearFlags = CameraClearFlags.SolidColor;
+        Camera.Main!.BackgroundColor = EngineColor.Black;
+        var target = new RenderTexture(128, 128, "minimap");
+        var mapGo = new GameObject("map cam");
+        mapGo.Transform.Position = new Vector3(100f, 0f, -5f);
+        Camera map = mapGo.AddComponent<Camera>();
+        map.TargetTexture = target;
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new EngineColor(0f, 0.8f, 0f);
+        OverlayProbe overlay = _world.AddSystem(new OverlayProbe());
+        GuiDrawList list = overlay.Overlay;
+        list.Rect(new GuiRect(20f, 20f, 100f, 60f), new EngineColor(1f, 1f, 0f), radius: 12f);
+        list.PushClip(new GuiRect(200f, 20f, 50f, 50f));
+        list.Rect(new GuiRect(200f, 20f, 200f, 200f), EngineColor.White);
+        list.PopClip();
+        list.Image(new GuiRect(1000f, 500f, 200f, 200f), target.Texture, EngineColor.White);
+        list.Text(400f, 300f, "SUNDOWN", 64f, EngineColor.White, bold: true);
+        Frames(2);
+
+        using Shot shot = Shot.Take(_window.Host, "overlay");
+        Assert.Equal(new Raylib_cs.Color(255, 255, 0, 255), shot.At(70, 50));
+        Assert.True(shot.At(21, 21).R < 60, "the rounded corner is cut");
+        Assert.Equal(255, shot.At(225, 45).R);
+        Assert.True(shot.At(300, 100).R < 30, "clipped away");
+        Raylib_cs.Color mini = shot.At(1100, 600);
+        Assert.True(mini.G > 150 && mini.R < 40, $"minimap {mini}");
+        int lit = 0;
+        for (int x = 400; x < 700; x++)
+        {
+            lit += shot.At(x, 335).R > 200 ? 1 : 0;
+        }
+        Assert.InRange(lit, 20, 250);
+
+        (float w, float h) = FontMetrics.Current.Measure("SUNDOWN", 64f, bold: true);
+        Assert.IsNotType<EstimatedFontMetrics>(FontMetrics.Current);
+        Assert.InRange(w, 200f, 330f);
+        Assert.Equal(64f, h);
+    }
+
+    [DisplayFact]
+    public void SteadyFramesAllocateNothing()
+    {
+        Sun();
+        MakeCamera(new Vector3(0f, 2f, -8f), Vector3.Zero);
+        for (int i = 0; i < 50; i++)
+        {
+            Thing(Primitives.Box(Vector3.One), new Material("m"), new Vector3(i % 10 * 2f - 9f, 0.5f, i / 10 * 2f)).IsStatic = i % 2 == 0;
+        }
+        var lamp = new GameObject("lamp").AddComponent<Light>();
+        lamp.Range = 8f;
+        new GameObject("fx").AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
+        Thing(Primitives.Plane(1f, 1f), new Material("skid", ShaderKind.Transparent), new Vector3(0f, 0.01f, 0f));
+        OverlayProbe overlay = _world.AddSystem(new OverlayProbe());
+        overlay.Overlay.Text(10f, 10f, "Cash 1200", 24f, EngineColor.White);
+        overlay.Overlay.Rect(new GuiRect(10f, 40f, 100f, 20f), EngineColor.Black, 6f);
+        Frames(20);
+        long allocated = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            _world.Step(1f / 60f);
+            allocated += _world.LastFrame.AllocatedBytes;
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowFailsWithAReadableMessage()
+    {
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var ex = Assert.Throws<InvalidOperationException>(() => new WindowHost());
+            Assert.Contains("xvfb-run", ex.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+}
