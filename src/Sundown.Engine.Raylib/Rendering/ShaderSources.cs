@@ -118,9 +118,9 @@ internal static class ShaderSources
                 float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
                 float shininess = mix(8.0, 96.0, surface.y);
                 vec3 h = normalize(l + viewDir);
-                float spec = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
+                float specular = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
                 float shade = sunShadow(n);
-                light += sunColor * (wrap + spec) * shade;
+                light += sunColor * (wrap + specular) * shade;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPos[i].xyz - worldPos;
