@@ -129,7 +129,9 @@ internal static class ShaderSources
                     if (dist >= range) continue;
                     vec3 ld = toLight / max(dist, 1e-4);
                     float fall = clamp(1.0 - pow(dist / range, 4.0), 0.0, 1.0);
-                    float att = fall * fall / (1.0 + dist * dist * 0.35);
+                    // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
+                    float rel = dist / range;
+                    float att = fall * fall / (1.0 + 8.0 * rel * rel);
                     if (lightColor[i].w > 0.5)
                     {
                         float c = dot(-ld, lightDir[i].xyz);
