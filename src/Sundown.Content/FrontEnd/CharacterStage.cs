@@ -1,0 +1,63 @@
+using System.Numerics;
+using Sundown.Content.Models;
+using Sundown.Engine;
+using Sundown.Engine.Mathematics;
+using Sundown.Engine.Rendering;
+
+namespace Sundown.Content.FrontEnd;
+
+/// <summary>The menu's line-up: the five player characters on lit plinths, with one camera pose in front of each.</summary>
+public static class CharacterStage
+{
+    public const float Spacing = 3.2f;
+
+    public static (GameObject[] Characters, Transform[] Poses) Build()
+    {
+        var root = new GameObject("Stage");
+        Solid(root, "Floor", new Vector3(6.4f, -0.1f, 1.5f), new Vector3(26f, 0.2f, 12f), new Color(0.12f, 0.13f, 0.18f));
+        Solid(root, "Backdrop", new Vector3(6.4f, 4f, 5f), new Vector3(26f, 8.5f, 0.3f), new Color(0.18f, 0.16f, 0.24f));
+        Solid(root, "NeonStrip", new Vector3(6.4f, 6.6f, 4.8f), new Vector3(22f, 0.12f, 0.1f), new Color(1f, 0.48f, 0.2f), ShaderKind.Emissive);
+        Solid(root, "NeonStripLow", new Vector3(6.4f, 0.9f, 4.8f), new Vector3(22f, 0.06f, 0.1f), new Color(0.3f, 0.6f, 1f), ShaderKind.Emissive);
+
+        IReadOnlyList<Outfit> outfits = Outfits.Players;
+        var characters = new GameObject[outfits.Count];
+        var poses = new Transform[outfits.Count];
+        for (int i = 0; i < outfits.Count; i++)
+        {
+            float x = i * Spacing;
+            Solid(root, $"Plinth{i}", new Vector3(x, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), new Color(0.3f, 0.3f, 0.36f));
+            Solid(root, $"PlinthRing{i}", new Vector3(x, 0.245f, 0f), new Vector3(1.9f, 0.02f, 1.9f), new Color(1f, 0.55f, 0.25f), ShaderKind.Emissive);
+            GameObject character = HumanoidModel.Build(outfits[i], outfits[i].Name, root.Transform);
+            character.Transform.Position = new Vector3(x, 0.25f, 0f);
+            // Facing the camera, which looks along +Z.
+            character.Transform.Rotation = Quat.Euler(0f, 180f + (i % 2 == 0 ? 12f : -12f), 0f);
+            characters[i] = character;
+
+            var spotGo = new GameObject($"Spot{i}", root.Transform);
+            spotGo.Transform.Position = new Vector3(x, 5.5f, -2.5f);
+            spotGo.Transform.LookAt(new Vector3(x, 1f, 0f));
+            var spot = spotGo.AddComponent<Light>();
+            spot.Type = LightType.Spot;
+            spot.SpotAngle = 38f;
+            spot.Range = 12f;
+            spot.Intensity = 2.4f;
+            spot.Color = new Color(1f, 0.88f, 0.74f);
+
+            var pose = new GameObject($"CameraPose{i}", root.Transform);
+            pose.Transform.Position = new Vector3(x - 0.9f, 1.7f, -4.6f);
+            pose.Transform.LookAt(new Vector3(x - 0.9f, 1.15f, 0f));
+            poses[i] = pose.Transform;
+        }
+        return (characters, poses);
+    }
+
+    public static void Solid(GameObject root, string name, Vector3 position, Vector3 size, Color color, ShaderKind shader = ShaderKind.Lit)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.Position = position;
+        go.AddComponent<MeshFilter>().Mesh = new ShapeBuilder().Box(Vector3.Zero, size, color.ToColor32()).Build(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Material = new Material(name, shader) { Emission = shader == ShaderKind.Emissive ? color : Color.Black };
+        renderer.IsStatic = true;
+    }
+}

@@ -1,0 +1,170 @@
+using Sundown.Engine;
+using Sundown.Engine.Audio;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
+using Sundown.Engine.Services.Ads;
+using Sundown.Engine.UI;
+using Sundown.Game.Audio;
+using Sundown.Game.Economy;
+using Sundown.Game.State;
+
+namespace Sundown.Game.FrontEnd;
+
+/// <summary>The main menu: balance, quality, volume, and every panel switch, all through one named-button handler.</summary>
+public sealed class MainMenu : Behaviour
+{
+    /// <summary>Settings key of the game's own store page, opened by the rate button.</summary>
+    public const string StorePageSetting = "storePageUrl";
+
+    public GameObject? mainMenu;
+    public GameObject? settingPannel;
+    public Slider? soundBar;
+    public GameObject? selectionPannel;
+    public GameObject? lostDataPannel;
+    public SoundManger? soundManager;
+    public ObjectSelection? selection;
+    public GameObject? privacy_Panel;
+    public GameObject? Exit_Panel;
+    public Text? totalCoins;
+    public GameObject? Daily_Reward_Panel;
+    public int Watch_Earn_Point;
+    public GameObject? DailyPanel;
+    public int counter;
+
+    protected override void Start()
+    {
+        QualitySettings.SetQualityLevel(QualitySettings.High, true);
+        soundManager = FindObjectOfType<SoundManger>();
+        Screen.SleepTimeout = SleepTimeout.NeverSleep;
+        soundManager?.MainMenuSound();
+        if (Prefs.GetInt("panel") == 0)
+        {
+            DailyPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>The first-start panel's confirmation; its own button closes it.</summary>
+    public void Ok() => Prefs.SetInt("panel", 1);
+
+    protected override void Update()
+    {
+        if (totalCoins is not null)
+        {
+            totalCoins.Value = Data.Instance.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        if (soundBar is not null)
+        {
+            AudioListener.Volume = soundBar.Value;
+        }
+    }
+
+    public void BtnClick(string name)
+    {
+        switch (name)
+        {
+            case "btnPlay":
+                lostDataPannel?.SetActive(true);
+                Click();
+                break;
+            case "btnYes":
+                Data.Instance.DeleteData();
+                OpenSelection();
+                lostDataPannel?.SetActive(false);
+                Click();
+                break;
+            case "btnNo":
+                lostDataPannel?.SetActive(false);
+                Click();
+                OpenSelection();
+                lostDataPannel?.SetActive(false);
+                Click();
+                break;
+            case "PlayPrevious":
+                counter++;
+                if (counter % 2 == 0)
+                {
+                    Advertising.ShowInterstitial();
+                }
+                Prefs.SetInt("scenes", 1);
+                selectionPannel?.SetActive(true);
+                mainMenu?.SetActive(false);
+                Click();
+                selection?.ResetCameraPos();
+                break;
+            case "btnSetting":
+                mainMenu?.SetActive(false);
+                settingPannel?.SetActive(true);
+                Click();
+                break;
+            case "btnBackSetting":
+                settingPannel?.SetActive(false);
+                mainMenu?.SetActive(true);
+                selectionPannel?.SetActive(false);
+                Click();
+                break;
+            case "LowQuality":
+                SetQuality(QualitySettings.Low);
+                break;
+            case "MidQuality":
+                SetQuality(QualitySettings.Medium);
+                break;
+            case "HighQuality":
+                SetQuality(QualitySettings.High);
+                break;
+            case "Exit":
+                Click();
+                Exit_Panel?.SetActive(true);
+                break;
+            case "Yes":
+                Click();
+                Sundown.Engine.Services.Application.Quit();
+                break;
+            case "No":
+                Click();
+                Exit_Panel?.SetActive(false);
+                break;
+            case "Privancy":
+                Click();
+                privacy_Panel?.SetActive(true);
+                break;
+            case "Privancy_Back":
+                Click();
+                privacy_Panel?.SetActive(false);
+                break;
+            case "Daily_Reward":
+                Click();
+                Daily_Reward_Panel?.SetActive(true);
+                break;
+            case "Daily_Reward_Back":
+                Click();
+                Daily_Reward_Panel?.SetActive(false);
+                break;
+            case "btnRateUs":
+                Click();
+                ExternalLinks.Open(Sundown.Engine.Services.Application.Setting(StorePageSetting));
+                break;
+            case "Watch_Earn":
+                Click();
+                Advertising.ShowRewardedVideo();
+                // The grant does not wait for the video.
+                Prefs.SetInt("coins", Prefs.GetInt("coins") + Watch_Earn_Point);
+                break;
+        }
+    }
+
+    private void OpenSelection()
+    {
+        selectionPannel?.SetActive(true);
+        mainMenu?.SetActive(false);
+        selection?.ResetCameraPos();
+    }
+
+    private void SetQuality(int level)
+    {
+        QualitySettings.SetQualityLevel(level, true);
+        Click();
+    }
+
+    private void Click() => soundManager?.BtnClickSound();
+}

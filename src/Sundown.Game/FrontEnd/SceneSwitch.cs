@@ -1,0 +1,24 @@
+using Sundown.Engine;
+using Sundown.Engine.Prefs;
+
+namespace Sundown.Game.FrontEnd;
+
+/// <summary>The splash: after a pause, the intro for newcomers (with their starting coins), the menu for everyone else.</summary>
+public sealed class SceneSwitch : Behaviour
+{
+    public int time;
+    public int scene;
+
+    protected override void Start() => Invoke(Switch, time);
+
+    public void Switch()
+    {
+        if (Prefs.GetInt("scenes") != 0)
+        {
+            SceneManager.LoadScene("Menu");
+            return;
+        }
+        SceneManager.LoadScene("cutscene");
+        Prefs.SetInt("coins", Prefs.GetInt("coins") + 200);
+    }
+}

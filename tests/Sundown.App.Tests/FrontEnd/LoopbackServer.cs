@@ -1,0 +1,90 @@
+using System.Net;
+using System.Text;
+
+namespace Sundown.App.Tests.FrontEnd;
+
+/// <summary>A small HTTP server on 127.0.0.1 for download tests; routes map a path to a handler.</summary>
+public sealed class LoopbackServer : IDisposable
+{
+    private readonly HttpListener _listener = new();
+    private readonly Dictionary<string, Func<HttpListenerResponse, Task>> _routes;
+    private readonly CancellationTokenSource _stop = new();
+
+    public LoopbackServer(Dictionary<string, Func<HttpListenerResponse, Task>> routes)
+    {
+        _routes = routes;
+        for (int attempt = 0; ; attempt++)
+        {
+            int port = Random.Shared.Next(20000, 60000);
+            try
+            {
+                _listener.Prefixes.Clear();
+                _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+                _listener.Start();
+                BaseUrl = $"http://127.0.0.1:{port}";
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+            }
+        }
+        _ = Task.Run(ServeAsync);
+    }
+
+    public string BaseUrl { get; } = "";
+
+    public static Func<HttpListenerResponse, Task> Body(byte[] body, int status = 200) => async r =>
+    {
+        r.StatusCode = status;
+        r.ContentLength64 = body.Length;
+        await r.OutputStream.WriteAsync(body);
+    };
+
+    public static Func<HttpListenerResponse, Task> Text(string text, int status = 200) => Body(Encoding.UTF8.GetBytes(text), status);
+
+    private async Task ServeAsync()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            HttpListenerContext ctx;
+            try
+            {
+                ctx = await _listener.GetContextAsync();
+            }
+            catch (Exception) when (_stop.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (HttpListenerException)
+            {
+                return;
+            }
+            _ = Task.Run(async () =>
+            {
+                try
+                {
+                    string path = ctx.Request.Url!.AbsolutePath;
+                    if (_routes.TryGetValue(path, out var handler))
+                    {
+                        await handler(ctx.Response);
+                    }
+                    else
+                    {
+                        ctx.Response.StatusCode = 404;
+                    }
+                    ctx.Response.Close();
+                }
+                catch (Exception)
+                {
+                    // The client may have given up (time-out tests).
+                }
+            });
+        }
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Close();
+    }
+}
