@@ -159,8 +159,9 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             m_Crouching = true;
         }
-        else
+        else if (m_Crouching)
         {
+            // Only a change of size rebuilds the body's shape.
             m_Capsule.Height = m_CapsuleHeight;
             m_Capsule.Center = m_CapsuleCenter;
             m_Crouching = false;
