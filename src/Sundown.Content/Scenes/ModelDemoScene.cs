@@ -86,6 +86,7 @@ public sealed class ModelDemoScene : ISceneBuilder
             else if (people[i] == Outfits.GangShooter)
             {
                 a.SetBool("weaponOn", true);
+                GunModels.Build(0, p.Transform.FindDeep(HumanoidModel.GripRight));
             }
         }
         return (at + new Vector3(0.6f, 1.7f, -6.8f), at + new Vector3(0f, 0.95f, 0f));
@@ -165,7 +166,7 @@ public sealed class ModelDemoScene : ISceneBuilder
             gun.Transform.Rotation = Quat.Euler(0f, -90f, 0f);
             gun.Transform.LocalScale = new Vector3(i == 0 ? 1.8f : 1f);
         }
-        return (at + new Vector3(0f, 2.1f, -4.4f), at + new Vector3(0f, 0.9f, -0.4f));
+        return (at + new Vector3(0f, 2.7f, -7.2f), at + new Vector3(0f, 0.8f, -0.5f));
     }
 
     private static (Vector3, Vector3) Props(Vector3 at)
