@@ -166,7 +166,7 @@ public sealed class ModelDemoScene : ISceneBuilder
             gun.Transform.Rotation = Quat.Euler(0f, -90f, 0f);
             gun.Transform.LocalScale = new Vector3(i == 0 ? 1.8f : 1f);
         }
-        return (at + new Vector3(0f, 2.7f, -7.2f), at + new Vector3(0f, 0.8f, -0.5f));
+        return (at + new Vector3(0f, 2.3f, -5.8f), at + new Vector3(0f, 0.9f, -0.7f));
     }
 
     private static (Vector3, Vector3) Props(Vector3 at)
