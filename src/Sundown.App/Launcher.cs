@@ -2,6 +2,7 @@ using Sundown.App.CommandLine;
 using Sundown.App.Commands;
 using Sundown.App.Scripting;
 using Sundown.Content;
+using Sundown.Content.Audio;
 using Sundown.Content.Services;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
@@ -10,6 +11,7 @@ using Sundown.Engine.Hosting;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Raylib;
 using Sundown.Engine.Raylib.Audio;
+using Sundown.Engine.Raylib.Input;
 using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -59,6 +61,8 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
+        // Sounds take a moment to synthesise; start now so the first one does not stall a frame.
+        _ = Task.Run(SoundBank.Warm);
         Application.UseSettings(options.Settings);
         Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);
@@ -123,6 +127,7 @@ public static class Launcher
         (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
         var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
         window.Attach(world);
+        RaylibInputSystem.Install(world);
         if (options.AudioWavPath is null)
         {
             AlsaErrorSilencer.Install();
