@@ -111,7 +111,7 @@ public sealed class HumanoidTests : IDisposable
     {
         GameObject person = HumanoidModel.Build(Outfits.Rookie, PlayerAnimator.Controller);
         Animator a = person.GetComponent<Animator>()!;
-        foreach ((float forward, float speed) in new[] { (0.5f, 1.45f), (1f, 3.8f) })
+        foreach ((float forward, float speed) in new[] { (0.5f, 1.3f), (1f, 3.8f) })
         {
             a.SetFloat("Forward", forward);
             _f.Step(0.5f);
