@@ -103,8 +103,8 @@ public sealed class CitySceneTests
     {
         using World world = NewWorld(out _);
         world.Scenes.LoadNow("Game");
-        List<MeshRenderer> renderers = world.FindObjectsOfType<MeshRenderer>(true);
-        List<MeshRenderer> statics = renderers.Where(r => r.IsStatic).ToList();
+        List<MeshRenderer> statics = GameObject.Find("Geometry")!.GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.All(statics, r => Assert.True(r.IsStatic));
         Assert.InRange(statics.Count, 20, 400);
         Assert.All(statics, r => Assert.True(r.GetComponent<MeshFilter>()!.Mesh!.VertexCount <= 65535));
         int buildings = CityLayouts.Get().Buildings.Count;
