@@ -32,6 +32,7 @@ internal static class VoiceSynth
         var air = new Svf(3000f, 0.7f, b.Rate);
         double phase = 0, subPhase = 0;
         float jitter = 0f;
+        int step = 0;
         float scale = female ? 1.17f : 1f;
         // The fourth resonance barely moves with the vowel; it gives the voice its edge.
         f4.Set(3400f * scale, 10f, b.Rate);
@@ -51,10 +52,14 @@ internal static class VoiceSynth
             }
             air.Process(rng.Bipolar());
             float source = buzz * (1f - breath * 0.7f) + air.Band * breath * 0.9f;
-            Vowel v = vowel(t);
-            f1.Set(v.F1 * scale, 6f, b.Rate);
-            f2.Set(v.F2 * scale, 9f, b.Rate);
-            f3.Set(v.F3 * scale, 12f, b.Rate);
+            if ((step++ & 15) == 0)
+            {
+                // The mouth moves slowly next to the throat: reshape every 16 samples.
+                Vowel v = vowel(t);
+                f1.Set(v.F1 * scale, 6f, b.Rate);
+                f2.Set(v.F2 * scale, 9f, b.Rate);
+                f3.Set(v.F3 * scale, 12f, b.Rate);
+            }
             f1.Process(source);
             f2.Process(source);
             f3.Process(source);

@@ -54,7 +54,7 @@ public static class DailyRewardLayout
 
         RectTransform result = Overlay("RewardDialog", overlay.Transform, 0.5f);
         RectTransform box = UiTheme.PanelBox("Box", result.Transform, Center, Vector2.Zero, new Vector2(640f, 420f));
-        daily.Dialouge_Text_Heading = UiTheme.Label("Heading", box.Transform, string.Empty, UiTheme.HeadingSize, Top, new Vector2(0f, -46f),
+        daily.Dialouge_Text_Heading = UiTheme.Label("RewardHeading", box.Transform, string.Empty, UiTheme.HeadingSize, Top, new Vector2(0f, -46f),
             new Vector2(580f, 56f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Gold);
         daily.Reward_Image = UiTheme.IconImage("RewardImage", box.Transform, UiIcons.Coin, Center, new Vector2(0f, 50f), 96f);
         daily.Dialouge_Text_Description = Body(box.Transform, string.Empty, new Vector2(0f, -50f), new Vector2(580f, 90f));
