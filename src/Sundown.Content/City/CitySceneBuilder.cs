@@ -112,22 +112,12 @@ public static class CitySceneBuilder
         foreach (ParkedSpot spot in city.Parked)
         {
             bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
-            GameObject go;
-            if (bike)
-            {
-                go = new GameObject($"Parked{spot.Kind}", root.Transform);
-                go.AddComponent<MeshFilter>().Mesh = meshes.Bike(spot.Kind, n++ % 7);
-                go.AddComponent<MeshRenderer>().Material = materials.Props;
-            }
-            else
-            {
-                go = CarModel.Build(CarKindOf(spot.Kind), $"Parked{spot.Kind}", root.Transform);
-                // Parked with the engine off: nothing moves, so the car joins the merged town meshes.
-                foreach (MeshRenderer r in go.GetComponentsInChildren<MeshRenderer>(true))
-                {
-                    r.IsStatic = true;
-                }
-            }
+            var go = new GameObject($"Parked{spot.Kind}", root.Transform);
+            go.AddComponent<MeshFilter>().Mesh = bike ? meshes.Bike(spot.Kind, n++ % 7) : ParkedCarMeshes.Get(CarKindOf(spot.Kind));
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            renderer.Material = materials.Props;
+            // Parked with the engine off: nothing moves, so the vehicle joins the merged town meshes.
+            renderer.IsStatic = true;
             go.Transform.Position = spot.Position;
             go.Transform.LocalRotation = Quat.Euler(0f, spot.Yaw, 0f);
             BoxCollider box = go.AddComponent<BoxCollider>();
