@@ -17,7 +17,7 @@ public static class FrontEndScenery
         RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.0042f;
+        RenderSettings.FogDensity = 0.0021f;
         RenderSettings.FogColor = new Color(0.86f, 0.55f, 0.46f);
         RenderSettings.AmbientLight = new Color(0.36f, 0.3f, 0.42f);
         RenderSettings.SkyTopColor = new Color(0.16f, 0.16f, 0.4f);
