@@ -2,6 +2,7 @@ using Sundown.App.CommandLine;
 using Sundown.App.Commands;
 using Sundown.App.Scripting;
 using Sundown.Content;
+using Sundown.Content.Services;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
@@ -9,9 +10,11 @@ using Sundown.Engine.Hosting;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Raylib;
 using Sundown.Engine.Raylib.Audio;
+using Sundown.Engine.Raylib.Input;
 using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
+using Sundown.Engine.Services.Ads;
 
 namespace Sundown.App;
 
@@ -58,6 +61,7 @@ public static class Launcher
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
         Application.UseSettings(options.Settings);
+        Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);
 
         string startScene = options.Scene ?? DefaultScene;
@@ -120,6 +124,7 @@ public static class Launcher
         (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
         var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
         window.Attach(world);
+        RaylibInputSystem.Install(world);
         if (options.AudioWavPath is null)
         {
             AlsaErrorSilencer.Install();

@@ -111,6 +111,56 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [DisplayFact]
+    public void MeshBeyondSixteenBitIndicesDrawsWhole()
+    {
+        MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);
+        Mesh big = Primitives.Plane(8f, 8f, 300, 300);
+        Assert.True(big.VertexCount > 65535);
+        Thing(big, new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
+        Frames(2);
+        using Shot shot = Shot.Take(_window.Host, "big-mesh");
+        // Rows of the plane run bottom to top on screen; the first part holds the bottom ones.
+        Assert.True(Reddish(shot.At(640, 600)), "first part");
+        Assert.True(Reddish(shot.At(640, 120)), "last part");
+        Assert.True(Reddish(shot.At(640, 360)));
+    }
+
+    [DisplayFact]
+    public void PointAndSpotLightsLightOnlyWhatTheyReach()
+    {
+        RenderSettings.AmbientLight = new EngineColor(0.05f, 0.05f, 0.05f);
+        Camera cam = MakeCamera(new Vector3(0f, 12f, -0.01f), Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        Thing(Primitives.Plane(30f, 30f), new Material("floor"), Vector3.Zero);
+        var lamp = new GameObject("lamp");
+        lamp.Transform.Position = new Vector3(-4f, 1f, 0f);
+        Light point = lamp.AddComponent<Light>();
+        point.Range = 3f;
+        point.Intensity = 2f;
+        var head = new GameObject("headlight");
+        head.Transform.Position = new Vector3(4f, 1f, -2f);
+        head.Transform.Rotation = Quat.Euler(20f, 0f, 0f);
+        Light spot = head.AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Range = 12f;
+        spot.SpotAngle = 30f;
+        spot.Intensity = 3f;
+        Frames(2);
+        using Shot shot = Shot.Take(_window.Host, "lights");
+        int Lum(float x, float z)
+        {
+            Vector3 s = cam.WorldToScreenPoint(new Vector3(x, 0f, z));
+            Raylib_cs.Color c = shot.At((int)s.X, 720 - (int)s.Y);
+            return c.R + c.G + c.B;
+        }
+        Assert.True(Lum(-4f, 0f) > 300, "under the lamp");
+        Assert.True(Lum(-4f, 4f) < 60, "beyond the lamp's range");
+        Assert.True(Lum(4f, 1f) > 200, "in the headlight's cone");
+        Assert.True(Lum(4f, -4f) < 60, "behind the headlight");
+        Assert.True(Lum(7f, 1f) < Lum(4f, 1f) / 3, "outside the cone");
+    }
+
+    [DisplayFact]
     public void OnlyTheFrontOfAFaceIsDrawn()
     {
         MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);
@@ -177,6 +227,35 @@ public sealed class WindowRenderingTests : IDisposable
         Raylib_cs.Color opaqueSide = Px(new Vector3(1.8f, 0f, 0f)), clearSide = Px(new Vector3(-1.8f, 0f, 0f));
         Assert.True(opaqueSide.B > opaqueSide.R + 60, $"blue where the vertices are opaque {opaqueSide}");
         Assert.True(clearSide.R > 200 && clearSide.G > 200, $"background shows where they are clear {clearSide}");
+    }
+
+    [DisplayFact]
+    public void TextureOffsetScrollsTheMaterial()
+    {
+        MakeCamera(new Vector3(0f, 0f, -3f), Vector3.Zero);
+        var tex = new Texture2D(2, 1) { Smooth = false, GenerateMipmaps = false };
+        tex.SetPixel(0, 0, new Color32(255, 0, 0));
+        tex.SetPixel(1, 0, new Color32(0, 255, 0));
+        tex.Apply();
+        var material = new Material("sign", ShaderKind.Unlit) { Texture = tex };
+        Thing(Primitives.Plane(2f, 2f), material, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
+        Camera cam = Camera.Main!;
+        (int X, int Y) Px(float x)
+        {
+            Vector3 s = cam.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            return ((int)s.X, 720 - (int)s.Y);
+        }
+        Frames(2);
+        using (Shot shot = Shot.Take(_window.Host, "texture-offset-0"))
+        {
+            Assert.True(Reddish(shot.At(Px(-0.5f).X, Px(-0.5f).Y)), "left texel on the left");
+            Assert.True(shot.At(Px(0.5f).X, Px(0.5f).Y).G > 200);
+        }
+        material.TextureOffset = new Vector2(0.5f, 0f);
+        Frames(1);
+        using Shot scrolled = Shot.Take(_window.Host, "texture-offset-half");
+        Assert.True(scrolled.At(Px(-0.5f).X, Px(-0.5f).Y).G > 200, "scrolled by half the texture");
+        Assert.True(Reddish(scrolled.At(Px(0.5f).X, Px(0.5f).Y)));
     }
 
     [DisplayFact]

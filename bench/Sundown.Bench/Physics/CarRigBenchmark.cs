@@ -22,7 +22,8 @@ public sealed class CarRigBenchmark : IBenchmark
         {
             ["zeroTo100s"] = Math.Round(zeroTo100, 2),
             ["topSpeed"] = Math.Round(topSpeed, 1),
-            ["stop100m"] = Math.Round(StoppingDistance(), 1),
+            ["stop100m"] = Math.Round(StoppingDistance(-1f), 1),
+            ["stop100mBrakeOnly"] = Math.Round(StoppingDistance(0f), 1),
             ["rolledOver"] = RollsInFullLockTurn(),
             ["yawDriftDeg"] = Math.Round(YawDrift(), 3),
             ["msPerTick100Cars"] = Math.Round(CostOf100Cars(), 3),
@@ -85,13 +86,16 @@ public sealed class CarRigBenchmark : IBenchmark
         return car;
     }
 
-    /// <summary>Metres from 100 to a stop with the brake held and the throttle pulled back.</summary>
-    private static double StoppingDistance()
+    /// <summary>
+    /// Metres from 100 to a stop with the brake held. Pulling the throttle back as well brakes all
+    /// four wheels; the brake alone holds the back wheels only, as the driving controller does it.
+    /// </summary>
+    private static double StoppingDistance(float throttle)
     {
         using World world = NewTrack();
         CarRig car = AtSpeed(world, 100f);
         Vector3 start = car.Transform.Position;
-        car.Throttle = -1f;
+        car.Throttle = throttle;
         car.Brake = true;
         Vector3 heading = Vector3.Normalize(car.Body.Velocity);
         for (int i = 0; i < 30 / Tick; i++)

@@ -27,6 +27,7 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
         var random = new Random(7);
+        long setup = Stopwatch.GetTimestamp();
         for (int i = 0; i < Buildings; i++)
         {
             // Blocks on a 63 x 63 grid with 32 m streets between them; the streets run along x, z = -1870 + 60 k.
@@ -35,6 +36,7 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
             b.Transform.Position = new Vector3(gx * 60f - 1900f, 10f, gz * 60f - 1900f);
             b.AddComponent<BoxCollider>().Size = new Vector3(28f, 20f + random.Next(40), 28f);
         }
+        double buildingSetupMs = Stopwatch.GetElapsedTime(setup).TotalMilliseconds;
         var cars = new List<CarRig>();
         for (int i = 0; i < Cars; i++)
         {
@@ -88,6 +90,7 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         return new Dictionary<string, object>
         {
             ["fixedColliders"] = physics.FixedColliderCount,
+            ["buildingSetupMs"] = Math.Round(buildingSetupMs, 1),
             ["bodies"] = physics.BodyCount,
             ["msPerTick"] = Math.Round(ms, 3),
             ["bytesPerTick"] = Math.Round(bytes / (double)ticks, 1),

@@ -27,7 +27,8 @@ public sealed class UiBenchmark : IBenchmark
                 WidgetGallery.CoinBadge(canvas.Transform, 1000 + i);
             }
         }
-        for (int i = 0; i < 60; i++)
+        // Warm up past the JIT's tiers so the figures are steady-state.
+        for (int i = 0; i < 600; i++)
         {
             world.Step(1f / 60f);
         }

@@ -26,7 +26,7 @@ public static class HumanoidClips
         .Hips(0.95f);
 
     private static Pose Seated { get; } = Relaxed
-        .Both(B.UpperLegL, -84f, 0f, -5f).Both(B.LowerLegL, 78f).Both(B.FootL, -4f)
+        .Both(B.UpperLegL, -95f, 0f, -5f).Both(B.LowerLegL, 45f).Both(B.FootL, 48f)
         .R(B.Spine, -8f).R(B.Chest, 2f).R(B.Head, 6f)
         .Both(B.UpperArmL, -50f, 0f, 8f).Both(B.LowerArmL, -45f).Both(B.HandL, 0f, 0f, -15f)
         .Hips(0.12f);

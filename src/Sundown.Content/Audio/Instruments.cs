@@ -5,6 +5,9 @@ namespace Sundown.Content.Audio;
 /// <summary>Pitched voices of the music: each renders one note (or chord) as a mono sound.</summary>
 internal static class Instruments
 {
+    // Filter sweeps move every 16 samples: smooth to the ear, far cheaper than every sample.
+    private const int ControlMask = 15;
+
     /// <summary>A synth bass: saw and square through a resonant low-pass that opens on the hit, over a sine sub.</summary>
     public static float[] Bass(int rate, int note, float seconds, float cutoff = 900f, float envAmount = 1800f, float resonance = 1.4f, float sub = 0.6f) =>
         NoteCache.Get($"bass|{rate}|{note}|{seconds:R}|{cutoff:R}|{envAmount:R}|{resonance:R}|{sub:R}", () => RenderBass(rate, note, seconds, cutoff, envAmount, resonance, sub));
@@ -24,7 +27,10 @@ internal static class Instruments
             float t = (float)i / rate;
             phase += inc;
             float raw = Osc.Saw(phase, inc) * 0.6f + Osc.Square(phase * 0.5, inc * 0.5) * 0.3f;
-            filter.Set(cutoff + envAmount * MathF.Exp(-t / 0.08f), resonance, rate);
+            if ((i & ControlMask) == 0)
+            {
+                filter.Set(cutoff + envAmount * MathF.Exp(-t / 0.08f), resonance, rate);
+            }
             float body = filter.Process(raw);
             s[i] = (body + Osc.Sine(phase) * sub) * Env.Adsr(t, 0.003f, 0.15f, 0.7f, release, seconds);
         }
@@ -60,7 +66,10 @@ internal static class Instruments
                 phases[v] += incs[v];
                 sum += Osc.Saw(phases[v], incs[v]);
             }
-            filter.Set(cutoff * (0.8f + 0.2f * MathF.Sin(t * 1.3f)), 0.8f, rate);
+            if ((i & ControlMask) == 0)
+            {
+                filter.Set(cutoff * (0.8f + 0.2f * MathF.Sin(t * 1.3f)), 0.8f, rate);
+            }
             s[i] = filter.Process(sum / voices) * Env.Adsr(t, attack, 0.5f, 0.85f, release, seconds);
         }
         return s;
@@ -77,14 +86,31 @@ internal static class Instruments
         int n = (int)(rate * (seconds + release));
         var s = new float[n];
         double hz = Osc.NoteHz(note);
+        double inc = hz / rate;
+        double phase = 0, tinePhase = 0;
+        // Decays run as per-sample factors: one multiply instead of an exponential each sample.
+        float bright = 1f, ring = 1f, tine = 0.08f;
+        float brightStep = MathF.Exp(-1f / (0.25f * rate));
+        float ringStep = MathF.Exp(-1f / (1.2f * rate));
+        float tineStep = MathF.Exp(-1f / (0.02f * rate));
+        int attack = Math.Max(1, (int)(0.002f * rate));
+        int hold = (int)(seconds * rate);
         for (int i = 0; i < n; i++)
         {
-            float t = (float)i / rate;
-            float index = brightness * (0.4f + 2.2f * MathF.Exp(-t / 0.25f));
-            float mod = Osc.Sine(hz * t) * index;
-            float tine = Osc.Sine(hz * 14.0 * t) * 0.08f * MathF.Exp(-t / 0.02f);
-            float carrier = MathF.Sin((float)(2 * Math.PI * hz * t) + mod);
-            s[i] = (carrier + tine) * Env.Perc(t, 0.002f, 1.2f) * Env.Adsr(t, 0.001f, 0f, 1f, release, seconds);
+            phase += inc;
+            tinePhase += inc * 14.0;
+            float index = brightness * (0.4f + 2.2f * bright);
+            float mod = Osc.Sine(phase) * index;
+            float carrier = Osc.Sine(phase + mod / (2.0 * Math.PI));
+            float level = i < attack ? (float)i / attack : ring;
+            if (i > hold)
+            {
+                level *= 1f - (float)(i - hold) / (n - hold);
+            }
+            s[i] = (carrier + Osc.Sine(tinePhase) * tine) * level;
+            bright *= brightStep;
+            ring *= ringStep;
+            tine *= tineStep;
         }
         return s;
     }
@@ -165,14 +191,18 @@ internal static class Instruments
         {
             float t = (float)i / rate;
             float vib = vibrato * MathF.Min(1f, t / 0.3f) * MathF.Sin(2f * MathF.PI * 5.5f * t);
-            double hz = baseHz * Math.Pow(2.0, vib / 12.0);
+            // A fifth of a semitone is small enough to bend linearly.
+            double hz = baseHz * (1.0 + vib * 0.0578);
             double inc = hz / rate;
             phase += inc;
             phase2 += inc * 1.004;
             float raw = square
                 ? Osc.Square(phase, inc, 0.5) * 0.6f + Osc.Square(phase2, inc, 0.3) * 0.4f
                 : Osc.Saw(phase, inc) * 0.6f + Osc.Saw(phase2, inc) * 0.4f;
-            filter.Set(cutoff * (0.6f + 0.8f * MathF.Exp(-t / 0.15f)), 1.1f, rate);
+            if ((i & ControlMask) == 0)
+            {
+                filter.Set(cutoff * (0.6f + 0.8f * MathF.Exp(-t / 0.15f)), 1.1f, rate);
+            }
             s[i] = filter.Process(raw) * Env.Adsr(t, 0.01f, 0.2f, 0.75f, release, seconds);
         }
         return s;
@@ -192,7 +222,7 @@ internal static class Instruments
         {
             float t = (float)i / rate;
             float mod = Osc.Sine(hz * 3.5 * t) * 1.8f * MathF.Exp(-t / 0.6f);
-            s[i] = MathF.Sin((float)(2 * Math.PI * hz * t) + mod) * Env.Perc(t, 0.002f, 0.9f);
+            s[i] = Osc.Sine(hz * t + mod / (2.0 * Math.PI)) * Env.Perc(t, 0.002f, 0.9f);
         }
         return s;
     }
@@ -223,7 +253,10 @@ internal static class Instruments
                 phases[v] += incs[v];
                 sum += Osc.Saw(phases[v], incs[v]);
             }
-            filter.Set(cutoff * (0.4f + 1.6f * MathF.Exp(-t / 0.07f)), 1.3f, rate);
+            if ((i & ControlMask) == 0)
+            {
+                filter.Set(cutoff * (0.4f + 1.6f * MathF.Exp(-t / 0.07f)), 1.3f, rate);
+            }
             s[i] = filter.Process(sum / phases.Length) * Env.Adsr(t, 0.004f, 0.1f, 0.6f, release, seconds);
         }
         return s;

@@ -6,7 +6,21 @@ namespace Sundown.Content.Audio;
 /// </summary>
 internal static class Osc
 {
-    public static float Sine(double phase) => MathF.Sin((float)(phase * 2.0 * Math.PI));
+    private const int TableSize = 4096;
+
+    // One cycle plus a guard point; a table lookup is several times cheaper than a sine call and
+    // well below hearing in error (about -130 dB).
+    private static readonly float[] s_sine = Enumerable.Range(0, TableSize + 1)
+        .Select(i => MathF.Sin(2f * MathF.PI * i / TableSize)).ToArray();
+
+    public static float Sine(double phase)
+    {
+        double t = (phase - Math.Floor(phase)) * TableSize;
+        int i = (int)t;
+        float f = (float)(t - i);
+        float a = s_sine[i];
+        return a + (s_sine[i + 1] - a) * f;
+    }
 
     public static float Saw(double phase, double increment)
     {

@@ -8,7 +8,7 @@ namespace Sundown.Content.Audio;
 /// </summary>
 internal sealed class Reverb
 {
-    private static readonly int[] s_combMs = { 25, 27, 29, 31, 33, 35, 37, 39 };
+    private static readonly int[] s_combMs = { 25, 28, 31, 34, 37, 41 };
     private static readonly int[] s_allpassMs = { 5, 4, 3 };
 
     private readonly float[][] _combL;
@@ -47,7 +47,7 @@ internal sealed class Reverb
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public (float Left, float Right) Process(float input)
     {
-        float x = input * 0.05f;
+        float x = input * 0.065f;
         float l = 0f, r = 0f;
         for (int i = 0; i < _combL.Length; i++)
         {

@@ -32,10 +32,13 @@ internal static class SfxLayers
     {
         var rng = new SynthRandom(seed);
         var filter = new Svf(fromHz, q, b.Rate);
+        int step = 0;
         b.Add(at, seconds, t =>
         {
-            float k = t / seconds;
-            filter.Set(fromHz * MathF.Pow(toHz / fromHz, k), q, b.Rate);
+            if ((step++ & 15) == 0)
+            {
+                filter.Set(fromHz * MathF.Pow(toHz / fromHz, t / seconds), q, b.Rate);
+            }
             filter.Process(rng.Bipolar());
             return filter.Band * Env.Window(t, seconds, edge) * gain;
         });

@@ -14,6 +14,9 @@ internal static class VoiceSynth
     public static readonly Vowel Ae = new(660, 1720, 2410);
     public static readonly Vowel N = new(280, 1300, 2500);
 
+    /// <summary>The wide-open mouth of a scream: first resonance pushed up.</summary>
+    public static readonly Vowel Scream = new(950, 1550, 2900);
+
     /// <param name="pitch">Throat pitch in Hz over time.</param>
     /// <param name="vowel">Mouth shape over time.</param>
     /// <param name="loudness">Loudness 0 ... 1 over time.</param>
@@ -32,6 +35,7 @@ internal static class VoiceSynth
         var air = new Svf(3000f, 0.7f, b.Rate);
         double phase = 0, subPhase = 0;
         float jitter = 0f;
+        int step = 0;
         float scale = female ? 1.17f : 1f;
         // The fourth resonance barely moves with the vowel; it gives the voice its edge.
         f4.Set(3400f * scale, 10f, b.Rate);
@@ -51,10 +55,16 @@ internal static class VoiceSynth
             }
             air.Process(rng.Bipolar());
             float source = buzz * (1f - breath * 0.7f) + air.Band * breath * 0.9f;
-            Vowel v = vowel(t);
-            f1.Set(v.F1 * scale, 6f, b.Rate);
-            f2.Set(v.F2 * scale, 9f, b.Rate);
-            f3.Set(v.F3 * scale, 12f, b.Rate);
+            if ((step++ & 15) == 0)
+            {
+                // The mouth moves slowly next to the throat: reshape every 16 samples. A pushed,
+                // high voice also buzzes brighter.
+                tilt.Set(MathF.Max(900f, f0 * 1.8f), b.Rate);
+                Vowel v = vowel(t);
+                f1.Set(v.F1 * scale, 6f, b.Rate);
+                f2.Set(v.F2 * scale, 9f, b.Rate);
+                f3.Set(v.F3 * scale, 12f, b.Rate);
+            }
             f1.Process(source);
             f2.Process(source);
             f3.Process(source);

@@ -157,7 +157,16 @@ internal sealed class BuildingPainter
         switch (b.Style)
         {
             case BuildingStyle.Shop or BuildingStyle.GunShop or BuildingStyle.PoliceStation or BuildingStyle.Motel:
-                Panel(f.MinX + 0.6f, f.MaxX - 0.6f, y + 0.3f, y + 3f, 0.03f, Rgb(0x34414c));
+                // Shop windows between piers, with a door in the middle one.
+                int bays = Math.Max(1, (int)((f.Width - 1.2f) / 4f));
+                float bayWidth = (f.Width - 1.2f) / bays;
+                for (int i = 0; i < bays; i++)
+                {
+                    float x0 = f.MinX + 0.6f + i * bayWidth + 0.35f, x1 = x0 + bayWidth - 0.7f;
+                    Panel(x0, x1, y + 0.5f, y + 2.7f, 0.03f, Rgb(0x4d6070));
+                    Panel(x0, x1, y + 2.2f, y + 2.7f, 0.04f, Rgb(0x7f98a8));
+                }
+                Panel(cx - 0.8f, cx + 0.8f, y, y + 2.4f, 0.05f, dark);
                 Color32 awning = b.Style switch
                 {
                     BuildingStyle.GunShop => Rgb(0x1e1e1e),

@@ -74,6 +74,7 @@ internal static class CityColliders
                 PropKind.Bench => (new Vector3(1.8f, 0.9f, 0.55f), Vector3.Zero),
                 PropKind.Hydrant => (new Vector3(0.4f, 0.7f, 0.4f), Vector3.Zero),
                 PropKind.Bollard => (new Vector3(0.45f, 0.55f, 0.45f), Vector3.Zero),
+                PropKind.Kiosk => (new Vector3(2.6f, 2.5f, 2.2f), Vector3.Zero),
                 PropKind.Fountain => (new Vector3(11f, 0.7f, 11f), Vector3.Zero),
                 PropKind.MarketStall => (new Vector3(p.Size.X, 0.9f, p.Size.Z * 0.6f), Vector3.Zero),
                 PropKind.Wall or PropKind.Container => (p.Size, Vector3.Zero),

@@ -38,6 +38,10 @@ public static class CitySceneBuilder
         Loose(city, meshes, materials, root.Transform);
         Parked(city, meshes, materials, root.Transform);
         Markers(city, root.Transform);
+        if (preset.IsNight)
+        {
+            StreetLights(city, root.Transform);
+        }
         return root;
     }
 
@@ -163,6 +167,23 @@ public static class CitySceneBuilder
             Points(level.Transform, "Point", m.Points);
             Points(level.Transform, "Checkpoint", m.Checkpoints);
             Points(level.Transform, "Finish", new[] { m.Finish });
+        }
+    }
+
+    /// <summary>After dark each street lamp throws a warm pool of light; the renderer uses the ones nearest the camera.</summary>
+    private static void StreetLights(CityLayout city, Transform parent)
+    {
+        var root = new GameObject("StreetLights", parent);
+        foreach (PropPlacement lamp in city.Props.Where(p => p.Kind == PropKind.StreetLamp))
+        {
+            float yaw = lamp.Yaw * (MathF.PI / 180f);
+            var go = new GameObject("LampLight", root.Transform);
+            go.Transform.Position = lamp.Position + new Vector3(MathF.Sin(yaw) * 1.7f, 6.4f, MathF.Cos(yaw) * 1.7f);
+            Light light = go.AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.78f, 0.5f);
+            light.Intensity = 3f;
+            light.Range = 24f;
         }
     }
 

@@ -169,6 +169,8 @@ internal sealed class DressingPlanner
             var p = new Vector3(_rng.Range(apron.MinX + 10f, apron.MaxX - 10f), Y, _rng.Range(CityMetrics.QuayEdgeZ + 4f, CityMetrics.QuayEdgeZ + 16f));
             Add(_rng.Chance(0.6f) ? PropKind.Crate : PropKind.Barrier, p, _rng.Range(0f, 90f), loose: true);
         }
+        CityPlace kiosk = places.First(p => p.Kind == PlaceKind.SupplyKiosk);
+        Add(PropKind.Kiosk, kiosk.Position with { Y = Y }, kiosk.Yaw);
         Vector3 blast = places.First(p => p.Kind == PlaceKind.ExplosionPoint).Position with { Y = Y };
         for (int i = 0; i < 4; i++)
         {

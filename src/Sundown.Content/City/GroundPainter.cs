@@ -48,6 +48,10 @@ internal sealed class GroundPainter
                     continue;
                 }
                 p.Flat(r, Top, CellColor(b, kind, x, z));
+                if (kind == CellKind.Plaza)
+                {
+                    Tiles(p, r);
+                }
                 if (kind == CellKind.Park)
                 {
                     ParkPaths(p, r, x, z);
@@ -100,6 +104,21 @@ internal sealed class GroundPainter
         }
     }
 
+    /// <summary>Paving joints every three metres across a plaza.</summary>
+    private static void Tiles(MeshPainter p, CityRect r)
+    {
+        Color32 joint = Rgb(0xa88a6c);
+        const float y = Top + 0.008f, w = 0.08f, step = 3f;
+        for (float x = r.MinX + step; x < r.MaxX - 0.5f; x += step)
+        {
+            p.Flat(new CityRect(x - w, r.MinZ, x + w, r.MaxZ), y, joint);
+        }
+        for (float z = r.MinZ + step; z < r.MaxZ - 0.5f; z += step)
+        {
+            p.Flat(new CityRect(r.MinX, z - w, r.MaxX, z + w), y, joint);
+        }
+    }
+
     private static Color32 Rgb(int hex) => MeshPainter.Rgb(hex);
 
     private static void Pond(MeshPainter p, CityRect r)
@@ -144,9 +163,8 @@ internal sealed class GroundPainter
         MeshPainter p = _out.At(-2000f, 2000f, CityLayer.Ground);
         float far = 2600f;
         float edge = CityMetrics.QuayEdgeZ;
-        p.Flat(new CityRect(-far, r, far, far), -0.3f, Outskirts);
-        p.Flat(new CityRect(-far, edge, -r, r), -0.3f, Outskirts);
-        p.Flat(new CityRect(r, edge, far, r), -0.3f, Outskirts);
+        // One sheet under the whole town too, so nothing shows through past the draw distance.
+        p.Flat(new CityRect(-far, edge, far, far), -0.3f, Outskirts);
         p.Flat(new CityRect(-far, edge - 1200f, -r - 300f, edge), -0.3f, Outskirts);
         p.Flat(new CityRect(r + 300f, edge - 1200f, far, edge), -0.3f, Outskirts);
         var rng = new RandomStream(_city.Seed ^ 0x4111);

@@ -20,17 +20,17 @@ public sealed record LightingPreset(
     /// <summary>Warm low sun from the west over the harbor.</summary>
     public static readonly LightingPreset Dusk = new("dusk", 13f, 245f, new Color(1f, 0.74f, 0.48f), 1.15f,
         new Color(0.44f, 0.38f, 0.42f), new Color(0.24f, 0.33f, 0.6f), new Color(0.98f, 0.64f, 0.4f), new Color(0.36f, 0.28f, 0.27f),
-        new Color(0.88f, 0.64f, 0.5f), 0.0021f, false);
+        new Color(0.86f, 0.7f, 0.6f), 0.0013f, false);
 
     /// <summary>Blue moonlight above, the town's orange glow on the horizon, every lamp and window lit.</summary>
-    public static readonly LightingPreset Midnight = new("night", 38f, 130f, new Color(0.5f, 0.6f, 0.9f), 0.38f,
-        new Color(0.17f, 0.19f, 0.32f), new Color(0.02f, 0.03f, 0.1f), new Color(0.36f, 0.2f, 0.14f), new Color(0.05f, 0.05f, 0.08f),
-        new Color(0.13f, 0.1f, 0.15f), 0.0028f, true);
+    public static readonly LightingPreset Midnight = new("night", 38f, 130f, new Color(0.5f, 0.6f, 0.9f), 0.24f,
+        new Color(0.12f, 0.13f, 0.24f), new Color(0.02f, 0.03f, 0.1f), new Color(0.36f, 0.2f, 0.14f), new Color(0.05f, 0.05f, 0.08f),
+        new Color(0.12f, 0.1f, 0.15f), 0.0019f, true);
 
     /// <summary>Clear bright morning sun from the east.</summary>
     public static readonly LightingPreset Morning = new("morning", 34f, 105f, new Color(1f, 0.97f, 0.9f), 1.3f,
         new Color(0.52f, 0.55f, 0.62f), new Color(0.3f, 0.54f, 0.9f), new Color(0.84f, 0.9f, 0.96f), new Color(0.42f, 0.44f, 0.46f),
-        new Color(0.78f, 0.85f, 0.93f), 0.0015f, false);
+        new Color(0.78f, 0.85f, 0.93f), 0.0009f, false);
 
     public void Apply()
     {

@@ -15,4 +15,5 @@ public enum PropKind
     MarketStall,
     Bollard,
     Wall,
+    Kiosk,
 }

@@ -68,6 +68,13 @@ internal static class PropModels
                 p.Box(at, prop.Size, prop.Yaw, c, Shade(c, 0.85f));
                 p.Box(at + new Vector3(0, 0.1f, prop.Size.Z * 0.5f), new Vector3(prop.Size.X - 0.1f, prop.Size.Y - 0.2f, 0.06f), prop.Yaw, Shade(c, 0.7f));
                 break;
+            case PropKind.Kiosk:
+                // The supply kiosk: a booth with a striped awning and a glowing sign over the counter.
+                p.Box(at, new Vector3(2.6f, 2.5f, 2.2f), prop.Yaw, Rgb(0x2f7a5a), Rgb(0x3a3a3a));
+                p.Box(at + new Vector3(0, 0.9f, 0) + dir * 1.15f, new Vector3(2.4f, 0.12f, 0.5f), prop.Yaw, Rgb(0xc8a070));
+                p.Box(at + new Vector3(0, 2.5f, 0) + dir * 0.6f, new Vector3(3f, 0.15f, 1.8f), prop.Yaw, Rgb(0xe8e0d0), Rgb(0xd83a2a));
+                glow.Box(at + new Vector3(0, 2.65f, 0), new Vector3(2f, 0.6f, 0.3f), prop.Yaw, Rgb(0xffd23a));
+                break;
             case PropKind.Crane:
                 Crane(p, glow, at);
                 break;

@@ -27,7 +27,7 @@ public static class CarModel
         (Mesh bodyMesh, Mesh doorMesh) = Meshes(kind, false);
 
         GameObject body = ModelPart.Mesh(t, "Body", bodyMesh, ModelMaterials.Painted);
-        float seatY = s.BeltY - 0.36f;
+        float seatY = s.BeltY - 0.38f;
         float seatX = -s.HalfWidth * 0.45f;
         ModelPart.Mesh(body.Transform, "DriverSeat", SeatMesh(), ModelMaterials.Matte, new Vector3(seatX, seatY, s.SeatZ));
         GameObject wheel = ModelPart.Mesh(body.Transform, "SteeringWheel", SteeringWheelMesh(), ModelMaterials.Matte,
@@ -121,9 +121,9 @@ public static class CarModel
     private static void BodyShapes(ShapeBuilder sb, CarShape s, BodyScheme c, CarKind kind)
     {
         float hl = s.HalfLength, hw = s.HalfWidth, sill = s.SillY, belt = s.BeltY;
-        float lowerTop = sill + 0.2f;
+        float lowerTop = sill + 0.06f;
         // Sill and floor pan, the full length.
-        sb.Box(new Vector3(0f, sill + 0.1f, 0f), new Vector3(s.Width - 0.04f, 0.2f, s.Length - 0.2f), c.Lower);
+        sb.Box(new Vector3(0f, sill + 0.03f, 0f), new Vector3(s.Width - 0.04f, 0.06f, s.Length - 0.2f), c.Lower);
         // Nose and tail up to the belt line; the nose slopes down to the bumper.
         float noseDrop = kind == CarKind.Van ? 0.1f : 0.12f;
         sb.Block(lowerTop, belt, new Vector2(0f, (s.DoorFront + hl) / 2f), new Vector2(hw, (hl - s.DoorFront) / 2f),
@@ -167,6 +167,12 @@ public static class CarModel
                     new Vector2(side * (hw - 0.08f), z), new Vector2(0.09f, s.WheelRadius + 0.05f), c.Trim);
             }
         }
+        if (kind == CarKind.Van)
+        {
+            // The cargo box behind the cab is solid sheet metal.
+            sb.Box(new Vector3(0f, (belt + s.RoofY + 0.01f) / 2f, (s.DoorRear - 0.05f - hl) / 2f),
+                new Vector3(s.Width - 0.02f, s.RoofY + 0.01f - belt, s.DoorRear - 0.05f + hl), c.Paint);
+        }
         if (c.Stripe is { } stripe)
         {
             Stripes(sb, s, stripe, kind);
@@ -205,7 +211,7 @@ public static class CarModel
     {
         float len = s.DoorFront - s.DoorRear;
         Vector3 o = offset;
-        sb.Box(o + new Vector3(-0.03f, (s.SillY + 0.1f + s.BeltY) / 2f, -len / 2f), new Vector3(0.06f, s.BeltY - s.SillY - 0.1f, len), c.Paint);
+        sb.Box(o + new Vector3(-0.03f, (s.SillY + 0.04f + s.BeltY) / 2f, -len / 2f), new Vector3(0.06f, s.BeltY - s.SillY - 0.04f, len), c.Paint);
         if (sideBand && c.Stripe is { } stripe)
         {
             sb.Box(o + new Vector3(-0.064f, s.BeltY - 0.2f, -len / 2f), new Vector3(0.01f, 0.08f, len - 0.04f), stripe);

@@ -118,7 +118,6 @@ internal sealed class HumanoidParts
         // Jaw and chin give the face a front.
         sb.Block(-0.01f, 0.07f, new Vector2(0f, 0.04f), new Vector2(0.055f, 0.055f), new Vector2(0f, 0.035f), new Vector2(0.08f, 0.07f), skin);
         Color32 dark = Palette.Rgb(0x1d1a18);
-        Color32 white = Palette.Rgb(0xf2efe8);
         if (_o.Sunglasses)
         {
             sb.Box(new Vector3(0f, 0.125f, 0.108f), new Vector3(0.17f, 0.035f, 0.02f), Palette.Rgb(0x111111));
@@ -127,8 +126,7 @@ internal sealed class HumanoidParts
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                sb.Box(new Vector3(s * 0.037f, 0.123f, 0.111f), new Vector3(0.03f, 0.02f, 0.012f), white);
-                sb.Box(new Vector3(s * 0.035f, 0.123f, 0.117f), new Vector3(0.014f, 0.016f, 0.006f), dark);
+                sb.Box(new Vector3(s * 0.036f, 0.122f, 0.112f), new Vector3(0.018f, 0.017f, 0.012f), dark);
             }
         }
         foreach (float s in new[] { -1f, 1f })

@@ -159,6 +159,17 @@ public sealed class ShapeBuilder
     /// <summary>A quad wound so that it faces away from the inside point.</summary>
     public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color, Vector3 inside)
     {
+        // A quad with a collapsed edge (a cone's tip, a wedge's ridge) is a triangle.
+        if (Same(a, b) || Same(b, c))
+        {
+            Triangle(a, c, d, color, inside);
+            return;
+        }
+        if (Same(c, d) || Same(d, a))
+        {
+            Triangle(a, b, c, color, inside);
+            return;
+        }
         Vector3 n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f)
         {
@@ -219,6 +230,8 @@ public sealed class ShapeBuilder
         _triangles.Add(start + 2);
         _triangles.Add(start + 3);
     }
+
+    private static bool Same(Vector3 p, Vector3 q) => Vector3.DistanceSquared(p, q) < 1e-12f;
 
     private static Vector3 FaceNormal(Vector3 a, Vector3 b, Vector3 c)
     {

@@ -17,4 +17,5 @@ public static class SceneIndex
     public const int SoundDemo = 21;
     public const int ModelDemo = 22;
     public const int RenderDemo = 23;
+    public const int FootDemo = 24;
 }

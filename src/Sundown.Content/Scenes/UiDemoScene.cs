@@ -22,7 +22,6 @@ public sealed class UiDemoScene : ISceneBuilder
 
     private static void BuildStreet()
     {
-        RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Color(0.86f, 0.62f, 0.5f);
         RenderSettings.FogDensity = 0.012f;

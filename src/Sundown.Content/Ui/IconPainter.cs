@@ -35,8 +35,6 @@ public sealed class IconPainter
         return texture;
     }
 
-    public float AlphaAt(int x, int y) => _alpha[y * _size + x];
-
     private IconPainter Apply(Func<Vector2, float> distance, bool add)
     {
         float inv = 1f / _size;

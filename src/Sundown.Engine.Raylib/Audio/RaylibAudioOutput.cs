@@ -1,20 +1,23 @@
-using Raylib_cs;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sundown.Engine.Audio;
 
 namespace Sundown.Engine.Raylib.Audio;
 
 /// <summary>
-/// Streams the mixer to the sound device. Raylib double-buffers the stream; each frame every buffer
-/// the device has finished is refilled with fresh mix, so about one buffer of sound is always queued.
-/// Without a device the game logs one line and runs silent.
+/// Streams the mixer to the sound device. The device's own thread asks for sound as it needs it
+/// and the mixer renders straight into the device buffer, so a slow game frame or a scene load never
+/// leaves the speakers starved. Without a device the game logs one line and runs silent.
 /// </summary>
 public sealed class RaylibAudioOutput : EngineSystem, IAudioOutput
 {
-    /// <summary>Frames per stream buffer: about 46 ms, enough to ride out a slow frame without a gap.</summary>
-    public const int BufferFrames = 2048;
+    /// <summary>Frames per device buffer: about 23 ms, two of them queued.</summary>
+    public const int BufferFrames = 1024;
 
-    private readonly float[] _buffer = new float[BufferFrames * 2];
-    private AudioStream _stream;
+    // The device thread can only reach managed code through a static; one device per process.
+    private static AudioMixer? s_mixer;
+
+    private Raylib_cs.AudioStream _stream;
     private bool _tried;
     private bool _open;
 
@@ -45,22 +48,19 @@ public sealed class RaylibAudioOutput : EngineSystem, IAudioOutput
             return;
         }
         _open = true;
-        AudioSystem.For(World).Attach(this);
+        AudioSystem audio = AudioSystem.For(World);
+        audio.Attach(this);
+        s_mixer = audio.Mixer;
+        unsafe
+        {
+            Raylib_cs.Raylib.SetAudioStreamCallback(_stream, &Fill);
+        }
         Raylib_cs.Raylib.PlayAudioStream(_stream);
     }
 
+    /// <summary>The device pulls on its own thread; nothing to push from the frame.</summary>
     public void Pump(AudioMixer mixer, int framesThisFrame)
     {
-        if (!_open)
-        {
-            return;
-        }
-        // Both buffers may be free (at start, or after a long frame): fill every one that is.
-        for (int i = 0; i < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(_stream); i++)
-        {
-            mixer.Render(_buffer);
-            Submit();
-        }
     }
 
     protected internal override void OnShutdown() => Dispose();
@@ -73,15 +73,29 @@ public sealed class RaylibAudioOutput : EngineSystem, IAudioOutput
         }
         _open = false;
         Raylib_cs.Raylib.StopAudioStream(_stream);
+        s_mixer = null;
         Raylib_cs.Raylib.UnloadAudioStream(_stream);
         Raylib_cs.Raylib.CloseAudioDevice();
     }
 
-    private unsafe void Submit()
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        fixed (float* data = _buffer)
+        var output = new Span<float>(buffer, (int)frames * 2);
+        AudioMixer? mixer = s_mixer;
+        if (mixer is null)
         {
-            Raylib_cs.Raylib.UpdateAudioStream(_stream, data, BufferFrames);
+            output.Clear();
+            return;
+        }
+        try
+        {
+            mixer.Render(output);
+        }
+        catch (Exception)
+        {
+            // Nothing may escape into the device thread; a failed block plays as silence.
+            output.Clear();
         }
     }
 }

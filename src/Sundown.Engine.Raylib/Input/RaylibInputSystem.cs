@@ -38,6 +38,12 @@ public sealed class RaylibInputSystem : EngineSystem, IInputDevice
         {
             return;
         }
+        if (!Raylib_cs.Raylib.IsWindowFocused())
+        {
+            // Keys held when the player switched away would otherwise stay down.
+            state.Focused = false;
+            return;
+        }
         foreach (Key key in s_keys)
         {
             KeyboardKey code = RaylibKeyMap.ToRaylib(key);

@@ -29,6 +29,7 @@ internal sealed class LitShader : IDisposable
         LightPos = Loc("lightPos");
         LightColor = Loc("lightColor");
         LightDir = Loc("lightDir");
+        Wave = Loc("wave");
     }
 
     public Shader Shader { get; }
@@ -49,6 +50,7 @@ internal sealed class LitShader : IDisposable
     public int LightPos { get; }
     public int LightColor { get; }
     public int LightDir { get; }
+    public int Wave { get; }
 
     public void Set(int loc, Vector4 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
 

@@ -84,7 +84,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
                 Vector3 along = p.Velocity * 0.04f + Vector3.Normalize(p.Velocity) * size;
                 Vector3 side = Vector3.Cross(Vector3.Normalize(p.Velocity), Vector3.Normalize(eye - p.Position));
                 a = along;
-                b = side * size * 0.5f;
+                b = side * size;
             }
             else
             {

@@ -14,6 +14,9 @@ namespace Sundown.Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
+    /// <summary>Material vector that makes foliage sway: x and y are the phase, z the sway.</summary>
+    private const string WaveProperty = "_WaveAndDistance";
+
     private readonly GpuResources _resources;
     private readonly LitShader _lit;
     private readonly Shader _depthShader;
@@ -43,7 +46,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
         _depthMaterial.Shader = _depthShader;
-        ShadowMap = null;
     }
 
     public ShadowMap? ShadowMap { get; private set; }
@@ -348,6 +350,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.Set(_lit.Surface, new Vector4(lit ? 1f : 0f, m.Smoothness, m.UseVertexColors ? 1f : 0f, m.Shader == ShaderKind.Transparent ? 0.004f : -1f));
         _lit.Set(_lit.UvTransform, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
         _litMaterial.Maps[0].Texture = m.Texture is { } t ? _resources.Texture(t) : _white;
+        if (m.HasVector(WaveProperty))
+        {
+            Vector4 w = m.GetVector(WaveProperty);
+            _lit.Set(_lit.Wave, new Vector4(w.X, w.Y, w.Z > 0f ? MathF.Min(w.Z, 1f) : 0.08f, 1f));
+        }
+        else
+        {
+            _lit.Set(_lit.Wave, Vector4.Zero);
+        }
     }
 
     private void DrawParts(GpuMesh mesh, Matrix4x4 model, Raylib_cs.Material material)

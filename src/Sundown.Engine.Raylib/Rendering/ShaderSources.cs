@@ -16,6 +16,7 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
         uniform mat4 sunViewProj;
+        uniform vec4 wave;             // x, y: phase, z: sway in metres, w: 1 when the material waves
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -24,6 +25,15 @@ internal static class ShaderSources
         void main()
         {
             vec4 wp = matModel * vec4(vertexPosition, 1.0);
+            vec4 local = vec4(vertexPosition, 1.0);
+            if (wave.w > 0.5)
+            {
+                // Grass and foliage sway at their tips (v = 1), rooted at v = 0.
+                float tip = clamp(vertexTexCoord.y, 0.0, 1.0);
+                vec2 sway = vec2(sin(wp.x * 0.6 + wave.x), cos(wp.z * 0.6 + wave.y)) * wave.z * tip;
+                wp.xz += sway;
+                local = inverse(matModel) * wp;
+            }
             worldPos = wp.xyz;
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // Engine uv has v up; texture rows run top-down.
@@ -31,7 +41,7 @@ internal static class ShaderSources
             uv = vec2(st.x, 1.0 - st.y);
             tint = vertexColor;
             sunClip = sunViewProj * wp;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * local;
         }
         """;
 
@@ -108,9 +118,9 @@ internal static class ShaderSources
                 float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
                 float shininess = mix(8.0, 96.0, surface.y);
                 vec3 h = normalize(l + viewDir);
-                float spec = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
+                float specular = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
                 float shade = sunShadow(n);
-                light += sunColor * (wrap + spec) * shade;
+                light += sunColor * (wrap + specular) * shade;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPos[i].xyz - worldPos;
@@ -119,7 +129,9 @@ internal static class ShaderSources
                     if (dist >= range) continue;
                     vec3 ld = toLight / max(dist, 1e-4);
                     float fall = clamp(1.0 - pow(dist / range, 4.0), 0.0, 1.0);
-                    float att = fall * fall / (1.0 + dist * dist * 0.35);
+                    // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
+                    float rel = dist / range;
+                    float att = fall * fall / (1.0 + 8.0 * rel * rel);
                     if (lightColor[i].w > 0.5)
                     {
                         float c = dot(-ld, lightDir[i].xyz);

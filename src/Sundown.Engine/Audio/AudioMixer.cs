@@ -3,8 +3,10 @@ namespace Sundown.Engine.Audio;
 /// <summary>
 /// Sums the playing voices into interleaved stereo float frames at 44100 Hz. Gain changes and stops
 /// glide over a few milliseconds so nothing clicks; beyond <see cref="MaxAudibleVoices"/> only the
-/// loudest voices are heard (the rest keep time); a peak limiter holds the sum under -1 dBFS.
-/// Rendering allocates nothing.
+/// loudest voices are heard (the rest keep time); a limiter holds loud passages at -1 dBFS and a
+/// soft clipper rounds off the rest, so the mix never reaches full scale.
+/// Rendering allocates nothing. A sound device may render from its own thread while the game
+/// starts and steers voices: every entry point takes the mixer's lock, briefly.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -12,15 +14,23 @@ public sealed class AudioMixer
     public const int MaxAudibleVoices = 48;
     public const int VoiceCapacity = 256;
 
-    /// <summary>-1 dBFS: the limiter never lets a sample past this.</summary>
-    public const float Ceiling = 0.891f;
+    /// <summary>-1 dBFS: where the limiter holds loud passages.</summary>
+    public const float Threshold = 0.891f;
+
+    /// <summary>No sample ever reaches this (-0.18 dBFS): the soft clipper's asymptote.</summary>
+    public const float Ceiling = 0.98f;
+
+    // Above this the soft clipper rounds off what the limiter's attack lets through.
+    private const float Knee = 0.9f;
 
     // About 6 ms: long enough to hide a step, short enough to keep hits crisp.
     private const int RampFrames = 256;
 
-    // Limiter recovery, about 200 ms.
+    // Limiter reaction: about 1 ms down (a step would click), about 200 ms back up.
+    private static readonly float s_attack = 1f - MathF.Exp(-1f / (0.001f * OutputRate));
     private static readonly float s_release = 1f - MathF.Exp(-1f / (0.2f * OutputRate));
 
+    private readonly Lock _gate = new();
     private readonly MixerVoice[] _voices = new MixerVoice[VoiceCapacity];
     private readonly int[] _free = new int[VoiceCapacity];
     private readonly bool[] _audible = new bool[VoiceCapacity];
@@ -50,74 +60,101 @@ public sealed class AudioMixer
     /// <summary>Starts a clip; returns <see cref="VoiceHandle.None"/> when every voice is taken.</summary>
     public VoiceHandle Start(AudioClip clip, double rate, bool loop, float gainL, float gainR, double position = 0)
     {
-        if (_freeCount == 0)
+        lock (_gate)
         {
-            return VoiceHandle.None;
+            if (_freeCount == 0)
+            {
+                return VoiceHandle.None;
+            }
+            int index = _free[--_freeCount];
+            ref MixerVoice v = ref _voices[index];
+            v.Clip = clip;
+            v.Position = Math.Clamp(position, 0, Math.Max(0, clip.SampleFrames - 1));
+            v.Rate = rate;
+            v.Loop = loop;
+            v.Active = true;
+            v.Releasing = false;
+            v.Generation++;
+            // A clip starts at its own first sample; fading in from mid-clip hides the jump.
+            v.GainL = position > 0 ? 0f : gainL;
+            v.GainR = position > 0 ? 0f : gainR;
+            v.RampLeft = 0;
+            SetTarget(ref v, gainL, gainR);
+            return new VoiceHandle(index, v.Generation);
         }
-        int index = _free[--_freeCount];
-        ref MixerVoice v = ref _voices[index];
-        v.Clip = clip;
-        v.Position = Math.Clamp(position, 0, Math.Max(0, clip.SampleFrames - 1));
-        v.Rate = rate;
-        v.Loop = loop;
-        v.Active = true;
-        v.Releasing = false;
-        v.Generation++;
-        // A clip starts at its own first sample; fading in from mid-clip hides the jump.
-        v.GainL = position > 0 ? 0f : gainL;
-        v.GainR = position > 0 ? 0f : gainR;
-        v.RampLeft = 0;
-        SetTarget(ref v, gainL, gainR);
-        return new VoiceHandle(index, v.Generation);
     }
 
     /// <summary>Whether the voice still plays (a stopped voice fading out counts as ended).</summary>
-    public bool IsPlaying(VoiceHandle h) => TryGet(h, out int i) && !_voices[i].Releasing;
+    public bool IsPlaying(VoiceHandle h)
+    {
+        lock (_gate)
+        {
+            return TryGet(h, out int i) && !_voices[i].Releasing;
+        }
+    }
 
     public void Set(VoiceHandle h, double rate, bool loop, float gainL, float gainR)
     {
-        if (!TryGet(h, out int i) || _voices[i].Releasing)
+        lock (_gate)
         {
-            return;
+            if (!TryGet(h, out int i) || _voices[i].Releasing)
+            {
+                return;
+            }
+            ref MixerVoice v = ref _voices[i];
+            v.Rate = rate;
+            v.Loop = loop;
+            SetTarget(ref v, gainL, gainR);
         }
-        ref MixerVoice v = ref _voices[i];
-        v.Rate = rate;
-        v.Loop = loop;
-        SetTarget(ref v, gainL, gainR);
     }
 
     /// <summary>Fades the voice out over a few milliseconds and frees it.</summary>
     public void Stop(VoiceHandle h)
     {
-        if (!TryGet(h, out int i) || _voices[i].Releasing)
+        lock (_gate)
         {
-            return;
+            if (!TryGet(h, out int i) || _voices[i].Releasing)
+            {
+                return;
+            }
+            ref MixerVoice v = ref _voices[i];
+            v.Releasing = true;
+            SetTarget(ref v, 0f, 0f);
         }
-        ref MixerVoice v = ref _voices[i];
-        v.Releasing = true;
-        SetTarget(ref v, 0f, 0f);
     }
 
     /// <summary>Playback position in clip frames, or -1 when the voice has ended.</summary>
-    public double GetPosition(VoiceHandle h) => TryGet(h, out int i) ? _voices[i].Position : -1;
+    public double GetPosition(VoiceHandle h)
+    {
+        lock (_gate)
+        {
+            return TryGet(h, out int i) ? _voices[i].Position : -1;
+        }
+    }
 
     public void SetPosition(VoiceHandle h, double position)
     {
-        if (TryGet(h, out int i))
+        lock (_gate)
         {
-            ref MixerVoice v = ref _voices[i];
-            v.Position = Math.Clamp(position, 0, Math.Max(0, v.Clip!.SampleFrames - 1));
+            if (TryGet(h, out int i))
+            {
+                ref MixerVoice v = ref _voices[i];
+                v.Position = Math.Clamp(position, 0, Math.Max(0, v.Clip!.SampleFrames - 1));
+            }
         }
     }
 
     /// <summary>Moves every voice on by the given frames without producing sound.</summary>
     public void Advance(int frames)
     {
-        for (int i = 0; i < VoiceCapacity; i++)
+        lock (_gate)
         {
-            if (_voices[i].Active)
+            for (int i = 0; i < VoiceCapacity; i++)
             {
-                Skip(i, frames);
+                if (_voices[i].Active)
+                {
+                    Skip(i, frames);
+                }
             }
         }
     }
@@ -125,26 +162,29 @@ public sealed class AudioMixer
     /// <summary>Mixes the next frames into <paramref name="output"/> (2 floats per frame), overwriting it.</summary>
     public void Render(Span<float> output)
     {
-        int frames = output.Length / 2;
-        output.Clear();
-        PickAudible();
-        for (int i = 0; i < VoiceCapacity; i++)
+        lock (_gate)
         {
-            if (!_voices[i].Active)
+            int frames = output.Length / 2;
+            output.Clear();
+            PickAudible();
+            for (int i = 0; i < VoiceCapacity; i++)
             {
-                continue;
+                if (!_voices[i].Active)
+                {
+                    continue;
+                }
+                if (_audible[i])
+                {
+                    Mix(i, output, frames);
+                }
+                else
+                {
+                    Skip(i, frames);
+                }
             }
-            if (_audible[i])
-            {
-                Mix(i, output, frames);
-            }
-            else
-            {
-                Skip(i, frames);
-            }
+            Finish(output, frames);
+            Tap?.Append(output);
         }
-        Finish(output, frames);
-        Tap?.Append(output);
     }
 
     private bool TryGet(VoiceHandle h, out int index)
@@ -318,6 +358,17 @@ public sealed class AudioMixer
         return ((c3 * t + c2) * t + c1) * t + x0;
     }
 
+    private static float SoftClip(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= Knee)
+        {
+            return x;
+        }
+        float y = Knee + (Ceiling - Knee) * MathF.Tanh((a - Knee) / (Ceiling - Knee));
+        return x < 0f ? -y : y;
+    }
+
     private void Finish(Span<float> output, int frames)
     {
         float target = Math.Clamp(MasterVolume, 0f, 1f);
@@ -337,10 +388,12 @@ public sealed class AudioMixer
                 l = r = 0f;
             }
             float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
-            float wanted = peak > Ceiling ? Ceiling / peak : 1f;
-            limiter = MathF.Min(wanted, limiter + (1f - limiter) * s_release);
-            output[2 * f] = l * limiter;
-            output[2 * f + 1] = r * limiter;
+            float wanted = peak > Threshold ? Threshold / peak : 1f;
+            limiter = wanted < limiter
+                ? limiter + (wanted - limiter) * s_attack
+                : MathF.Min(wanted, limiter + (1f - limiter) * s_release);
+            output[2 * f] = SoftClip(l * limiter);
+            output[2 * f + 1] = SoftClip(r * limiter);
         }
         _master = master;
         _limiterGain = limiter;

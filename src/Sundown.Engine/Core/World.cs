@@ -13,7 +13,8 @@ public sealed class World : IDisposable
 
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
-    private readonly List<EngineSystem> _systems = new();
+    // Copied on every addition, so a system added from inside a hook joins from the next walk on.
+    private EngineSystem[] _systems = Array.Empty<EngineSystem>();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private readonly List<GameObject> _activationQueue = new();
@@ -81,12 +82,14 @@ public sealed class World : IDisposable
     {
         system.World = this;
         // Stable by order: systems of equal order keep the order they were added in.
-        int at = _systems.Count;
+        int at = _systems.Length;
         while (at > 0 && _systems[at - 1].Order > system.Order)
         {
             at--;
         }
-        _systems.Insert(at, system);
+        var grown = new List<EngineSystem>(_systems);
+        grown.Insert(at, system);
+        _systems = grown.ToArray();
         return system;
     }
 
@@ -95,9 +98,10 @@ public sealed class World : IDisposable
 
     public T? GetSystem<T>() where T : EngineSystem
     {
-        for (int si = 0; si < _systems.Count; si++)
+        EngineSystem[] systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             if (s is T match)
             {
                 return match;
@@ -116,9 +120,10 @@ public sealed class World : IDisposable
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta, realTime);
-        for (int si = 0; si < _systems.Count; si++)
+        EngineSystem[] systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnFrameStart();
         }
         Ticks.RunPendingStarts();
@@ -128,17 +133,19 @@ public sealed class World : IDisposable
 
         Ticks.RunPendingStarts();
         Ticks.RunUpdate();
-        for (int si = 0; si < _systems.Count; si++)
+        systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnAfterUpdate(Clock.DeltaTime);
         }
         Scheduler.Run();
         Coroutines.Step();
         Ticks.RunLateUpdate();
-        for (int si = 0; si < _systems.Count; si++)
+        systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnAfterLateUpdate(Clock.DeltaTime);
         }
         long t2 = Stopwatch.GetTimestamp();
@@ -148,9 +155,10 @@ public sealed class World : IDisposable
 
         RunDestruction();
         Scenes.ApplyPending();
-        for (int si = 0; si < _systems.Count; si++)
+        systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnFrameEnd();
         }
         long t4 = Stopwatch.GetTimestamp();
@@ -195,9 +203,10 @@ public sealed class World : IDisposable
             Clock.AdvanceFixed();
             Clock.InFixedStep = true;
             Ticks.RunFixedUpdate();
-            for (int si = 0; si < _systems.Count; si++)
+            EngineSystem[] systems = _systems;
+            for (int si = 0; si < systems.Length; si++)
             {
-                EngineSystem s = _systems[si];
+                EngineSystem s = systems[si];
                 s.OnFixedStep(step);
             }
             Clock.InFixedStep = false;
@@ -538,9 +547,12 @@ public sealed class World : IDisposable
 
     internal void UnloadScene(Scene scene)
     {
-        for (int si = 0; si < _systems.Count; si++)
+        // Fog, sky and ambient belong to a scene: the next one starts from the defaults.
+        Rendering.RenderSettings.ResetToDefaults();
+        EngineSystem[] systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnSceneUnloading(scene);
         }
         var doomed = new List<GameObject>();
@@ -562,18 +574,20 @@ public sealed class World : IDisposable
 
     internal void NotifySceneLoaded(Scene scene)
     {
-        for (int si = 0; si < _systems.Count; si++)
+        EngineSystem[] systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnSceneLoaded(scene);
         }
     }
 
     public void Dispose()
     {
-        for (int si = 0; si < _systems.Count; si++)
+        EngineSystem[] systems = _systems;
+        for (int si = 0; si < systems.Length; si++)
         {
-            EngineSystem s = _systems[si];
+            EngineSystem s = systems[si];
             s.OnShutdown();
         }
         foreach (GameObject go in _objects.Where(o => o.Transform.Parent is null).ToArray())

@@ -22,6 +22,9 @@ public sealed class InputDeviceState
 
     public bool HasMouse { get; set; }
 
+    /// <summary>False while the window is in the background: a finger on the mouse is cancelled, not released.</summary>
+    public bool Focused { get; set; } = true;
+
     public bool GamepadConnected { get; set; }
 
     public bool[] GamepadButtons { get; } = new bool[PadButtonCount];
@@ -46,5 +49,6 @@ public sealed class InputDeviceState
         LeftStick = RightStick = Vector2.Zero;
         GamepadConnected = false;
         HasMouse = false;
+        Focused = true;
     }
 }

@@ -30,8 +30,7 @@ public sealed class InputSystem : EngineSystem
     private readonly PointerTrack _mouseTrack = new(MouseFinger);
     private readonly PointerTrack _scriptTrack = new(ScriptFinger);
     private readonly List<Touch> _touches = new();
-    private readonly Dictionary<int, ZoneState> _zoneStates = new();
-    private readonly List<TouchZone> _zones = new();
+    private readonly TouchZoneBoard _zones = new();
     private long _polledFrame = -1;
     private bool? _appliedCursorVisible;
     private bool? _appliedCursorLocked;
@@ -99,7 +98,7 @@ public sealed class InputSystem : EngineSystem
     protected internal override void OnFrameStart() => EnsureFrame();
 
     /// <summary>A new scene brings its own control layout: zone states start again from what it saves.</summary>
-    protected internal override void OnSceneUnloading(Scene scene) => _zoneStates.Clear();
+    protected internal override void OnSceneUnloading(Scene scene) => _zones.Clear();
 
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
     public void EnsureFrame()
@@ -202,40 +201,19 @@ public sealed class InputSystem : EngineSystem
 
     // ---- on-screen control zones ----
 
-    public bool IsZoneVisible(int index) => StateOf(index).Visible;
+    public bool IsZoneVisible(int index) => _zones.IsVisible(index);
 
-    public bool IsZoneEnabled(int index) => StateOf(index).Enabled;
+    public bool IsZoneEnabled(int index) => _zones.IsEnabled(index);
 
-    public void SetZoneVisible(int index, bool visible)
-    {
-        ZoneState s = StateOf(index);
-        _zoneStates[index] = s with { Visible = visible, Explicit = true };
-        ReleaseZonesIfOff(index);
-    }
+    public void SetZoneVisible(int index, bool visible) => _zones.SetVisible(index, visible);
 
-    public void SetZoneEnabled(int index, bool enabled)
-    {
-        ZoneState s = StateOf(index);
-        _zoneStates[index] = s with { Enabled = enabled, Explicit = true };
-        ReleaseZonesIfOff(index);
-    }
+    public void SetZoneEnabled(int index, bool enabled) => _zones.SetEnabled(index, enabled);
 
-    public IReadOnlyList<TouchZone> Zones => _zones;
+    public IReadOnlyList<TouchZone> Zones => _zones.Zones;
 
-    internal void Register(TouchZone zone)
-    {
-        if (!_zones.Contains(zone))
-        {
-            _zones.Add(zone);
-        }
-        // A scene's saved zone state counts until game code has said otherwise.
-        if (!_zoneStates.TryGetValue(zone.Index, out ZoneState s) || !s.Explicit)
-        {
-            _zoneStates[zone.Index] = new ZoneState(zone.StartsVisible, zone.StartsEnabled, false);
-        }
-    }
+    internal void Register(TouchZone zone) => _zones.Register(zone);
 
-    internal void Unregister(TouchZone zone) => _zones.Remove(zone);
+    internal void Unregister(TouchZone zone) => _zones.Unregister(zone);
 
     internal void AddAxis(string name, float value)
     {
@@ -244,19 +222,6 @@ public sealed class InputSystem : EngineSystem
     }
 
     internal void HoldButtonThisFrame(string name) => Hold(name);
-
-    private ZoneState StateOf(int index) => _zoneStates.TryGetValue(index, out ZoneState s) ? s : new ZoneState(true, true, false);
-
-    private void ReleaseZonesIfOff(int index)
-    {
-        foreach (TouchZone zone in _zones)
-        {
-            if (zone.Index == index && !zone.IsShown)
-            {
-                zone.ReleaseAll();
-            }
-        }
-    }
 
     // ---- merging ----
 
@@ -283,7 +248,18 @@ public sealed class InputSystem : EngineSystem
 
     private void ReadTouches()
     {
-        _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+        if (_device.Focused)
+        {
+            _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+        }
+        else if (_mouseTrack.Active && _mouseTrack.Current.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            _mouseTrack.Update(false, _mouseTrack.Current.Position);
+        }
+        else
+        {
+            _mouseTrack.Cancel();
+        }
         _scriptTrack.Update(Script.PointerIsDown, Script.PointerPosition);
         _touches.Clear();
         if (_mouseTrack.Active)
@@ -380,13 +356,7 @@ public sealed class InputSystem : EngineSystem
         {
             AddAxis(name, Script.AxisValue(name));
         }
-        foreach (TouchZone zone in _zones)
-        {
-            if (zone.IsLive && zone.IsShown)
-            {
-                zone.Feed(this);
-            }
-        }
+        _zones.Feed(this);
         _axes[Horizontal] = Math.Clamp(_axes[Horizontal], -1f, 1f);
         _axes[Vertical] = Math.Clamp(_axes[Vertical], -1f, 1f);
     }
@@ -405,6 +375,4 @@ public sealed class InputSystem : EngineSystem
     }
 
     private readonly record struct ButtonState(bool Held, bool WasHeld);
-
-    private readonly record struct ZoneState(bool Visible, bool Enabled, bool Explicit);
 }

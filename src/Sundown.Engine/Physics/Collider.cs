@@ -27,25 +27,21 @@ public abstract class Collider : Behaviour
         }
     }
 
-    /// <summary>Sliding friction of body contacts against this collider.</summary>
+    /// <summary>
+    /// Sliding friction; a contact uses the geometric mean of both sides', so zero on either
+    /// side slides freely. Cheap to change every tick.
+    /// </summary>
     public float Friction
     {
         get => _friction;
-        set
-        {
-            _friction = Math.Max(0f, value);
-            Rebuild();
-        }
+        set => _friction = Math.Max(0f, value);
     }
 
+    /// <summary>Bounce, 0 … 1; a contact bounces as the bouncier side.</summary>
     public float Bounciness
     {
         get => _bounciness;
-        set
-        {
-            _bounciness = Math.Clamp(value, 0f, 1f);
-            Rebuild();
-        }
+        set => _bounciness = Math.Clamp(value, 0f, 1f);
     }
 
     /// <summary>How much a tyre can pull on this surface, as a share of the wheel's load.</summary>

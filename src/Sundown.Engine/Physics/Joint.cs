@@ -97,7 +97,7 @@ public abstract class Joint : Component
         JWorld solver = PhysicsSystem.Of(World.Current).Solver;
         foreach (Constraint c in _constraints)
         {
-            if (c.IsValid)
+            if (!solver.IsDisposed && c.IsValid)
             {
                 solver.Remove(c);
             }

@@ -126,6 +126,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Attach(Collider collider)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         if (collider is WheelCollider wheel)
         {
             if (!_wheels.Contains(wheel))
@@ -153,6 +157,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Detach(Collider collider)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         if (collider is WheelCollider wheel)
         {
             _wheels.Remove(wheel);
@@ -197,8 +205,6 @@ public sealed class PhysicsSystem : EngineSystem
         body.Position = t.Position.ToJ();
         body.Orientation = t.Rotation.ToJ();
         host.SyncedVersion = t.Version;
-        body.Friction = collider.Friction;
-        body.Restitution = collider.Bounciness;
         Vector3 scale = t.LossyScale;
         collider.BuiltScale = scale;
         _shapeScratch.Clear();
@@ -231,6 +237,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void AddBody(Rigidbody rb)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         RigidBody body = Solver.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
@@ -286,6 +296,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void RemoveBody(Rigidbody rb)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         ColliderHost? host = rb.Host;
         if (host is null)
         {
@@ -321,6 +335,10 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Rebuilds a body's shapes in its frame, about its centre of mass.</summary>
     internal void Reshape(Rigidbody rb)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         ColliderHost host = rb.Host!;
         RigidBody body = host.Body;
         Transform bt = rb.Transform;
@@ -366,8 +384,6 @@ public sealed class PhysicsSystem : EngineSystem
             }
             AddShape(c, body, ShapeBuilder.InBody(shape, position - centre, rotation));
         }
-        body.Friction = host.Colliders.Count > 0 ? host.Colliders[0].Friction : 0.6f;
-        body.Restitution = host.Colliders.Count > 0 ? host.Colliders[0].Bounciness : 0f;
         body.Position = (origin + Vector3.Transform(centre, bt.Rotation)).ToJ();
         body.Orientation = bt.Rotation.ToJ();
         RefreshMass(rb);
@@ -376,6 +392,10 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Sets mass and inertia from the solid shapes, scaled to the body's mass.</summary>
     internal void RefreshMass(Rigidbody rb)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         RigidBody body = rb.Host!.Body;
         JSymmetricMatrix inertia = JSymmetricMatrix.Zero;
         float shapeMass = 0f;
@@ -411,6 +431,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void RefreshMotion(Rigidbody rb)
     {
+        if (Solver.IsDisposed)
+        {
+            return;
+        }
         if (rb.Host is null)
         {
             return;
@@ -491,6 +515,20 @@ public sealed class PhysicsSystem : EngineSystem
                 rb.WrittenVersion = t.Version;
             }
         }
+    }
+
+    /// <summary>The solver keeps its bodies in unmanaged memory: give it back with the world.</summary>
+    protected internal override void OnShutdown()
+    {
+        Contacts.Clear();
+        Triggers.Clear();
+        _bodies.Clear();
+        _fixedHosts.Clear();
+        _triggers.Clear();
+        _wheels.Clear();
+        _colliders2D.Clear();
+        _shapeOwners.Clear();
+        Solver.Dispose();
     }
 
     protected internal override void OnSceneUnloading(Scene scene)
@@ -580,32 +618,41 @@ public sealed class PhysicsSystem : EngineSystem
                 rb.WrittenVersion = t.Version;
                 body.SetActivationState(true);
             }
+            if (rb.Drag != rb.AppliedDrag || rb.AngularDrag != rb.AppliedAngularDrag)
+            {
+                // Drag as the solver's per-step damping: velocity shrinks by 1 / (1 + drag × tick).
+                rb.AppliedDrag = rb.Drag;
+                rb.AppliedAngularDrag = rb.AngularDrag;
+                body.Damping = (DampingFactor(rb.Drag, step), DampingFactor(rb.AngularDrag, step));
+            }
             bool pushed = rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero
                 || rb.PendingVelocityChange != Vector3.Zero || rb.PendingAngularChange != Vector3.Zero;
-            if (!body.IsActive && !pushed)
-            {
-                continue;
-            }
-            Vector3 v = body.Velocity.ToV();
-            Vector3 w = body.AngularVelocity.ToV();
-            v *= 1f / (1f + rb.Drag * step);
-            w *= 1f / (1f + rb.AngularDrag * step);
             if (pushed)
             {
+                // Velocity is only written when something pushed, so resting bodies can fall asleep.
                 ref RigidBodyData data = ref body.Data;
+                Vector3 v = body.Velocity.ToV();
+                Vector3 w = body.AngularVelocity.ToV();
                 v += (rb.PendingForce / rb.Mass * step + rb.PendingVelocityChange) * data.InverseMassVector.ToV() * rb.Mass;
                 w += JitterMath.Apply(data.InverseInertiaWorld, rb.PendingTorque * step) + rb.PendingAngularChange;
                 rb.PendingForce = rb.PendingTorque = rb.PendingVelocityChange = rb.PendingAngularChange = Vector3.Zero;
+                body.SetActivationState(true);
+                body.Velocity = v.ToJ();
+                body.AngularVelocity = w.ToJ();
             }
-            float spin = w.Length();
-            if (spin > rb.MaxAngularVelocity)
+            if (body.IsActive)
             {
-                w *= rb.MaxAngularVelocity / spin;
+                Vector3 w = body.AngularVelocity.ToV();
+                float spin = w.Length();
+                if (spin > rb.MaxAngularVelocity)
+                {
+                    body.AngularVelocity = (w * (rb.MaxAngularVelocity / spin)).ToJ();
+                }
             }
-            body.Velocity = v.ToJ();
-            body.AngularVelocity = w.ToJ();
         }
     }
+
+    private static float DampingFactor(float drag, float step) => Math.Clamp(1f - 1f / (1f + MathF.Max(drag, 0f) * step), 0f, 1f);
 
     private static void PrepareKinematic(Rigidbody rb, RigidBody body, Transform t, float step)
     {

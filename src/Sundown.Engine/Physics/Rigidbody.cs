@@ -137,10 +137,19 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Position of the object as the last tick left it.</summary>
-    public Vector3 Position => Host is not null ? BodyToObjectPosition(Host.Body.Position.ToV(), Rotation) : Transform.Position;
+    /// <summary>Position of the object as the last tick left it; setting it places the body there at once.</summary>
+    public Vector3 Position
+    {
+        get => Host is not null ? BodyToObjectPosition(Host.Body.Position.ToV(), Rotation) : Transform.Position;
+        set => Place(value, Rotation);
+    }
 
-    public Quaternion Rotation => Host is not null ? Host.Body.Orientation.ToQ() : Transform.Rotation;
+    /// <summary>Rotation as the last tick left it; setting it turns the body at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Host is not null ? Host.Body.Orientation.ToQ() : Transform.Rotation;
+        set => Place(Position, Quaternion.Normalize(value));
+    }
 
     public bool DetectCollisions { get; set; } = true;
 
@@ -158,6 +167,8 @@ public sealed class Rigidbody : Component
     internal Vector3 StoredVelocity;
     internal Vector3 StoredAngularVelocity;
     internal int Depth;
+    internal float AppliedDrag = float.NaN;
+    internal float AppliedAngularDrag = float.NaN;
     internal bool KinematicMoving;
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
@@ -305,6 +316,20 @@ public sealed class Rigidbody : Component
         {
             Host.Body.SetActivationState(true);
         }
+    }
+
+    private void Place(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        if (Host is null)
+        {
+            return;
+        }
+        Host.Body.Position = (position + Vector3.Transform(EffectiveCenterOfMass, rotation)).ToJ();
+        Host.Body.Orientation = rotation.ToJ();
+        PreviousPosition = CurrentPosition = position;
+        PreviousRotation = CurrentRotation = rotation;
+        WrittenVersion = Transform.Version;
     }
 
     private void MoveDynamic()

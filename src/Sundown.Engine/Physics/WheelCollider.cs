@@ -14,6 +14,9 @@ public sealed class WheelCollider : Collider
 {
     private const float RadPerSecToRpm = 60f / (2f * MathF.PI);
 
+    /// <summary>The heaviest wheel the spin model takes: a large lorry wheel with its tyre, kilograms.</summary>
+    public const float HeaviestSpinningMass = 100f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -34,7 +37,11 @@ public sealed class WheelCollider : Collider
         set => _radius = MathF.Max(value, 0.01f);
     }
 
-    /// <summary>Mass of the wheel, for its spin inertia (half mass times radius squared).</summary>
+    /// <summary>
+    /// Mass of the wheel. It spins as a solid disc of at most <see cref="HeaviestSpinningMass"/>: car set-ups
+    /// give wheels a weight in the thousands to steady the car, which as a flywheel would keep a braked
+    /// car rolling and a free wheel pushing it on.
+    /// </summary>
     public float Mass
     {
         get => _mass;
@@ -78,6 +85,8 @@ public sealed class WheelCollider : Collider
     public float Compression => _grounded ? _compression : 0f;
 
     internal override bool HasShapes => false;
+
+    private float SpinInertia => 0.5f * MathF.Min(_mass, HeaviestSpinningMass) * _radius * _radius;
 
     public bool GetGroundHit(out WheelHit hit)
     {
@@ -185,7 +194,7 @@ public sealed class WheelCollider : Collider
         float vLat = Vector3.Dot(v, side);
 
         // Spin: drive, then brakes, which hold the wheel once it has stopped.
-        float inertia = 0.5f * _mass * _radius * _radius;
+        float inertia = SpinInertia;
         _omega += MotorTorque / inertia * step;
         float brakeStep = _brakeTorque / inertia * step;
         bool locked = false;
@@ -294,7 +303,7 @@ public sealed class WheelCollider : Collider
 
     private void SpinFree(float step)
     {
-        float inertia = 0.5f * _mass * _radius * _radius;
+        float inertia = SpinInertia;
         _omega += MotorTorque / inertia * step;
         float slow = (_brakeTorque + 0.5f * inertia) / inertia * step;
         _omega = MathF.Abs(_omega) <= slow ? 0f : _omega - MathF.Sign(_omega) * slow;

@@ -144,7 +144,7 @@ public sealed class ParticleSystem : Behaviour
                     start: new Color(1f, 0.62f, 0.18f, 0.9f), end: new Color(0.9f, 0.15f, 0.05f, 0f), radius: 0.25f);
                 break;
             case ParticlePreset.Blood:
-                Set(rate: 0f, life: 0.8f, speed: 3.2f, size: 0.09f, endSize: 0.6f, gravity: 1f, cone: 40f, damping: 0.2f,
+                Set(rate: 0f, life: 0.8f, speed: 3.2f, size: 0.14f, endSize: 0.7f, gravity: 1f, cone: 40f, damping: 0.2f,
                     start: new Color(0.55f, 0.02f, 0.02f, 1f), end: new Color(0.35f, 0f, 0f, 0f), radius: 0.05f);
                 Duration = 1f;
                 break;
@@ -154,7 +154,7 @@ public sealed class ParticleSystem : Behaviour
                 Duration = 0.1f;
                 break;
             case ParticlePreset.Sparks:
-                Set(rate: 0f, life: 0.5f, speed: 7f, size: 0.05f, endSize: 0.5f, gravity: 1.4f, cone: 55f, damping: 0.3f,
+                Set(rate: 0f, life: 0.5f, speed: 7f, size: 0.09f, endSize: 0.4f, gravity: 1.4f, cone: 55f, damping: 0.3f,
                     start: new Color(1f, 0.85f, 0.4f, 1f), end: new Color(1f, 0.35f, 0.05f, 0f), radius: 0f);
                 Duration = 0.6f;
                 break;

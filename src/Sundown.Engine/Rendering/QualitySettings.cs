@@ -28,7 +28,7 @@ public static class QualitySettings
     /// <summary>Sun shadows are drawn only at the highest level.</summary>
     public static bool Shadows => Level == High;
 
-    /// <summary>Multisample count; the window takes it when it opens.</summary>
+    /// <summary>Edge smoothing strength as a sample-count equivalent; above 0 the finished frame gets an edge-smoothing pass.</summary>
     public static int AntiAliasing => Level switch { Low => 0, Medium => 2, _ => 4 };
 
     /// <summary>Metres beyond which nothing is drawn.</summary>
@@ -37,6 +37,6 @@ public static class QualitySettings
     /// <summary>Share of particles emitted, 0 … 1.</summary>
     public static float ParticleDensity => Level switch { Low => 0.4f, Medium => 0.7f, _ => 1f };
 
-    /// <summary>Soft shadow edges (several depth samples) at the highest level.</summary>
+    /// <summary>Texels along each side of the sun's shadow map.</summary>
     public static int ShadowMapSize => 2048;
 }

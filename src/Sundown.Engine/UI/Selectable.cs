@@ -32,9 +32,6 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
 
     public bool IsHovered => _hovered;
 
-    /// <summary>Interactable, live, and laid out on screen.</summary>
-    public bool IsUsable => IsInteractable && IsLive && GetComponent<RectTransform>() is { IsVisible: true };
-
     public Color CurrentTint => _tint;
 
     public virtual void OnPointerPress(PointerEvent e)

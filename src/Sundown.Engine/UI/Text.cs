@@ -89,7 +89,7 @@ public sealed class Text : Graphic
     /// <summary>Splits the text into lines; kept until text, width, size or face change.</summary>
     private void LayOut(IFontMetrics fonts, float size, float width)
     {
-        if (ReferenceEquals(_laidOutText, _value) && _laidOutSize == size && _laidOutBold == Bold && _laidOutWrap == Wrap
+        if (string.Equals(_laidOutText, _value, StringComparison.Ordinal) && _laidOutSize == size && _laidOutBold == Bold && _laidOutWrap == Wrap
             && ReferenceEquals(_laidOutFonts, fonts) && (!Wrap || MathF.Abs(_laidOutWidth - width) < 0.5f))
         {
             return;

@@ -56,8 +56,6 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
-    internal InputSystem Input => _input;
-
     internal bool IsCurrent(RectTransform rt) => rt.LayoutStamp == _stamp;
 
     internal void Register(Canvas canvas)
@@ -155,11 +153,32 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         {
             return;
         }
-        if (go.GetComponent<TouchZone>() is { IsLive: true, IsShown: false })
+        // One walk over the components finds everything the layout needs.
+        RectTransform? rt = null;
+        Graphic? graphic = null;
+        Selectable? selectable = null;
+        CanvasGroup? group = null;
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            return;
+            switch (components[i])
+            {
+                case RectTransform r when !r.IsDestroyed:
+                    rt ??= r;
+                    break;
+                case TouchZone { IsLive: true, IsShown: false }:
+                    return;
+                case Graphic g when g.IsLive:
+                    graphic ??= g;
+                    break;
+                case Selectable sel when sel.IsLive:
+                    selectable ??= sel;
+                    break;
+                case CanvasGroup cg when cg.IsLive:
+                    group ??= cg;
+                    break;
+            }
         }
-        RectTransform? rt = go.GetComponent<RectTransform>();
         UiRect rect = parentRect;
         if (rt is not null)
         {
@@ -169,7 +188,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             rt.Canvas = pass.Canvas;
             rt.LayoutStamp = _stamp;
         }
-        if (go.GetComponent<CanvasGroup>() is { IsLive: true } group)
+        if (group is not null)
         {
             inherited = new Inherited(
                 inherited.Tint with { A = inherited.Tint.A * group.Alpha },
@@ -177,17 +196,20 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
                 inherited.BlocksRaycasts && group.BlocksRaycasts);
         }
         Color childTint = inherited.Tint;
-        if (go.GetComponent<Selectable>() is { IsLive: true } selectable)
+        if (selectable is not null)
         {
             selectable.GroupAllowsInteraction = inherited.Interactable;
             selectable.OnLayout();
-            selectable.ApplyTint(pass.Dt);
+            if (pass.Draw)
+            {
+                selectable.ApplyTint(pass.Dt);
+            }
             if (selectable.TintChildren)
             {
                 childTint = childTint * selectable.CurrentTint;
             }
         }
-        if (rt is not null && go.GetComponent<Graphic>() is { IsLive: true } graphic)
+        if (rt is not null && graphic is not null)
         {
             if (pass.Draw && inherited.Tint.A > 0f)
             {

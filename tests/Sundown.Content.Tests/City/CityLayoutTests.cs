@@ -20,6 +20,15 @@ public sealed class CityLayoutTests
         Assert.Same(CityLayouts.Get(), CityLayouts.Get(CityGenerator.DefaultSeed));
     }
 
+    [Fact]
+    public void ThreadsAskingForTheSameSeedAtOnceShareOneTown()
+    {
+        var towns = new CityLayout[8];
+        Parallel.For(0, towns.Length, i => towns[i] = CityLayouts.Get(31337));
+        Assert.All(towns, t => Assert.Same(towns[0], t));
+        Assert.Equal(Digest(CityGenerator.Generate(31337)), Digest(towns[0]));
+    }
+
     [Theory]
     [InlineData(CityGenerator.DefaultSeed)]
     [InlineData(7)]
@@ -119,34 +128,23 @@ public sealed class CityLayoutTests
     public void WalkableGroundIsOneConnectedPiece(int seed)
     {
         CityLayout city = CityLayouts.Get(seed);
-        var edges = new Dictionary<(long, long, long, long), List<int>>();
-        foreach (WalkPolygon p in city.Walkable)
-        {
-            Assert.True(SignedArea(p) < 0f, $"polygon {p.Id} is not clockwise from above");
-            for (int i = 0; i < p.Vertices.Length; i++)
-            {
-                (long, long) a = Key(p.Vertices[i]), b = Key(p.Vertices[(i + 1) % p.Vertices.Length]);
-                var key = a.CompareTo(b) < 0 ? (a.Item1, a.Item2, b.Item1, b.Item2) : (b.Item1, b.Item2, a.Item1, a.Item2);
-                if (!edges.TryGetValue(key, out List<int>? owners))
-                {
-                    edges[key] = owners = new List<int>();
-                }
-                owners.Add(p.Id);
-            }
-        }
-        var parent = Enumerable.Range(0, city.Walkable.Count).ToArray();
-        int Find(int x) => parent[x] == x ? x : parent[x] = Find(parent[x]);
-        foreach (List<int> owners in edges.Values)
-        {
-            for (int i = 1; i < owners.Count; i++)
-            {
-                parent[Find(owners[i])] = Find(owners[0]);
-            }
-        }
-        Assert.Single(Enumerable.Range(0, city.Walkable.Count).Select(Find).Distinct());
+        Assert.Equal(1, WalkableComponents(city));
         Assert.Contains(city.Walkable, p => p.Kind == WalkAreaKind.Crossing);
         Assert.Contains(city.Walkable, p => p.Kind == WalkAreaKind.Park);
         Assert.Contains(city.Walkable, p => p.Kind == WalkAreaKind.Plaza);
+    }
+
+    [Fact]
+    public void EverySeedGivesAPlayableTown()
+    {
+        for (int seed = 1; seed <= 40; seed++)
+        {
+            CityLayout city = CityGenerator.Generate(seed * 7919);
+            Assert.Equal(1, WalkableComponents(city));
+            Assert.All(city.Junctions, j => Assert.True(j.Ways >= 2));
+            Assert.All(city.Spawns, s => Assert.NotNull(city.WalkableAt(new Vector2(s.Position.X, s.Position.Z))));
+            Assert.Equal(10, city.Missions.Count);
+        }
     }
 
     [Fact]
@@ -187,6 +185,36 @@ public sealed class CityLayoutTests
         Assert.Single(City.Buildings, b => b.Style == BuildingStyle.GunShop);
         Assert.Contains(City.Water, w => w.Name == "HarborBasin");
         Assert.Contains(City.Water, w => w.Name == "Pond");
+    }
+
+    /// <summary>Pieces of walkable ground joined through shared edges.</summary>
+    private static int WalkableComponents(CityLayout city)
+    {
+        var edges = new Dictionary<(long, long, long, long), List<int>>();
+        foreach (WalkPolygon p in city.Walkable)
+        {
+            Assert.True(SignedArea(p) < 0f, $"polygon {p.Id} is not clockwise from above");
+            for (int i = 0; i < p.Vertices.Length; i++)
+            {
+                (long, long) a = Key(p.Vertices[i]), b = Key(p.Vertices[(i + 1) % p.Vertices.Length]);
+                var key = a.CompareTo(b) < 0 ? (a.Item1, a.Item2, b.Item1, b.Item2) : (b.Item1, b.Item2, a.Item1, a.Item2);
+                if (!edges.TryGetValue(key, out List<int>? owners))
+                {
+                    edges[key] = owners = new List<int>();
+                }
+                owners.Add(p.Id);
+            }
+        }
+        var parent = Enumerable.Range(0, city.Walkable.Count).ToArray();
+        int Find(int x) => parent[x] == x ? x : parent[x] = Find(parent[x]);
+        foreach (List<int> owners in edges.Values)
+        {
+            for (int i = 1; i < owners.Count; i++)
+            {
+                parent[Find(owners[i])] = Find(owners[0]);
+            }
+        }
+        return Enumerable.Range(0, city.Walkable.Count).Select(Find).Distinct().Count();
     }
 
     private static (long, long) Key(Vector3 v) => ((long)MathF.Round(v.X * 1000f), (long)MathF.Round(v.Z * 1000f));

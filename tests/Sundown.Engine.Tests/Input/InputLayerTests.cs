@@ -12,6 +12,7 @@ public class InputLayerTests
         public readonly HashSet<GamepadButton> Pad = new();
         public Vector2 LeftStick, RightStick, MouseDelta, Mouse;
         public bool LeftButton;
+        public bool Focused = true;
         public (bool Visible, bool Locked)? Cursor;
 
         public void Poll(InputDeviceState state)
@@ -31,6 +32,7 @@ public class InputLayerTests
             state.MousePosition = Mouse;
             state.MouseDelta = MouseDelta;
             state.MouseButtons[0] = LeftButton;
+            state.Focused = Focused;
         }
 
         public void ApplyCursor(bool visible, bool locked) => Cursor = (visible, locked);
@@ -155,6 +157,27 @@ public class InputLayerTests
         device.LeftButton = false;
         t.Frames(1);
         Assert.Equal(TouchPhase.Ended, TouchInput.GetTouch(0).Phase);
+    }
+
+    [Fact]
+    public void LosingFocusCancelsTheMouseTouchWithoutAClick()
+    {
+        using var t = new TestWorld();
+        var device = new FakeDevice { Mouse = new Vector2(640f, 360f), LeftButton = true };
+        InputSystem.Of(t.World).Device = device;
+        Sundown.Engine.UI.Canvas canvas = UI.UiFixture.Canvas();
+        int clicks = 0;
+        UI.UiFixture.Button("btn", canvas.Transform, Vector2.Zero, () => clicks++);
+        t.Frames(2);
+        device.Focused = false;
+        t.Frames(1);
+        Assert.Equal(TouchPhase.Canceled, TouchInput.GetTouch(0).Phase);
+        device.LeftButton = false;
+        t.Frames(1);
+        Assert.Equal(0, TouchInput.TouchCount);
+        device.Focused = true;
+        t.Frames(2);
+        Assert.Equal(0, clicks);
     }
 
     [Fact]

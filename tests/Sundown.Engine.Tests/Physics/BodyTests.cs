@@ -17,6 +17,11 @@ public class BodyTests
         t.Seconds(4f);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.55f);
         Assert.True(crate.Velocity.Length() < 0.05f);
+        Assert.True(crate.IsSleeping(), "a resting crate sleeps");
+        crate.AddForce(new Vector3(0f, 0f, 50f), ForceMode.VelocityChange);
+        t.Frames(5);
+        Assert.False(crate.IsSleeping());
+        Assert.True(crate.Transform.Position.Z > 1f);
     }
 
     [Fact]
@@ -30,6 +35,14 @@ public class BodyTests
         t.Frames(1);
         Assert.InRange(crate.Transform.Position.X, 9.99f, 10.01f);
         Assert.InRange(crate.Transform.Position.Y, 2.5f, 3.01f);
+
+        Quaternion turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        crate.Rotation = turned;
+        crate.Position = new Vector3(-4f, 2f, 0f);
+        Assert.Equal(turned, crate.Transform.Rotation);
+        Assert.Equal(new Vector3(-4f, 2f, 0f), crate.Position);
+        t.Frames(1);
+        Assert.InRange(crate.Transform.Position.X, -4.01f, -3.99f);
     }
 
     [Fact]

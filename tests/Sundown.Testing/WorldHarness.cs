@@ -1,15 +1,15 @@
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 
-namespace Sundown.Game.Tests;
+namespace Sundown.Testing;
 
-/// <summary>A fresh world for game behaviours, stepped at a fixed frame time, with a recording log.</summary>
-public sealed class GameWorld : IDisposable
+/// <summary>A fresh world with a recording log, stepped at a fixed frame time, as the tests drive it.</summary>
+public sealed class WorldHarness : IDisposable
 {
-    public GameWorld(float frameTime = 1f / 60f)
+    public WorldHarness(float frameTime = 1f / 60f, int seed = 1)
     {
         FrameTime = frameTime;
-        World = new World(1);
+        World = new World(seed);
         World.Log.AddSink(LogSink);
     }
 

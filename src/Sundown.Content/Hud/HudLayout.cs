@@ -1,0 +1,245 @@
+using System.Numerics;
+using Sundown.Content.Ui;
+using Sundown.Engine;
+using Sundown.Engine.Input;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
+using Sundown.Engine.UI;
+using Sundown.Game.Hud;
+using Sundown.Game.Player;
+using Sundown.Game.Vehicles;
+
+namespace Sundown.Content.Hud;
+
+/// <summary>
+/// The in-play screen: bars and counters, minimap, the on-foot controls of the control mode, the
+/// vehicle gauges and the pause, help, tutorial, out-of-ammunition, game-over and big-map panels.
+/// </summary>
+public static class HudLayout
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+
+    /// <summary>Builds the HUD over the scene's cameras; the big-map camera looks down on the map plane.</summary>
+    public static GameUI Build(ControlMode mode, Transform mapPlane, Camera bigMapCamera)
+    {
+        UiTheme.ApplyGuiSkin();
+        Canvas canvas = UiTheme.Canvas("HUD");
+        var go = new GameObject("GameUI", canvas.Transform);
+        GameUI ui = go.AddComponent<GameUI>();
+        Action<string> click = ui.btnClick;
+
+        RectTransform main = Full("MainPanel", canvas.Transform);
+        ui.panels.mainPannel = main.GameObject;
+        RectTransform bars = UiTheme.Node("Staminapannel", main.Transform, TopLeft, new Vector2(24f, -76f), new Vector2(340f, 30f));
+        ui.healthBar = HudBars.Bar("HealthBar", main.Transform, UiIcons.Heart, UiTheme.Health, TopLeft, new Vector2(24f, -28f), new Vector2(340f, 34f));
+        ui.staminaBar = HudBars.Bar("StaminaBar", bars.Transform, UiIcons.ArrowUp, UiTheme.Stamina, Center, Vector2.Zero, new Vector2(340f, 30f));
+        ui.panels.Staminapannel = bars.GameObject;
+        ui.panels.money = HudBars.Counter("Coins", main.Transform, UiIcons.Coin, UiTheme.Gold, TopRight, new Vector2(-180f, -28f));
+        ui.panels.AmmoText = HudBars.Counter("Ammo", main.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-180f, -90f));
+        Button("btnPause", main.Transform, UiIcons.Pause, TopRight, new Vector2(-24f, -24f), click);
+        Button("btnHelp", main.Transform, UiIcons.Settings, TopRight, new Vector2(-96f, -24f), click);
+        UiTheme.IconButton("btnMap", main.Transform, UiIcons.Map, TopRight, new Vector2(-24f, -96f), 60f, onClick: () => ui.ShowBigMap(true));
+        // The gun shop's panel comes with the store; until then its button stays hidden.
+        Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-96f, -96f), click).GameObject.SetActive(false);
+
+        Minimap minimap = MiniMap(canvas.Transform, ui, mode);
+        ui.mapUI.miniMapView = minimap.MapCamera;
+        ui.mapUI.mapPlane = mapPlane;
+        ui.mapUI.bigMapView = bigMapCamera;
+        ui.mapUI.bigMapViewCamera = bigMapCamera.GameObject;
+
+        ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(canvas.Transform) : KeyLegend(canvas.Transform);
+        Gauges(canvas.Transform, ui);
+        ui.toturailImg = Tutorial(canvas.Transform, mode, click);
+        ui.panels.pausePannel = Modal(canvas.Transform, "PausePanel", "Paused", "The city waits for you.",
+            ("btnResume", "Resume"), ("btnRestart", "Restart"), ("btnMainMenu", "Main menu"), click);
+        ui.panels.helpPannel = Modal(canvas.Transform, "HelpPanel", "How to play", HelpText(mode), ("btnGotIt", "Got it"), click);
+        ui.panels.AmmoOutPannel = Modal(canvas.Transform, "AmmoOutPanel", "Out of ammo", "Take 100 rounds on the house, or carry on with your fists.",
+            ("btnWatchVideo", "+100 rounds"), ("btnCancel", "No thanks"), click);
+        ui.panels.gameOver = Modal(canvas.Transform, "GameOverPanel", "Game over", "Sundown City got the better of you this time.",
+            ("btnRestart", "Try again"), ("btnMainMenu", "Main menu"), click);
+        ui.panels.bigMap = BigMap(canvas.Transform, ui, bigMapCamera);
+        return ui;
+    }
+
+    private static RectTransform Full(string name, Transform parent) =>
+        new GameObject(name, parent).AddComponent<RectTransform>().Stretch();
+
+    private static Button Button(string name, Transform parent, Texture2D icon, Vector2 anchor, Vector2 position, Action<string> click) =>
+        UiTheme.IconButton(name, parent, icon, anchor, position, 60f, onClick: () => click(name));
+
+    private static Minimap MiniMap(Transform canvas, GameUI ui, ControlMode mode)
+    {
+        // With the touch stick bottom-left the map sits under the bars instead.
+        Vector2 anchor = mode == ControlMode.touch ? TopLeft : new Vector2(0f, 0f);
+        Vector2 position = mode == ControlMode.touch ? new Vector2(24f, -124f) : new Vector2(24f, 24f);
+        RectTransform frame = UiTheme.Node("MiniMap", canvas, anchor, position, new Vector2(196f, 196f));
+        Image ring = UiTheme.Rounded(frame.GameObject, UiTheme.Panel, 98f);
+        ring.OutlineColor = UiTheme.Primary;
+        ring.OutlineWidth = 3f;
+        RectTransform view = new GameObject("View", frame.Transform).AddComponent<RectTransform>().Stretch(8f, 8f, 8f, 8f);
+        Image display = UiTheme.Rounded(view.GameObject, Color.White, 90f);
+        display.RaycastTarget = false;
+        Minimap minimap = frame.GameObject.AddComponent<Minimap>();
+        minimap.Display = display;
+        minimap.ViewSize = 55f;
+        minimap.Resolution = 256;
+        minimap.Height = 120f;
+        UiTheme.IconImage("North", frame.Transform, UiIcons.ArrowUp, new Vector2(0.5f, 1f), new Vector2(0f, -4f), 24f, UiTheme.Primary);
+        ui.panels.miniMap = frame.GameObject;
+        return minimap;
+    }
+
+    /// <summary>The on-screen controls; fist set shown at first, gun set when a gun is drawn.</summary>
+    private static GameObject TouchControls(Transform canvas)
+    {
+        RectTransform root = Full("PlayerControls", canvas);
+        RectTransform look = UiTheme.Node("LookPad", root.Transform, new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(660f, 720f));
+        TouchLookPad pad = look.GameObject.AddComponent<TouchLookPad>();
+        pad.Index = OnFootZones.LookPad;
+        pad.Color = Color.Clear;
+        pad.Sensitivity = 0.08f;
+        UiTheme.Joystick("Stick", root.Transform, OnFootZones.Stick, Vector2.Zero, new Vector2(170f, 170f), 220f);
+        Vector2 br = new(1f, 0f);
+        Zone(root, "Run", OnFootZones.Run, "Run", UiIcons.ArrowUp, br, new Vector2(-330f, 90f), 92f, UiTheme.Stamina, true);
+        Zone(root, "Jump", OnFootZones.Jump, "Jump", UiIcons.ArrowUp, br, new Vector2(-100f, 330f), 84f, UiTheme.Secondary, true);
+        Zone(root, "Punch", OnFootZones.Punch, "punch", UiIcons.Fist, br, new Vector2(-110f, 110f), 128f, UiTheme.Primary, true);
+        Zone(root, "Kick", OnFootZones.Kick, "kick", UiIcons.Fist, br, new Vector2(-235f, 190f), 96f, UiTheme.Danger, true);
+        Zone(root, "Draw", OnFootZones.Draw, "SwichControlShoot", UiIcons.Gun, br, new Vector2(-215f, 330f), 80f, UiTheme.Secondary, false);
+        Zone(root, "Fire", OnFootZones.Fire, "Fire1", UiIcons.Gun, br, new Vector2(-110f, 110f), 128f, UiTheme.Danger, false);
+        Zone(root, "SwitchGun", OnFootZones.SwitchGun, "switchGun", UiIcons.ArrowRight, br, new Vector2(-235f, 190f), 84f, UiTheme.Secondary, false);
+        Zone(root, "Holster", OnFootZones.Holster, "SwichControlFight", UiIcons.Fist, br, new Vector2(-215f, 330f), 80f, UiTheme.Secondary, false);
+        return root.GameObject;
+    }
+
+    private static void Zone(RectTransform root, string name, int index, string button, Texture2D icon, Vector2 anchor, Vector2 position,
+        float size, Color color, bool shown)
+    {
+        TouchButton zone = UiTheme.TouchButton(name, root.Transform, index, button, icon, anchor, position, size, color);
+        zone.StartsVisible = shown;
+        zone.StartsEnabled = shown;
+    }
+
+    /// <summary>The keyboard mode's reminder of the keys, bottom right.</summary>
+    private static GameObject KeyLegend(Transform canvas)
+    {
+        RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
+        string[] lines =
+        {
+            "WASD  walk      Shift  sprint",
+            "X  punch   Z  kick   C  crouch",
+            "B  draw   V  aim + fire   Q  switch",
+            "T  holster   Space  jump",
+        };
+        for (int i = 0; i < lines.Length; i++)
+        {
+            UiTheme.Label("Line" + i, body.Transform, lines[i], UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -26f - i * 32f),
+                new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted).RaycastTarget = false;
+        }
+        body.GetComponent<Image>()!.RaycastTarget = false;
+        return body.Transform.Parent!.GameObject;
+    }
+
+    private static void Gauges(Transform canvas, GameUI ui)
+    {
+        RectTransform root = UiTheme.Node("Tachometer", canvas, new Vector2(1f, 0f), new Vector2(-150f, 150f), new Vector2(240f, 240f));
+        Image dial = UiTheme.Rounded(root.GameObject, UiTheme.Panel, 120f);
+        dial.OutlineColor = UiTheme.PanelBorder;
+        dial.OutlineWidth = 3f;
+        RectTransform pivot = UiTheme.Node("NeedlePivot", root.Transform, Center, Vector2.Zero, new Vector2(8f, 8f));
+        RectTransform needle = UiTheme.Node("Needle", pivot.Transform, Center, new Vector2(0f, 46f), new Vector2(8f, 96f));
+        UiTheme.Rounded(needle.GameObject, UiTheme.Primary, 4f);
+        ui.vehicleUI.tachometerNeedle = UiTheme.Rounded(pivot.GameObject, UiTheme.Primary, 4f);
+        ui.vehicleUI.speedText = UiTheme.Label("Speed", root.Transform, "0", UiTheme.HeadingSize, Center, new Vector2(0f, -44f),
+            new Vector2(160f, 44f), TextAnchor.MiddleCenter, bold: true);
+        ui.vehicleUI.gearText = UiTheme.Label("Gear", root.Transform, "N", UiTheme.BodySize, Center, new Vector2(0f, -84f),
+            new Vector2(60f, 34f), TextAnchor.MiddleCenter, bold: true);
+        RectTransform shift = UiTheme.Node("ShiftBar", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(200f, 12f));
+        ui.vehicleUI.barShiftGUI = UiTheme.Rounded(shift.GameObject, UiTheme.Success, 6f);
+        ui.panels.tachometer = root.GameObject;
+        root.GameObject.SetActive(false);
+
+        RectTransform music = UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 0f), new Vector2(-330f, 60f), new Vector2(120f, 60f));
+        ui.vehicleUI.musicOnbtn = UiTheme.IconButton("btnChangeMusic", music.Transform, UiIcons.SoundOn, Center, new Vector2(-30f, 0f), 56f,
+            onClick: () => ui.btnClick("btnChangeMusic")).GameObject;
+        ui.vehicleUI.musicOffbtn = UiTheme.IconButton("btnChangeMusicOff", music.Transform, UiIcons.SoundOff, Center, new Vector2(30f, 0f), 56f,
+            onClick: () => ui.btnClick("btnChangeMusicOff")).GameObject;
+        ui.vehicleUI.musicPannel = music.GameObject;
+        music.GameObject.SetActive(false);
+    }
+
+    private static GameObject Tutorial(Transform canvas, ControlMode mode, Action<string> click)
+    {
+        RectTransform body = UiTheme.PanelBox("ToturialImage", canvas, Center, new Vector2(0f, 10f), new Vector2(620f, 380f));
+        UiTheme.Label("Title", body.Transform, "Welcome to Sundown City", UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -46f),
+            new Vector2(580f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
+        UiTheme.IconImage("Fist", body.Transform, UiIcons.Fist, new Vector2(0.5f, 0.5f), new Vector2(-200f, 20f), 90f, UiTheme.Primary);
+        UiTheme.IconImage("Gun", body.Transform, UiIcons.Gun, new Vector2(0.5f, 0.5f), new Vector2(200f, 20f), 90f, UiTheme.Danger);
+        Text text = UiTheme.Label("Text", body.Transform, HelpText(mode), UiTheme.SmallSize, Center, new Vector2(0f, 10f),
+            new Vector2(300f, 170f), TextAnchor.MiddleCenter);
+        text.Wrap = true;
+        UiTheme.Button("btnToturail", body.Transform, "Let's go", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(240f, 64f),
+            onClick: () => click("btnToturail"));
+        return body.Transform.Parent!.GameObject;
+    }
+
+    private static string HelpText(ControlMode mode) => mode == ControlMode.touch
+        ? "Left stick walks, drag the right side to look. Hold Run to sprint while your stamina lasts. Punch and kick, or draw a gun and hold Fire."
+        : "WASD walks, the mouse looks. Hold Shift to sprint while your stamina lasts. X punches, Z kicks. B draws a gun, hold V to aim and fire.";
+
+    private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
+        Action<string> click) => Modal(canvas, name, title, message, new[] { first }, click);
+
+    private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
+        (string Name, string Text) second, Action<string> click) => Modal(canvas, name, title, message, new[] { first, second }, click);
+
+    private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
+        (string Name, string Text) second, (string Name, string Text) third, Action<string> click) =>
+        Modal(canvas, name, title, message, new[] { first, second, third }, click);
+
+    /// <summary>A dimmed screen with a card: title, message and a row of buttons named as the HUD's handler knows them.</summary>
+    private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text)[] buttons,
+        Action<string> click)
+    {
+        RectTransform dim = Full(name, canvas);
+        UiTheme.Rounded(dim.GameObject, new Color(0f, 0f, 0f, 0.55f), 0f);
+        float width = MathF.Max(520f, buttons.Length * 230f + 40f);
+        RectTransform body = UiTheme.PanelBox("Card", dim.Transform, Center, Vector2.Zero, new Vector2(width, 320f));
+        UiTheme.Label("Title", body.Transform, title, UiTheme.TitleSize, new Vector2(0.5f, 1f), new Vector2(0f, -56f),
+            new Vector2(width - 40f, 70f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
+        Text text = UiTheme.Label("Message", body.Transform, message, UiTheme.BodySize, Center, new Vector2(0f, 10f),
+            new Vector2(width - 80f, 90f), TextAnchor.MiddleCenter);
+        text.Wrap = true;
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            string button = buttons[i].Name;
+            float x = (i - (buttons.Length - 1) * 0.5f) * 230f;
+            UiTheme.Button(button, body.Transform, buttons[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60f), new Vector2(210f, 64f),
+                i == 0 ? UiTheme.Primary : UiTheme.Secondary, onClick: () => click(button));
+        }
+        dim.GameObject.SetActive(false);
+        return dim.GameObject;
+    }
+
+    private static GameObject BigMap(Transform canvas, GameUI ui, Camera bigMapCamera)
+    {
+        RectTransform root = Full("BigMap", canvas);
+        UiTheme.Rounded(root.GameObject, UiTheme.Panel, 0f);
+        RectTransform view = new GameObject("MapView", root.Transform).AddComponent<RectTransform>().Stretch(24f, 24f, 24f, 24f);
+        Image picture = UiTheme.Rounded(view.GameObject, Color.White, 14f);
+        picture.Sprite = bigMapCamera.TargetTexture!.Texture;
+        MoveMap drag = view.GameObject.AddComponent<MoveMap>();
+        drag.bigMapView = bigMapCamera;
+        UiTheme.IconButton("btnCloseMap", root.Transform, UiIcons.Close, TopRight, new Vector2(-60f, -60f), 64f, onClick: () => ui.ShowBigMap(false));
+        UiTheme.Button("btnZoomIn", root.Transform, "+", new Vector2(1f, 0f), new Vector2(-60f, 150f), new Vector2(64f, 64f),
+            onClick: () => ui.MapSize(100f));
+        UiTheme.Button("btnZoomOut", root.Transform, "-", new Vector2(1f, 0f), new Vector2(-60f, 70f), new Vector2(64f, 64f),
+            onClick: () => ui.MapSize(-100f));
+        UiTheme.Label("Hint", root.Transform, "Drag to move the map", UiTheme.SmallSize, new Vector2(0.5f, 0f), new Vector2(0f, 50f),
+            new Vector2(400f, 30f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
+        root.GameObject.SetActive(false);
+        return root.GameObject;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Sundown.Content.Models;
+
+public enum BikeKind
+{
+    Sport,
+    Cruiser,
+}

@@ -1,0 +1,1 @@
+global using TestWorld = Sundown.Testing.WorldHarness;
