@@ -54,10 +54,12 @@ public static class FrontEndScenery
         MainCamera(new Vector3(-60f, 95f, -520f), new Vector3(40f, 10f, 0f));
     }
 
-    /// <summary>Every button under the canvas clicks through the scene's sound manager.</summary>
+    /// <summary>Every button under the canvas clicks through the scene's sound manager, over the menu theme.</summary>
     public static SoundManger ClickSounds(Canvas canvas)
     {
         SoundManger sounds = FrontEndAudio.SoundManager();
+        sounds.sourcePlaying!.Clip = sounds.S_mainMenu;
+        sounds.sourcePlaying.PlayOnAwake = true;
         foreach (Button button in canvas.GameObject.GetComponentsInChildren<Button>(true))
         {
             button.onClick.AddListener(sounds.BtnClickSound);
