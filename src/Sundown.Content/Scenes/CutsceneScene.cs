@@ -34,7 +34,7 @@ public sealed class CutsceneScene : ISceneBuilder
             .KeyLookAt(Length, new Vector3(60f, 160f, 220f), new Vector3(-60f, 0f, 0f));
         CaptionTrack captions = asset.Add(new CaptionTrack())
             .Caption(0.8, 5.2, "Sundown City. Where the sun sets on everyone's past.")
-            .Caption(5.8, 10.2, "A newcomer steps off the night bus with empty pockets.")
+            .Caption(5.8, 10.2, "A newcomer steps off the evening bus with empty pockets.")
             .Caption(10.8, 15.2, "The gangs run the streets. The police look the other way.")
             .Caption(15.8, 20.2, "Here a name is made one job at a time.")
             .Caption(20.6, 23.6, "Go and make yours.");
