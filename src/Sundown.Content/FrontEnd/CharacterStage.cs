@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sundown.Content.Animation;
 using Sundown.Content.Models;
+using Sundown.Engine.Animation;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -34,7 +36,9 @@ public static class CharacterStage
             float x = i * Spacing;
             Solid(root, $"Plinth{i}", new Vector3(x, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), new Color(0.3f, 0.3f, 0.36f));
             Solid(root, $"PlinthRing{i}", new Vector3(x, 0.19f, 0f), new Vector3(1.9f, 0.04f, 1.9f), new Color(1f, 0.55f, 0.25f), ShaderKind.Emissive);
-            GameObject character = HumanoidModel.Build(outfits[i], outfits[i].Name, root.Transform);
+            // Breathing in place on the plinth: idle pose, no travel.
+            GameObject character = HumanoidModel.Build(outfits[i], PlayerAnimator.Controller, outfits[i].Name, root.Transform);
+            character.GetComponent<Animator>()!.ApplyRootMotion = false;
             character.Transform.Position = new Vector3(x, 0.25f, 0f);
             // Facing the camera, which looks along +Z.
             character.Transform.Rotation = Quat.Euler(0f, 180f + (i % 2 == 0 ? 12f : -12f), 0f);

@@ -58,8 +58,8 @@ public static class MenuLayout
         selection.camePosList = poses;
         selection.mainMenuCamera = camera;
 
-        UiTheme.Label("Title", panel.Transform, "CHOOSE YOUR CHARACTER", UiTheme.HeadingSize, TopLeft, new Vector2(300f, -56f),
-            new Vector2(560f, 56f), TextAnchor.MiddleCenter, bold: true);
+        UiTheme.Label("Title", panel.Transform, "CHOOSE YOUR CHARACTER", UiTheme.HeadingSize, TopLeft, new Vector2(50f, -56f),
+            new Vector2(560f, 56f), TextAnchor.MiddleLeft, bold: true);
         selection.totalCoins = CoinBadge(panel.Transform, TopRight, new Vector2(-140f, -52f));
 
         RectTransform card = UiTheme.PanelBox("InfoCard", panel.Transform, Left, new Vector2(50f, -20f), new Vector2(380f, 330f));
