@@ -158,7 +158,8 @@ internal sealed class HumanoidParts
                 return;
         }
         float lift = _o.HairStyle == HairStyle.Buzz ? 1.01f : 1.07f;
-        sb.Sphere(c + new Vector3(0f, 0.004f, -0.004f), new Vector3(0.104f * lift, 0.128f * lift, 0.116f * lift), 6, 8, hair, minLatitude: hat ? 40f : 0f);
+        // The crown covers down to the hairline; the face below it stays clear.
+        sb.Sphere(c + new Vector3(0f, 0.004f, -0.004f), new Vector3(0.104f * lift, 0.128f * lift, 0.116f * lift), 6, 8, hair, minLatitude: hat ? 40f : 30f);
         // The back of the head is covered lower than the forehead.
         sb.Block(0.03f, 0.16f, new Vector2(0f, -0.06f), new Vector2(0.09f, 0.05f), new Vector2(0f, -0.05f), new Vector2(0.1f * lift, 0.06f), hair);
         switch (_o.HairStyle)

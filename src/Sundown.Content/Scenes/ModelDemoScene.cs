@@ -47,6 +47,8 @@ public sealed class ModelDemoScene : ISceneBuilder
 
         var stations = new List<(Vector3, Vector3)>();
         stations.Add(PlayerLineup(new Vector3(0f, 0f, 0f)));
+        // Faces and hair up close.
+        stations.Add((new Vector3(0f, 1.62f, -2.4f), new Vector3(0f, 1.5f, 0f)));
         stations.Add(PeopleLineup(new Vector3(0f, 0f, 14f)));
         stations.AddRange(ClipStage(new Vector3(-16f, 0f, 0f)));
         stations.AddRange(Cars(new Vector3(20f, 0f, 0f)));
