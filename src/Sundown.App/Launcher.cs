@@ -2,6 +2,7 @@ using Sundown.App.CommandLine;
 using Sundown.App.Commands;
 using Sundown.App.Scripting;
 using Sundown.Content;
+using Sundown.Content.Audio;
 using Sundown.Content.Services;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
@@ -60,6 +61,8 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
+        // Sounds take a moment to synthesise; start now so the first one does not stall a frame.
+        _ = Task.Run(SoundBank.Warm);
         Application.UseSettings(options.Settings);
         Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);

@@ -126,6 +126,41 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [DisplayFact]
+    public void PointAndSpotLightsLightOnlyWhatTheyReach()
+    {
+        RenderSettings.AmbientLight = new EngineColor(0.05f, 0.05f, 0.05f);
+        Camera cam = MakeCamera(new Vector3(0f, 12f, -0.01f), Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        Thing(Primitives.Plane(30f, 30f), new Material("floor"), Vector3.Zero);
+        var lamp = new GameObject("lamp");
+        lamp.Transform.Position = new Vector3(-4f, 1f, 0f);
+        Light point = lamp.AddComponent<Light>();
+        point.Range = 3f;
+        point.Intensity = 2f;
+        var head = new GameObject("headlight");
+        head.Transform.Position = new Vector3(4f, 1f, -2f);
+        head.Transform.Rotation = Quat.Euler(20f, 0f, 0f);
+        Light spot = head.AddComponent<Light>();
+        spot.Type = LightType.Spot;
+        spot.Range = 12f;
+        spot.SpotAngle = 30f;
+        spot.Intensity = 3f;
+        Frames(2);
+        using Shot shot = Shot.Take(_window.Host, "lights");
+        int Lum(float x, float z)
+        {
+            Vector3 s = cam.WorldToScreenPoint(new Vector3(x, 0f, z));
+            Raylib_cs.Color c = shot.At((int)s.X, 720 - (int)s.Y);
+            return c.R + c.G + c.B;
+        }
+        Assert.True(Lum(-4f, 0f) > 300, "under the lamp");
+        Assert.True(Lum(-4f, 4f) < 60, "beyond the lamp's range");
+        Assert.True(Lum(4f, 1f) > 200, "in the headlight's cone");
+        Assert.True(Lum(4f, -4f) < 60, "behind the headlight");
+        Assert.True(Lum(7f, 1f) < Lum(4f, 1f) / 3, "outside the cone");
+    }
+
+    [DisplayFact]
     public void OnlyTheFrontOfAFaceIsDrawn()
     {
         MakeCamera(new Vector3(0f, 0f, -5f), Vector3.Zero);

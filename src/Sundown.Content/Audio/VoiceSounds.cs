@@ -41,7 +41,7 @@ internal static class VoiceSounds
             float length = rng.Range(0.7f, 1.6f);
             float basePitch = female ? rng.Range(520f, 780f) : rng.Range(300f, 420f);
             float rise = rng.Range(0.1f, 0.35f);
-            Vowel from = v % 2 == 0 ? VoiceSynth.A : VoiceSynth.E;
+            Vowel from = v % 2 == 0 ? VoiceSynth.Scream : VoiceSynth.E;
             Vowel to = v % 2 == 0 ? VoiceSynth.O : VoiceSynth.A;
             float pan = rng.Range(0.6f, 1f);
             VoiceSynth.Say(b, start, length,
@@ -64,7 +64,7 @@ internal static class VoiceSounds
         float length = 1.1f + variant * 0.1f;
         VoiceSynth.Say(b, 0f, length,
             t => t < 0.25f ? peak * (0.7f + 0.3f * t / 0.25f) : peak * (1f - 0.45f * (t - 0.25f) / length),
-            t => VoiceSynth.Blend(VoiceSynth.A, variant == 1 ? VoiceSynth.U : VoiceSynth.O, (t - 0.3f) / length),
+            t => VoiceSynth.Blend(VoiceSynth.Scream, variant == 1 ? VoiceSynth.U : VoiceSynth.O, (t - 0.4f) / length),
             t => Env.Adsr(t, 0.03f, 0.3f, 0.8f, 0.35f, length - 0.35f),
             0.25f, 0.75f, female, (uint)(631 + variant));
         b.AddReverb(0.2f, 0.6f, 0.5f);

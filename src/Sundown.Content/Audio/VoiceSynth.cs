@@ -14,6 +14,9 @@ internal static class VoiceSynth
     public static readonly Vowel Ae = new(660, 1720, 2410);
     public static readonly Vowel N = new(280, 1300, 2500);
 
+    /// <summary>The wide-open mouth of a scream: first resonance pushed up.</summary>
+    public static readonly Vowel Scream = new(950, 1550, 2900);
+
     /// <param name="pitch">Throat pitch in Hz over time.</param>
     /// <param name="vowel">Mouth shape over time.</param>
     /// <param name="loudness">Loudness 0 ... 1 over time.</param>
@@ -54,7 +57,9 @@ internal static class VoiceSynth
             float source = buzz * (1f - breath * 0.7f) + air.Band * breath * 0.9f;
             if ((step++ & 15) == 0)
             {
-                // The mouth moves slowly next to the throat: reshape every 16 samples.
+                // The mouth moves slowly next to the throat: reshape every 16 samples. A pushed,
+                // high voice also buzzes brighter.
+                tilt.Set(MathF.Max(900f, f0 * 1.8f), b.Rate);
                 Vowel v = vowel(t);
                 f1.Set(v.F1 * scale, 6f, b.Rate);
                 f2.Set(v.F2 * scale, 9f, b.Rate);

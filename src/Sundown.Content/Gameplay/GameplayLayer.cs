@@ -24,6 +24,8 @@ public static class GameplayLayer
     /// <summary>Layer of the map icons: the map cameras see it, the player's camera does not.</summary>
     public const int MapIconLayer = 9;
 
+    public const float MapPlaneHeight = 160f;
+
     /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
     public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
     {
@@ -48,7 +50,9 @@ public static class GameplayLayer
         city.maxVehicles = maxVehicles;
         city.maxHumans = maxHumans;
 
+        // High over the rooftops, so the map cameras and the icon clear every building.
         var mapPlane = new GameObject("MapPlane");
+        mapPlane.Transform.Position = new Vector3(0f, MapPlaneHeight, 0f);
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon();
@@ -81,8 +85,8 @@ public static class GameplayLayer
         orbit.lineOfSightMask = 1 << Layers.Default;
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
-        orbit.ShotingCameraDistanc = 1.6f;
-        orbit.ShootingtargetOffset = new Vector3(0.55f, 1.6f, 0f);
+        orbit.ShotingCameraDistanc = 2.1f;
+        orbit.ShootingtargetOffset = new Vector3(0.6f, 1.75f, 0f);
         orbit.distance = 3f;
         orbit.crosshairImage = Crosshairs.Normal;
         orbit.crosshairImage2 = Crosshairs.OnTarget;

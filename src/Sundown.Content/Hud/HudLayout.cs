@@ -32,17 +32,17 @@ public static class HudLayout
 
         RectTransform main = Full("MainPanel", canvas.Transform);
         ui.panels.mainPannel = main.GameObject;
-        RectTransform bars = UiTheme.Node("Staminapannel", main.Transform, TopLeft, new Vector2(190f, -88f), new Vector2(340f, 30f));
-        ui.healthBar = HudBars.Bar("HealthBar", main.Transform, UiIcons.Heart, UiTheme.Health, TopLeft, new Vector2(190f, -44f), new Vector2(340f, 34f));
+        RectTransform bars = UiTheme.Node("Staminapannel", main.Transform, TopLeft, new Vector2(24f, -76f), new Vector2(340f, 30f));
+        ui.healthBar = HudBars.Bar("HealthBar", main.Transform, UiIcons.Heart, UiTheme.Health, TopLeft, new Vector2(24f, -28f), new Vector2(340f, 34f));
         ui.staminaBar = HudBars.Bar("StaminaBar", bars.Transform, UiIcons.ArrowUp, UiTheme.Stamina, Center, Vector2.Zero, new Vector2(340f, 30f));
         ui.panels.Staminapannel = bars.GameObject;
-        ui.panels.money = HudBars.Counter("Coins", main.Transform, UiIcons.Coin, UiTheme.Gold, TopRight, new Vector2(-300f, -44f));
-        ui.panels.AmmoText = HudBars.Counter("Ammo", main.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-300f, -104f));
-        Button("btnPause", main.Transform, UiIcons.Pause, TopRight, new Vector2(-50f, -44f), click);
-        Button("btnHelp", main.Transform, UiIcons.Settings, TopRight, new Vector2(-122f, -44f), click);
-        UiTheme.IconButton("btnMap", main.Transform, UiIcons.Map, TopRight, new Vector2(-50f, -116f), 60f, onClick: () => ui.ShowBigMap(true));
+        ui.panels.money = HudBars.Counter("Coins", main.Transform, UiIcons.Coin, UiTheme.Gold, TopRight, new Vector2(-180f, -28f));
+        ui.panels.AmmoText = HudBars.Counter("Ammo", main.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-180f, -90f));
+        Button("btnPause", main.Transform, UiIcons.Pause, TopRight, new Vector2(-24f, -24f), click);
+        Button("btnHelp", main.Transform, UiIcons.Settings, TopRight, new Vector2(-96f, -24f), click);
+        UiTheme.IconButton("btnMap", main.Transform, UiIcons.Map, TopRight, new Vector2(-24f, -96f), 60f, onClick: () => ui.ShowBigMap(true));
         // The gun shop's panel comes with the store; until then its button stays hidden.
-        Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-122f, -116f), click).GameObject.SetActive(false);
+        Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-96f, -96f), click).GameObject.SetActive(false);
 
         Minimap minimap = MiniMap(canvas.Transform, ui, mode);
         ui.mapUI.miniMapView = minimap.MapCamera;
@@ -74,7 +74,7 @@ public static class HudLayout
     {
         // With the touch stick bottom-left the map sits under the bars instead.
         Vector2 anchor = mode == ControlMode.touch ? TopLeft : new Vector2(0f, 0f);
-        Vector2 position = mode == ControlMode.touch ? new Vector2(112f, -206f) : new Vector2(112f, 112f);
+        Vector2 position = mode == ControlMode.touch ? new Vector2(24f, -124f) : new Vector2(24f, 24f);
         RectTransform frame = UiTheme.Node("MiniMap", canvas, anchor, position, new Vector2(196f, 196f));
         Image ring = UiTheme.Rounded(frame.GameObject, UiTheme.Panel, 98f);
         ring.OutlineColor = UiTheme.Primary;
@@ -125,7 +125,7 @@ public static class HudLayout
     /// <summary>The keyboard mode's reminder of the keys, bottom right.</summary>
     private static GameObject KeyLegend(Transform canvas)
     {
-        RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-196f, 92f), new Vector2(360f, 150f));
+        RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
         string[] lines =
         {
             "WASD  walk      Shift  sprint",

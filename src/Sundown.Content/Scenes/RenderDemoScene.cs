@@ -17,7 +17,6 @@ public sealed class RenderDemoScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.011f;

@@ -22,7 +22,6 @@ public sealed class UiDemoScene : ISceneBuilder
 
     private static void BuildStreet()
     {
-        RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogColor = new Color(0.86f, 0.62f, 0.5f);
         RenderSettings.FogDensity = 0.012f;
@@ -88,12 +87,26 @@ public sealed class UiDemoScene : ISceneBuilder
         Canvas hud = UiTheme.Canvas("Canvas");
         WidgetGallery.CoinBadge(hud.Transform, 1250);
         WidgetGallery.Build(hud.Transform);
+        QualityButtons(hud.Transform);
 
         Canvas controls = UiTheme.Canvas("TouchControls", sortOrder: -1);
         UiTheme.Joystick("Joystick", controls.Transform, 0, new Vector2(0f, 0f), new Vector2(70f, 60f), 210f);
         UiTheme.TouchButton("FireButton", controls.Transform, 1, "Fire1", UiIcons.Gun, new Vector2(0f, 0f), new Vector2(310f, 50f), 120f);
         new GameObject("GuiOverlay").AddComponent<GuiDemoOverlay>();
         UiTheme.TouchButton("JumpButton", controls.Transform, 2, "Jump", UiIcons.ArrowUp, new Vector2(0f, 0f), new Vector2(300f, 190f), 96f, UiTheme.Secondary);
+    }
+
+    /// <summary>The three quality levels, named as the menu's settings buttons so scripts can switch them.</summary>
+    private static void QualityButtons(Transform canvas)
+    {
+        string[] names = { "LowQuality", "MidQuality", "HighQuality" };
+        string[] labels = { "Low", "Mid", "High" };
+        for (int level = 0; level < names.Length; level++)
+        {
+            int chosen = level;
+            UiTheme.Button(names[level], canvas, labels[level], new Vector2(0.5f, 1f), new Vector2(-330f + level * 130f, -56f),
+                new Vector2(120f, 52f), UiTheme.Secondary, onClick: () => QualitySettings.SetQualityLevel(chosen));
+        }
     }
 
     private static GameObject Solid(string name, Vector3 position, Vector3 size, Color color, ShaderKind shader = ShaderKind.Lit, bool isStatic = false)

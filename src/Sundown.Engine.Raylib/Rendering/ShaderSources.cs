@@ -118,9 +118,9 @@ internal static class ShaderSources
                 float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
                 float shininess = mix(8.0, 96.0, surface.y);
                 vec3 h = normalize(l + viewDir);
-                float spec = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
+                float specular = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
                 float shade = sunShadow(n);
-                light += sunColor * (wrap + spec) * shade;
+                light += sunColor * (wrap + specular) * shade;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPos[i].xyz - worldPos;
@@ -129,7 +129,9 @@ internal static class ShaderSources
                     if (dist >= range) continue;
                     vec3 ld = toLight / max(dist, 1e-4);
                     float fall = clamp(1.0 - pow(dist / range, 4.0), 0.0, 1.0);
-                    float att = fall * fall / (1.0 + dist * dist * 0.35);
+                    // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
+                    float rel = dist / range;
+                    float att = fall * fall / (1.0 + 8.0 * rel * rel);
                     if (lightColor[i].w > 0.5)
                     {
                         float c = dot(-ld, lightDir[i].xyz);

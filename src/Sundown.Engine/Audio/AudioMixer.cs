@@ -3,7 +3,8 @@ namespace Sundown.Engine.Audio;
 /// <summary>
 /// Sums the playing voices into interleaved stereo float frames at 44100 Hz. Gain changes and stops
 /// glide over a few milliseconds so nothing clicks; beyond <see cref="MaxAudibleVoices"/> only the
-/// loudest voices are heard (the rest keep time); a peak limiter holds the sum under -1 dBFS.
+/// loudest voices are heard (the rest keep time); a limiter holds loud passages at -1 dBFS and a
+/// soft clipper rounds off the rest, so the mix never reaches full scale.
 /// Rendering allocates nothing. A sound device may render from its own thread while the game
 /// starts and steers voices: every entry point takes the mixer's lock, briefly.
 /// </summary>
@@ -13,13 +14,20 @@ public sealed class AudioMixer
     public const int MaxAudibleVoices = 48;
     public const int VoiceCapacity = 256;
 
-    /// <summary>-1 dBFS: the limiter never lets a sample past this.</summary>
-    public const float Ceiling = 0.891f;
+    /// <summary>-1 dBFS: where the limiter holds loud passages.</summary>
+    public const float Threshold = 0.891f;
+
+    /// <summary>No sample ever reaches this (-0.18 dBFS): the soft clipper's asymptote.</summary>
+    public const float Ceiling = 0.98f;
+
+    // Above this the soft clipper rounds off what the limiter's attack lets through.
+    private const float Knee = 0.9f;
 
     // About 6 ms: long enough to hide a step, short enough to keep hits crisp.
     private const int RampFrames = 256;
 
-    // Limiter recovery, about 200 ms.
+    // Limiter reaction: about 1 ms down (a step would click), about 200 ms back up.
+    private static readonly float s_attack = 1f - MathF.Exp(-1f / (0.001f * OutputRate));
     private static readonly float s_release = 1f - MathF.Exp(-1f / (0.2f * OutputRate));
 
     private readonly Lock _gate = new();
@@ -350,6 +358,17 @@ public sealed class AudioMixer
         return ((c3 * t + c2) * t + c1) * t + x0;
     }
 
+    private static float SoftClip(float x)
+    {
+        float a = MathF.Abs(x);
+        if (a <= Knee)
+        {
+            return x;
+        }
+        float y = Knee + (Ceiling - Knee) * MathF.Tanh((a - Knee) / (Ceiling - Knee));
+        return x < 0f ? -y : y;
+    }
+
     private void Finish(Span<float> output, int frames)
     {
         float target = Math.Clamp(MasterVolume, 0f, 1f);
@@ -369,10 +388,12 @@ public sealed class AudioMixer
                 l = r = 0f;
             }
             float peak = MathF.Max(MathF.Abs(l), MathF.Abs(r));
-            float wanted = peak > Ceiling ? Ceiling / peak : 1f;
-            limiter = MathF.Min(wanted, limiter + (1f - limiter) * s_release);
-            output[2 * f] = l * limiter;
-            output[2 * f + 1] = r * limiter;
+            float wanted = peak > Threshold ? Threshold / peak : 1f;
+            limiter = wanted < limiter
+                ? limiter + (wanted - limiter) * s_attack
+                : MathF.Min(wanted, limiter + (1f - limiter) * s_release);
+            output[2 * f] = SoftClip(l * limiter);
+            output[2 * f + 1] = SoftClip(r * limiter);
         }
         _master = master;
         _limiterGain = limiter;

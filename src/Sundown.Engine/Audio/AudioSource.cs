@@ -10,7 +10,8 @@ namespace Sundown.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private const int MaxOneShots = 8;
+    // Enough for the fastest gun: a shot every 0.06 s with a 0.7 s tail.
+    private const int MaxOneShots = 12;
 
     // Velocity is smoothed: bodies move on physics ticks, not every frame.
     private const float VelocitySmoothing = 0.1f;

@@ -547,6 +547,8 @@ public sealed class World : IDisposable
 
     internal void UnloadScene(Scene scene)
     {
+        // Fog, sky and ambient belong to a scene: the next one starts from the defaults.
+        Rendering.RenderSettings.ResetToDefaults();
         EngineSystem[] systems = _systems;
         for (int si = 0; si < systems.Length; si++)
         {

@@ -36,6 +36,16 @@ public sealed class ScriptedInput
 
     internal bool PointerMovedThisFrame { get; private set; }
 
+    /// <summary>Lets go of everything held and drops queued pointer actions.</summary>
+    public void Reset()
+    {
+        _keys.Clear();
+        _buttons.Clear();
+        _axes.Clear();
+        _pointer.Clear();
+        PointerIsDown = false;
+    }
+
     /// <summary>Holds the key from the next frame on for the given seconds (at least one frame).</summary>
     public void HoldKey(Key key, float seconds) => _keys[key] = MathF.Max(seconds, Epsilon * 2f);
 

@@ -34,7 +34,7 @@ public class SoundDemoTests
             Assert.Equal(cues.Count, log.Count("Sound demo: "));
 
             short[] samples = ReadWav(path);
-            Assert.True(samples.Max(s => Math.Abs((int)s)) < short.MaxValue * AudioMixer.Ceiling + 2, "peak stays under -1 dBFS");
+            Assert.True(samples.Max(s => Math.Abs((int)s)) < short.MaxValue * AudioMixer.Ceiling + 2, "the mix never reaches full scale");
             foreach (DemoCue cue in cues)
             {
                 float loudest = LoudestWindowDb(samples, cue.Start, cue.Duration);

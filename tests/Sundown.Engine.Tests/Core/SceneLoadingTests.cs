@@ -70,6 +70,17 @@ public class SceneLoadingTests
         Assert.NotNull(GameObject.Find("from-one"));
     }
 
+    [Fact]
+    public void AnotherSceneStartsWithDefaultFogAndSky()
+    {
+        using var t = WithScenes();
+        Rendering.RenderSettings.Fog = true;
+        Rendering.RenderSettings.FogDensity = 0.5f;
+        SceneManager.LoadScene("two");
+        t.Frames(1);
+        Assert.False(Rendering.RenderSettings.Fog);
+    }
+
     private sealed class Loader : Behaviour
     {
         public string Target { get; set; } = "";
