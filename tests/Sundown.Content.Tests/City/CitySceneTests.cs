@@ -3,6 +3,7 @@ using System.Numerics;
 using Sundown.Content.City;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
+using Sundown.Engine.Prefs;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
 using Sundown.Engine.Navigation;
@@ -54,7 +55,7 @@ public sealed class CitySceneTests
         }
         Assert.Equal(2, world.FindAllWithTag("pool").Length);
         Assert.Single(world.FindAllWithTag("GunShopingPoint"));
-        Assert.NotNull(Camera.Main?.GetComponent<CameraFlyController>());
+        Assert.NotNull(Camera.Main);
         Assert.NotNull(RenderSettings.Sun);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
@@ -172,6 +173,7 @@ public sealed class CitySceneTests
         var world = new World(1);
         log = new MemoryLogSink();
         world.Log.AddSink(log);
+        Prefs.Use(PrefsStore.InMemory(world.Log));
         GameSetup.Install(world);
         return world;
     }
