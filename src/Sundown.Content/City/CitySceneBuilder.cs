@@ -47,7 +47,7 @@ public static class CitySceneBuilder
     }
 
     /// <summary>A free-flying camera at a spawn point, a little above the pavement.</summary>
-    public static Camera FlyCamera(Vector3 position, float yaw, float pitch = 8f)
+    public static Camera FlyCamera(Vector3 position, float yaw, float pitch = 2f)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = position;
