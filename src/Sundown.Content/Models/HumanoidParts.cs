@@ -126,12 +126,12 @@ internal sealed class HumanoidParts
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                sb.Box(new Vector3(s * 0.036f, 0.122f, 0.112f), new Vector3(0.018f, 0.017f, 0.012f), dark);
+                sb.Box(new Vector3(s * 0.036f, 0.122f, 0.112f), new Vector3(0.016f, 0.015f, 0.012f), dark);
             }
         }
         foreach (float s in new[] { -1f, 1f })
         {
-            sb.Box(new Vector3(s * 0.038f, 0.147f, 0.112f), new Vector3(0.036f, 0.009f, 0.012f), Palette.Shade(_o.Hair, 0.8f));
+            sb.Box(new Vector3(s * 0.038f, 0.152f, 0.11f), new Vector3(0.032f, 0.007f, 0.012f), Palette.Shade(_o.Hair, 0.8f));
             sb.Box(new Vector3(s * 0.1f, 0.11f, 0.0f), new Vector3(0.02f, 0.045f, 0.03f), Palette.Shade(skin, 0.92f));
         }
         sb.Block(0.08f, 0.125f, new Vector2(0f, 0.118f), new Vector2(0.014f, 0.012f), new Vector2(0f, 0.116f), new Vector2(0.01f, 0.006f), Palette.Shade(skin, 0.93f));

@@ -84,8 +84,12 @@ public static class PlayerTemplate
     {
         GameObject hit = ModelPart.Point(limb, "FightingOrgan", new Vector3(0f, -0.05f, 0f));
         hit.Tag = "fightingOrgan";
+        // A body of its own, so the trigger follows the animated limb instead of riding fixed on the capsule.
+        Rigidbody limbBody = hit.AddComponent<Rigidbody>();
+        limbBody.IsKinematic = true;
+        limbBody.UseGravity = false;
         SphereCollider trigger = hit.AddComponent<SphereCollider>();
-        trigger.Radius = 0.12f;
+        trigger.Radius = 0.16f;
         trigger.IsTrigger = true;
     }
 

@@ -329,13 +329,10 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
-        if (_worldDirty)
-        {
-            // Descendants were marked when this one was.
-            return;
-        }
         _worldDirty = true;
         _inverseDirty = true;
+        // Descendants move too, every time: physics and rendering compare versions, and a second
+        // change before anyone read the world pose must still reach them.
         foreach (Transform child in _children)
         {
             child.MarkDirty();

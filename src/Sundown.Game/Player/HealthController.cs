@@ -83,6 +83,11 @@ public class HealthController : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         GameObject go = other.GameObject;
+        if (!go.ActiveSelf)
+        {
+            // Already picked up by another of the player's colliders in this step.
+            return;
+        }
         if (go.CompareTag("EnemyfightingOrgan"))
         {
             if (!GlobalConstant.isEnemyFight)
@@ -101,15 +106,21 @@ public class HealthController : Behaviour
             if (GlobalConstant.playerHealth < 100f)
             {
                 GlobalConstant.playerHealth = 100f;
-                Destroy(go);
+                Consume(go);
             }
         }
         else if (go.CompareTag("money"))
         {
             int amount = coins[GameRandom.Range(0, coins.Length)];
             Data.Instance.SetCoins(Data.Instance.GetCoins() + amount);
-            Destroy(go);
+            Consume(go);
         }
+    }
+
+    private static void Consume(GameObject pickup)
+    {
+        pickup.SetActive(false);
+        Destroy(pickup);
     }
 
     protected override void OnTriggerStay(Collider other)

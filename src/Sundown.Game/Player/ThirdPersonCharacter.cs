@@ -159,8 +159,9 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             m_Crouching = true;
         }
-        else
+        else if (m_Crouching)
         {
+            // Only a change of size rebuilds the body's shape.
             m_Capsule.Height = m_CapsuleHeight;
             m_Capsule.Center = m_CapsuleCenter;
             m_Crouching = false;
@@ -181,9 +182,10 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return false;
         }
+        // Cast from a capsule radius up, clear of the floor the feet stand on, to the top of the standing capsule.
         float radius = m_Capsule.Radius * Half;
-        Vector3 origin = Transform.Position + Vector3.UnitY * (m_Capsule.Radius * Half);
-        float reach = m_CapsuleHeight - m_Capsule.Radius * Half;
+        Vector3 origin = Transform.Position + Vector3.UnitY * m_Capsule.Radius;
+        float reach = m_CapsuleHeight - m_Capsule.Radius - radius;
         return Physics.SphereCast(origin, radius, Vector3.UnitY, out _, reach, _groundMask, QueryTriggerInteraction.Ignore);
     }
 

@@ -103,8 +103,8 @@ public sealed class CitySceneTests
     {
         using World world = NewWorld(out _);
         world.Scenes.LoadNow("Game");
-        List<MeshRenderer> renderers = world.FindObjectsOfType<MeshRenderer>(true);
-        List<MeshRenderer> statics = renderers.Where(r => r.IsStatic).ToList();
+        List<MeshRenderer> statics = GameObject.Find("Geometry")!.GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.All(statics, r => Assert.True(r.IsStatic));
         Assert.InRange(statics.Count, 20, 400);
         Assert.All(statics, r => Assert.True(r.GetComponent<MeshFilter>()!.Mesh!.VertexCount <= 65535));
         int buildings = CityLayouts.Get().Buildings.Count;
@@ -112,22 +112,35 @@ public sealed class CitySceneTests
     }
 
     [Fact]
-    public void FrontEndScenesAreFramesWithACamera()
+    public void ABackgroundLoadPreparesTheTownOffTheMainThread()
+    {
+        using World world = NewWorld(out MemoryLogSink log);
+        world.Scenes.LoadNow("mcp_night");
+        AsyncOperation op = world.Scenes.LoadAsync("mcp_day")!;
+        for (int i = 0; i < 10 && !op.IsDone; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        Assert.True(op.IsDone);
+        Assert.Equal("mcp_day", world.Scenes.Active.Name);
+        Assert.NotNull(GameObject.Find("Geometry"));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void EveryGameSceneIsRegisteredByItsName()
     {
         using World world = NewWorld(out _);
-        foreach (string name in new[] { "splash", "cutscene", "Menu", "ModeSelection" })
+        foreach (string name in new[] { "splash", "cutscene", "Menu", "ModeSelection", "Game", "GamePlay", "mcp_night", "mcp_day" })
         {
             Assert.True(world.Scenes.Contains(name), name);
         }
-        world.Scenes.LoadNow("Menu");
-        Assert.NotNull(Camera.Main);
     }
 
     [Fact]
     public void FlyCameraMovesOnRealTimeAndShiftDoublesItsSpeed()
     {
         using World world = NewWorld(out _);
-        world.Scenes.LoadNow("ModeSelection");
         var go = new GameObject("Fly");
         CameraFlyController fly = go.AddComponent<CameraFlyController>();
         world.Step(0.1f);

@@ -1,0 +1,142 @@
+using Sundown.Engine;
+using Sundown.Engine.Audio;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
+using Sundown.Game.Hud;
+using Sundown.Game.State;
+using Sundown.Game.Tests.Player;
+using Sundown.Game.Vehicles;
+
+namespace Sundown.Game.Tests.Hud;
+
+public class GameUITests
+{
+    [Fact]
+    public void PauseStopsTimeAndMutesResumeRestoresFullVolumeAmmoOutOnlyStopsTime()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        AudioListener.Volume = 0.4f;
+
+        play.Click("btnPause");
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(GlobalConstant.isPause);
+        Assert.True(play.Hud.panels.pausePannel!.ActiveSelf);
+
+        play.Click("btnResume");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.False(GlobalConstant.isPause);
+        Assert.False(play.Hud.panels.pausePannel.ActiveSelf);
+
+        GlobalConstant.isAmmoOut = true;
+        play.Frames(1);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(play.Hud.panels.AmmoOutPannel!.ActiveSelf);
+        Assert.False(GlobalConstant.isAmmoOut);
+
+        play.Click("btnWatchVideo");
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(100, GlobalConstant.ammoCount);
+        Assert.Equal(6, GlobalConstant.watchVideo);
+    }
+
+    [Fact]
+    public void AFreshProfileStartsWithNoRoundsAndThenHoldsForty()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        Assert.Equal(0, GlobalConstant.ammoCount);
+        Assert.Equal("0", play.Hud.panels.AmmoText!.Value);
+        Assert.Equal(40, Prefs.GetInt("Ammo"));
+    }
+
+    [Fact]
+    public void TheBigMapPausesKeepsItsZoomInRangeAndAlwaysOpensFromTheSavedPosition()
+    {
+        using var play = new PlayWorld();
+        GameUI hud = play.Hud;
+        Camera map = hud.mapUI.bigMapView!;
+        var saved = hud.curPosBigMap;
+
+        play.Click("btnMap");
+        Assert.True(GlobalConstant.isPause);
+        Assert.True(hud.panels.bigMap!.ActiveSelf);
+        Assert.False(hud.panels.miniMap!.ActiveSelf);
+        Assert.False(hud.panels.playerControl!.ActiveSelf);
+        Assert.Equal(saved.Y, map.Transform.Position.Y);
+
+        hud.MapSize(-5000f);
+        play.Frames(1);
+        Assert.Equal(GameUI.MapSizeMin, map.OrthographicSize);
+        hud.MapSize(5000f);
+        play.Frames(1);
+        Assert.Equal(GameUI.MapSizeMax, map.OrthographicSize);
+
+        map.Transform.Position += new System.Numerics.Vector3(300f, 0f, -200f);
+        play.Click("btnCloseMap");
+        Assert.False(GlobalConstant.isPause);
+        Assert.True(hud.panels.playerControl.ActiveSelf);
+        hud.ShowBigMap(true);
+        var icon = GameUI.instPlayerIcon!.Transform.Position;
+        Assert.Equal(new System.Numerics.Vector3(icon.X, saved.Y, icon.Z), map.Transform.Position);
+    }
+
+    [Fact]
+    public void GameOverHidesTheControlsAtOnceAndShowsThePanelThreeSecondsLater()
+    {
+        using var play = new PlayWorld();
+        GlobalConstant.ammoCount = 17;
+        GlobalConstant.isGameOver = true;
+        play.Frames(1);
+        Assert.False(play.Hud.panels.playerControl!.ActiveSelf);
+        Assert.Equal(17, Prefs.GetInt("Ammo"));
+        play.Seconds(2.9f);
+        Assert.False(play.Hud.panels.gameOver!.ActiveSelf);
+        play.Seconds(0.2f);
+        Assert.True(play.Hud.panels.gameOver.ActiveSelf);
+    }
+
+    private sealed record Gearbox(bool automaticGear, bool neutralGear, int currentGear, float vehicleSpeed, float motorRPM = 0f)
+        : IDrivenVehicle
+    {
+        public VehicleStatus vehicleStatus => VehicleStatus.Player;
+
+        public float powerShift => 50f;
+    }
+
+    public static TheoryData<bool, bool, int, float, string, string> Gears => new()
+    {
+        { true, false, 0, 0.5f, "N", "white" },
+        { true, false, 0, 2f, "R", "red" },
+        { true, false, 3, 2f, "3", "green" },
+        { true, false, 3, 0.5f, "N", "white" },
+        { false, true, 2, 5f, "N", "white" },
+        { false, false, 2, 5f, "2", "green" },
+        { false, false, 0, 5f, "R", "red" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gears))]
+    public void TheGearLabelFollowsTheGearbox(bool automatic, bool neutral, int gear, float speed, string text, string colour)
+    {
+        (string shown, Color color) = GameUI.GearLabel(new Gearbox(automatic, neutral, gear, speed), gear);
+        Assert.Equal(text, shown);
+        Color expected = colour switch { "red" => Color.Red, "green" => Color.Green, _ => Color.White };
+        Assert.Equal(expected, color);
+    }
+
+    [Theory]
+    [InlineData(0f, -175f)]
+    [InlineData(2000f, -75f)]
+    [InlineData(5300f, 90f)]
+    [InlineData(9000f, 90f)]
+    public void TheNeedleFollowsTheRevolutionsWithinItsStops(float rpm, float angle)
+    {
+        using var play = new PlayWorld();
+        play.Hud.AIVehicleComponent = new Gearbox(true, false, 1, 10f, rpm);
+        play.Hud.ShowVehicleUI();
+        Assert.Equal(angle, play.Hud.thisAngle, 3);
+        Assert.True(play.Hud.panels.tachometer!.ActiveSelf);
+    }
+}

@@ -1,0 +1,138 @@
+using Sundown.Engine.Input;
+using Sundown.Engine.Prefs;
+using Sundown.Game.Player;
+using Sundown.Game.State;
+
+namespace Sundown.Game.Tests.Player;
+
+public class ShootingTests
+{
+    /// <summary>A session carrying rounds and owning the guns, with the first of them drawn.</summary>
+    private static PlayWorld Armed(int rounds, params int[] guns)
+    {
+        var play = new PlayWorld(PlayWorld.Town, profile: () =>
+        {
+            Prefs.SetIntArray("PurchasedItem", guns);
+            Prefs.SetInt("Ammo", rounds);
+        });
+        play.Input.HoldKey(Key.B, 0.1f);
+        play.Seconds(0.2f);
+        Assert.True(GlobalConstant.isShootControlOn);
+        return play;
+    }
+
+    /// <summary>Holds the fire key and records the game time of every shot.</summary>
+    private static List<float> Fire(PlayWorld play, float seconds)
+    {
+        var shots = new List<float>();
+        int last = GlobalConstant.ammoCount;
+        float start = Sundown.Engine.Time.GameTime;
+        play.Input.HoldKey(Key.V, seconds);
+        for (int i = 0; i < (int)(seconds * 60f); i++)
+        {
+            play.Frames(1);
+            for (; last > GlobalConstant.ammoCount; last--)
+            {
+                shots.Add(Sundown.Engine.Time.GameTime - start);
+            }
+        }
+        return shots;
+    }
+
+    [Fact]
+    public void TheFirstShotWaitsForTheHoldDelayThenTheFireRateAndOneFrameOffStartsOver()
+    {
+        using PlayWorld play = Armed(100, 0);
+        Assert.True(play.Player.GetComponent<ThirdPersonUserControl>()!.GunsObjects[0].ActiveSelf);
+        WeaponLauncher pistol = play.Player.GetComponentInChildren<WeaponController>()!.GetCurrentWeapon()!;
+
+        List<float> shots = Fire(play, 1.5f);
+        Assert.InRange(shots[0], 0.8f, 0.8f + 2f / 60f);
+        for (int i = 1; i < shots.Count; i++)
+        {
+            Assert.InRange(shots[i] - shots[i - 1], pistol.FireRate, pistol.FireRate + 1.5f / 60f);
+        }
+
+        play.Input.Reset();
+        play.Frames(1);
+        List<float> again = Fire(play, 1.2f);
+        Assert.InRange(again[0], 0.8f, 0.8f + 2f / 60f);
+    }
+
+    [Fact]
+    public void AMagazineEmptiesReloadsForItsTimeAndEveryShotCostsOneRound()
+    {
+        using PlayWorld play = Armed(100, 1);
+        WeaponLauncher rifle = play.Player.GetComponentInChildren<WeaponController>()!.GetCurrentWeapon()!;
+        Assert.Equal("AK47", rifle.GameObject.Name);
+
+        bool sawReload = false;
+        var shots = new List<float>();
+        int last = GlobalConstant.ammoCount;
+        play.Input.HoldKey(Key.V, 7f);
+        for (int i = 0; i < 7 * 60; i++)
+        {
+            play.Frames(1);
+            sawReload |= GlobalConstant.isReloadingTime;
+            for (; last > GlobalConstant.ammoCount; last--)
+            {
+                shots.Add(Sundown.Engine.Time.GameTime);
+            }
+        }
+        Assert.True(sawReload);
+        Assert.Equal(100 - shots.Count, GlobalConstant.ammoCount);
+        Assert.True(shots.Count > rifle.AmmoMax);
+        float gap = shots[rifle.AmmoMax] - shots[rifle.AmmoMax - 1];
+        Assert.InRange(gap, rifle.ReloadTime, rifle.ReloadTime + 0.1f);
+    }
+
+    [Fact]
+    public void WithNoRoundsLeftTheAmmoOutPanelOpensAndStopsTime()
+    {
+        using PlayWorld play = Armed(3, 0);
+        Fire(play, 2.5f);
+        Assert.Equal(0, GlobalConstant.ammoCount);
+        Assert.True(play.Hud.panels.AmmoOutPannel!.ActiveSelf);
+        Assert.Equal(0f, Sundown.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void AShotKillsThePersonUnderTheCrosshairAndIsSpentOnAnythingElse()
+    {
+        using var street = new PlayWorld(profile: () => Prefs.SetIntArray("PurchasedItem", new[] { 0 }));
+        StatusInGame dummy = Sundown.Engine.GameObject.Find("SparringPartner")!.GetComponent<StatusInGame>()!;
+        street.Seconds(1f);
+        Assert.True(street.Camera.humanFront);
+
+        // An old shot fired at nothing does not carry over to the next target.
+        street.Camera.x += 90f;
+        street.Seconds(0.6f);
+        Assert.False(street.Camera.humanFront);
+        GlobalConstant.isFireing = true;
+        street.Frames(1);
+        street.Camera.x -= 90f;
+        street.Seconds(0.6f);
+        Assert.Equal(100f, dummy.hp);
+
+        GlobalConstant.isFireing = true;
+        street.Frames(1);
+        Assert.Equal(0f, dummy.hp);
+        Assert.False(GlobalConstant.isFireing);
+    }
+
+    [Fact]
+    public void SwitchingAlternatesBetweenOwnedGunsAndKeepsALoneOne()
+    {
+        using PlayWorld play = Armed(100, 0, 3);
+        var weapons = play.Player.GetComponentInChildren<WeaponController>()!;
+        weapons.SwitchWeapon();
+        Assert.Equal(3, GlobalConstant.CurrrentGun);
+        weapons.SwitchWeapon();
+        Assert.Equal(0, GlobalConstant.CurrrentGun);
+
+        Prefs.SetIntArray("PurchasedItem", new[] { 4 });
+        weapons.SwitchWeapon();
+        weapons.SwitchWeapon();
+        Assert.Equal(4, GlobalConstant.CurrrentGun);
+    }
+}
