@@ -113,10 +113,13 @@ public static class MenuLayout
         RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(760f, 500f));
         UiTheme.Label("QualityLabel", box.Transform, "Graphics", UiTheme.BodySize, Top, new Vector2(0f, -112f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
         (string Name, string Text)[] levels = { ("LowQuality", "LOW"), ("MidQuality", "MEDIUM"), ("HighQuality", "HIGH") };
+        var marker = overlay.GameObject.AddComponent<QualityMarker>();
+        marker.faces = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             var l = levels[i];
-            Button(l.Name, box.Transform, l.Text, Top, new Vector2(-220f + i * 220f, -172f), new Vector2(200f, 64f), () => click(l.Name), UiTheme.Secondary);
+            marker.faces[i] = Button(l.Name, box.Transform, l.Text, Top, new Vector2(-220f + i * 220f, -172f), new Vector2(200f, 64f),
+                () => click(l.Name), UiTheme.Secondary).GetComponent<Image>()!;
         }
         UiTheme.Label("VolumeLabel", box.Transform, "Volume", UiTheme.BodySize, Top, new Vector2(0f, -252f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
         UiTheme.IconImage("SoundIcon", box.Transform, UiIcons.SoundOn, Top, new Vector2(-300f, -308f), 44f);

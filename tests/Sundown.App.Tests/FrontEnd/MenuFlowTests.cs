@@ -225,4 +225,18 @@ public class MenuFlowTests
             Sundown.Engine.Services.ExternalLinks.Opener = saved;
         }
     }
+
+    [Fact]
+    public void QualityChoicesLastUntilTheMenuOpensAgain()
+    {
+        using var run = new FrontEndWorld(profile: Returning);
+        run.Load("Menu");
+        run.Click("btnSetting");
+        run.Click("LowQuality");
+        Assert.Equal(0, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+        run.Click("MidQuality");
+        Assert.Equal(1, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+        run.Load("Menu");
+        Assert.Equal(2, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+    }
 }
