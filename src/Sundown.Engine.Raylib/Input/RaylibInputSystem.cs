@@ -19,6 +19,7 @@ public sealed class RaylibInputSystem : EngineSystem, IInputDevice
     private static readonly Pad[] s_pads = Enum.GetValues<Pad>();
 
     private readonly InputSystem _input;
+    private bool _mouseSeen;
 
     /// <summary>Connects the device to the world's input layer; add the system to the world afterwards.</summary>
     public RaylibInputSystem(World world)
@@ -58,7 +59,10 @@ public sealed class RaylibInputSystem : EngineSystem, IInputDevice
         Vector2 delta = Raylib_cs.Raylib.GetMouseDelta();
         state.HasMouse = true;
         state.MousePosition = new Vector2(mouse.X, height - mouse.Y);
-        state.MouseDelta = new Vector2(delta.X, -delta.Y);
+        // A pointer that just came into the window jumped there from wherever it was: that is no motion.
+        bool onScreen = Raylib_cs.Raylib.IsCursorOnScreen();
+        state.MouseDelta = _mouseSeen && onScreen ? new Vector2(delta.X, -delta.Y) : Vector2.Zero;
+        _mouseSeen = onScreen;
         state.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMove();
         state.MouseButtons[(int)Sundown.Engine.Input.MouseButton.Left] = Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         state.MouseButtons[(int)Sundown.Engine.Input.MouseButton.Right] = Raylib_cs.Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right);

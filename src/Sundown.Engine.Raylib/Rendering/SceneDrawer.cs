@@ -184,7 +184,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
         SetFrameUniforms(registry, camera, sunDir, sunColor, in frustum);
 
         Vector3 eye = camera.Transform.Position;
-        float reach = MathF.Min(camera.FarClipPlane, QualitySettings.DrawDistance);
+        // A map camera looks straight down from high up: it sees as far as its clip plane.
+        float reach = camera.Orthographic ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, QualitySettings.DrawDistance);
         int mask = camera.CullingMask;
         _transparentCount = 0;
         _boundMaterial = null;
@@ -281,7 +282,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         _lit.Set(_lit.Ambient, new Vector3(a.R, a.G, a.B));
         EngineColor f = RenderSettings.FogColor;
         _lit.Set(_lit.FogColor, new Vector4(f.R, f.G, f.B, 1f));
-        float mode = !RenderSettings.Fog ? 0f : RenderSettings.FogMode switch
+        float mode = !RenderSettings.Fog || camera.Orthographic ? 0f : RenderSettings.FogMode switch
         {
             FogMode.Linear => 1f,
             FogMode.Exponential => 2f,
