@@ -31,12 +31,15 @@ public sealed class CityShots : IBenchmark
         var gunShop = (city.Place(PlaceKind.GunShop).Position + new Vector3(-14f, 2.5f, -16f), Quat.Euler(6f, 40f, 0f));
         var motel = (city.Place(PlaceKind.Motel).Position + new Vector3(-16f, 3f, -18f), Quat.Euler(6f, 40f, 0f));
         var kiosk = (city.Place(PlaceKind.SupplyKiosk).Position + new Vector3(-8f, 1.5f, -10f), Quat.Euler(4f, 38f, 0f));
+        CityLine oneWay = city.XLines.First(l => l.Kind == RoadKind.OneWay);
+        var sideStreet = (new Vector3(oneWay.Coordinate - oneWay.HalfWidth - 1.2f, 1.7f, city.ZLines[3].Coordinate + 12f), Quat.Euler(4f, 8f, 0f));
         var shots = new (string Scene, string File, (Vector3, Quaternion) Pose)[]
         {
             ("Game", "game-street", street),
             ("Game", "game-above", above),
             ("Game", "game-harbor", harbor),
             ("Game", "game-park", parkView),
+            ("Game", "game-sidestreet", sideStreet),
             ("Game", "game-gunshop", gunShop),
             ("Game", "game-motel", motel),
             ("Game", "game-kiosk", kiosk),

@@ -64,6 +64,11 @@ public static class CommandLineParser
         {
             error = "Give --frames or --seconds, not both.";
         }
+        // The control mode reaches the game as a setting, like everything else it is started with.
+        if (options.Control != ControlModeOption.Default)
+        {
+            settings["controlMode"] = options.Control == ControlModeOption.Touch ? "touch" : "simple";
+        }
         return options with { Settings = settings };
     }
 

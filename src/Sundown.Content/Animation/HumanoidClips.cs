@@ -50,7 +50,7 @@ public static class HumanoidClips
         (1f, Relaxed.R(B.Chest, 1.5f).R(B.Head, 2f, 7f).Both(B.UpperArmL, 3f, 0f, -8f).Hips(0.975f, 0.012f)),
         (2f, Relaxed.R(B.Chest, -0.5f).R(B.Head, -1f, -5f).Hips(0.98f, -0.004f)));
 
-    public static AnimationClip Walk { get; } = Gait("Walk", 1.1f, 1.45f,
+    public static AnimationClip Walk { get; } = Gait("Walk", 1.1f, 1.3f,
         Relaxed.R(B.UpperLegL, -28f).R(B.LowerLegL, 6f).R(B.FootL, -14f)
             .R(B.UpperLegR, 18f).R(B.LowerLegR, 22f).R(B.FootR, 16f)
             .R(B.UpperArmL, 18f, 0f, -7f).R(B.LowerArmL, -12f).R(B.UpperArmR, -20f, 0f, 7f).R(B.LowerArmR, -28f)

@@ -69,6 +69,8 @@ public static class PedestrianAnimator
 
         grounded.AddTransition(airborne).WhenNot("OnGround").Blend(0.15f);
         airborne.AddTransition(land).When("OnGround").Blend(0.05f);
+        // Landing on the move runs straight on; from a standstill the knees take the drop first.
+        land.AddTransition(grounded).When("Forward", AnimatorConditionMode.Greater, 0.3f).Blend(0.15f);
         land.AddTransition(grounded).AtExitTime(0.6f).Blend(0.2f);
         return c;
     }

@@ -43,7 +43,4 @@ public sealed class CityBlock
     public int CellsZ => ZCuts.Length - 1;
 
     public CityRect CellRect(int ix, int iz) => new(XCuts[ix], ZCuts[iz], XCuts[ix + 1], ZCuts[iz + 1]);
-
-    /// <summary>The cell whose x range starts at minX and z range starts at minZ, or (-1, -1).</summary>
-    public (int X, int Z) FindCell(float minX, float minZ) => (Array.IndexOf(XCuts, minX), Array.IndexOf(ZCuts, minZ));
 }

@@ -21,9 +21,10 @@ public static class CityGenerator
         traffic.Build();
         var walkable = new WalkableBuilder(grid);
         walkable.Build();
-        story.Plan(walkable.Polygons, traffic);
+        story.PlanPlaces();
         var dressing = new DressingPlanner(rng, grid);
         dressing.Plan(buildings.Buildings, buildings.ContainerYards, story.Places, traffic.Paths, traffic.Nodes, traffic.Junctions);
+        story.PlanMissions(walkable.Polygons, dressing.Props, traffic);
 
         var water = new List<WaterArea>
         {

@@ -51,18 +51,6 @@ public sealed class CityLayout
 
     public SpawnPoint Spawn(int level) => Spawns.First(s => s.Level == level);
 
-    public District DistrictAt(Vector2 p)
-    {
-        foreach (CityBlock b in Blocks)
-        {
-            if (b.Rect.Contains(p))
-            {
-                return b.District;
-            }
-        }
-        return p.Y < CityMetrics.SouthRingZ ? District.Harbor : District.Midtown;
-    }
-
     /// <summary>The walkable polygon under a point, or null off the walkable ground.</summary>
     public WalkPolygon? WalkableAt(Vector2 p)
     {

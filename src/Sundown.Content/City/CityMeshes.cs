@@ -49,13 +49,14 @@ public sealed class CityMeshes
 
     public Mesh LooseProp(PropKind kind, int variant) => _loose[(kind, variant)];
 
-    public Mesh Vehicle(VehicleKind kind, int colour)
+    /// <summary>A parked motorbike; parked cars are the game's car models.</summary>
+    public Mesh Bike(VehicleKind kind, int colour)
     {
         lock (_vehicles)
         {
             if (!_vehicles.TryGetValue((kind, colour), out Mesh? mesh))
             {
-                _vehicles[(kind, colour)] = mesh = PropModels.VehicleMesh(kind, colour);
+                _vehicles[(kind, colour)] = mesh = PropModels.BikeMesh(kind, colour);
             }
             return mesh;
         }

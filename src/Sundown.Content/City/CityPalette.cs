@@ -14,8 +14,8 @@ internal static class CityPalette
     public static readonly Color32 SidewalkAlt = Rgb(0xaca79e);
     public static readonly Color32 Kerb = Rgb(0xcfcac0);
     public static readonly Color32 Paving = Rgb(0x8d8880);
-    public static readonly Color32 Plaza = Rgb(0xc9a987);
-    public static readonly Color32 PlazaAlt = Rgb(0xb89474);
+    public static readonly Color32 Plaza = Rgb(0xd3c4ab);
+    public static readonly Color32 PlazaAlt = Rgb(0xc8b89c);
     public static readonly Color32 Grass = Rgb(0x5f8f3e);
     public static readonly Color32 GrassDark = Rgb(0x4f7c34);
     public static readonly Color32 Dirt = Rgb(0x8a7356);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
@@ -46,7 +47,7 @@ public static class CitySceneBuilder
     }
 
     /// <summary>A free-flying camera at a spawn point, a little above the pavement.</summary>
-    public static Camera FlyCamera(Vector3 position, float yaw, float pitch = 8f)
+    public static Camera FlyCamera(Vector3 position, float yaw, float pitch = 2f)
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = position;
@@ -110,17 +111,30 @@ public static class CitySceneBuilder
         int n = 0;
         foreach (ParkedSpot spot in city.Parked)
         {
+            bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
             var go = new GameObject($"Parked{spot.Kind}", root.Transform);
+            go.AddComponent<MeshFilter>().Mesh = bike ? meshes.Bike(spot.Kind, n++ % 7) : ParkedCarMeshes.Get(CarKindOf(spot.Kind));
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            renderer.Material = materials.Props;
+            // Parked with the engine off: nothing moves, so the vehicle joins the merged town meshes.
+            renderer.IsStatic = true;
             go.Transform.Position = spot.Position;
             go.Transform.LocalRotation = Quat.Euler(0f, spot.Yaw, 0f);
-            go.AddComponent<MeshFilter>().Mesh = meshes.Vehicle(spot.Kind, n++ % 7);
-            go.AddComponent<MeshRenderer>().Material = materials.Props;
             BoxCollider box = go.AddComponent<BoxCollider>();
-            bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
             box.Size = bike ? new Vector3(0.5f, 1.1f, 2f) : spot.Kind == VehicleKind.DeliveryVan ? new Vector3(2f, 2.6f, 5.2f) : new Vector3(1.8f, 1.5f, 4.5f);
             box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
+
+    private static CarKind CarKindOf(VehicleKind kind) => kind switch
+    {
+        VehicleKind.Compact => CarKind.Compact,
+        VehicleKind.Taxi => CarKind.Taxi,
+        VehicleKind.PoliceCruiser => CarKind.Police,
+        VehicleKind.MuscleCar => CarKind.Muscle,
+        VehicleKind.DeliveryVan => CarKind.Van,
+        _ => CarKind.Sedan,
+    };
 
     /// <summary>Empty holders the game's level set-up reads: spawn points, story places and each level's ground.</summary>
     private static void Markers(CityLayout city, Transform parent)

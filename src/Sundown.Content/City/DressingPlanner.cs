@@ -65,13 +65,15 @@ internal sealed class DressingPlanner
             float t = (i + 0.5f) / lamps;
             Vector2 p = Vector2.Lerp(from, to, t);
             Add(PropKind.StreetLamp, new Vector3(p.X, Y, p.Y), yaw);
-            if (b.District is District.Suburbs or District.Midtown || b.Kind is BlockKind.Plaza or BlockKind.Park)
+            bool leafy = b.District is District.Suburbs or District.Midtown || b.Kind is BlockKind.Plaza or BlockKind.Park;
+            if (leafy && i + 1 < lamps)
             {
-                Vector2 q = Vector2.Lerp(from, to, t + 0.5f / lamps * (i + 1 < lamps ? 1f : -1f));
+                // A tree halfway to the next lamp.
+                Vector2 q = Vector2.Lerp(from, to, t + 0.5f / lamps);
                 Vector2 inward = Vector2.Normalize(new Vector2(-(to - from).Y, (to - from).X)) * 0.6f;
                 Add(PropKind.Tree, new Vector3(q.X + inward.X, Y, q.Y + inward.Y), _rng.Range(0f, 360f));
             }
-            else if (_rng.Chance(0.3f))
+            else if (!leafy && _rng.Chance(0.3f))
             {
                 Vector2 q = Vector2.Lerp(from, to, MathF.Min(1f, t + 0.2f / lamps));
                 Add(PropKind.Barrier, new Vector3(q.X, Y, q.Y), yaw + 90f, loose: true);
@@ -96,6 +98,14 @@ internal sealed class DressingPlanner
                             Add(PropKind.Bench, c.CenterAt(Y) + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 9f, k * 90f + 45f + 180f);
                             Add(PropKind.Tree, c.CenterAt(Y) + new Vector3(MathF.Sin(a), 0, MathF.Cos(a)) * 14f, _rng.Range(0f, 360f));
                         }
+                        break;
+                    case BlockKind.Plaza:
+                        // Round the fountain: a tree in each square with benches facing it and a lamp.
+                        Vector3 mid = c.CenterAt(Y);
+                        Add(PropKind.Tree, mid, _rng.Range(0f, 360f));
+                        Add(PropKind.Bench, mid + new Vector3(0f, 0f, -3.2f), 0f);
+                        Add(PropKind.Bench, mid + new Vector3(0f, 0f, 3.2f), 180f);
+                        Add(PropKind.StreetLamp, new Vector3(c.MinX + 2f, Y, c.MinZ + 2f), 45f);
                         break;
                     case BlockKind.Market:
                         for (int k = 0; k < 3; k++)

@@ -107,7 +107,7 @@ internal sealed class GroundPainter
     /// <summary>Paving joints every three metres across a plaza.</summary>
     private static void Tiles(MeshPainter p, CityRect r)
     {
-        Color32 joint = Rgb(0xa88a6c);
+        Color32 joint = Rgb(0xa99a82);
         const float y = Top + 0.008f, w = 0.08f, step = 3f;
         for (float x = r.MinX + step; x < r.MaxX - 0.5f; x += step)
         {

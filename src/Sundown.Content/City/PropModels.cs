@@ -129,66 +129,19 @@ internal static class PropModels
         glow.Box(at + new Vector3(0, h + 2.9f, -33.5f), new Vector3(0.6f, 0.6f, 0.6f), 0f, Rgb(0xff3a2a));
     }
 
-    /// <summary>A parked car, van or bike with its nose along +z, in one of its colours.</summary>
-    public static Mesh VehicleMesh(VehicleKind kind, int colour)
+    /// <summary>A parked motorbike with its nose along +z, in one of its colours.</summary>
+    public static Mesh BikeMesh(VehicleKind kind, int colour)
     {
         var p = new MeshPainter();
         Color32[] paints = { Rgb(0xb8322a), Rgb(0x2a5aa8), Rgb(0xe8e4dc), Rgb(0x2e2e32), Rgb(0x3a7a4a), Rgb(0xd8a83a), Rgb(0x8a8f96) };
-        Color32 body = kind switch
-        {
-            VehicleKind.Taxi => Rgb(0xf0c020),
-            VehicleKind.PoliceCruiser => Rgb(0xf0f0f0),
-            _ => paints[colour % paints.Length],
-        };
-        Color32 glass = Rgb(0x2a3440), tyre = Rgb(0x1a1a1c), light = Rgb(0xfff4d0), tail = Rgb(0xc02020);
-        if (kind is VehicleKind.SportBike or VehicleKind.CruiserBike)
-        {
-            p.Box(new Vector3(0, 0, 0.65f), new Vector3(0.14f, 0.66f, 0.66f), 0f, tyre);
-            p.Box(new Vector3(0, 0, -0.65f), new Vector3(0.16f, 0.66f, 0.66f), 0f, tyre);
-            p.Box(new Vector3(0, 0.45f, 0), new Vector3(0.34f, 0.45f, 1.3f), 0f, body);
-            p.Box(new Vector3(0, 0.9f, -0.2f), new Vector3(0.3f, 0.12f, 0.7f), 0f, Rgb(0x222222));
-            p.Box(new Vector3(0, 0.95f, 0.55f), new Vector3(0.7f, 0.06f, 0.06f), 0f, Rgb(0x888888));
-            p.Box(new Vector3(0, 0.75f, 0.78f), new Vector3(0.16f, 0.14f, 0.06f), 0f, light);
-            return p.Build($"{kind} {colour}");
-        }
-        (float len, float wid, float bodyH, float cabinH, float cabinLen, float cabinShift) = kind switch
-        {
-            VehicleKind.Compact => (3.7f, 1.7f, 0.7f, 0.65f, 2f, -0.2f),
-            VehicleKind.DeliveryVan => (5.2f, 2f, 1.5f, 0.8f, 1.4f, 1.6f),
-            VehicleKind.MuscleCar => (4.7f, 1.9f, 0.65f, 0.55f, 1.9f, -0.4f),
-            _ => (4.5f, 1.8f, 0.7f, 0.65f, 2.3f, -0.2f),
-        };
-        const float clear = 0.3f;
-        p.Box(new Vector3(0, clear, 0), new Vector3(wid, bodyH, len), 0f, body, Shade(body, 1.08f));
-        if (kind == VehicleKind.DeliveryVan)
-        {
-            p.Box(new Vector3(0, clear + bodyH, -0.5f), new Vector3(wid, 0.8f, len - 1.6f), 0f, body, Shade(body, 1.08f));
-            p.Box(new Vector3(0, clear + bodyH, len * 0.5f - 0.75f), new Vector3(wid - 0.1f, 0.65f, 1.2f), 0f, glass);
-        }
-        else
-        {
-            p.Box(new Vector3(0, clear + bodyH, cabinShift), new Vector3(wid - 0.16f, cabinH, cabinLen), 0f, glass, Shade(body, 1.05f));
-        }
-        for (int k = 0; k < 4; k++)
-        {
-            float x = (k % 2 == 0 ? -1f : 1f) * (wid * 0.5f - 0.12f);
-            float z = (k < 2 ? -1f : 1f) * (len * 0.5f - 0.75f);
-            p.Box(new Vector3(x, 0, z), new Vector3(0.26f, 0.64f, 0.64f), 0f, tyre);
-        }
-        p.Box(new Vector3(-wid * 0.32f, clear + bodyH * 0.55f, len * 0.5f), new Vector3(0.35f, 0.15f, 0.04f), 0f, light);
-        p.Box(new Vector3(wid * 0.32f, clear + bodyH * 0.55f, len * 0.5f), new Vector3(0.35f, 0.15f, 0.04f), 0f, light);
-        p.Box(new Vector3(-wid * 0.35f, clear + bodyH * 0.6f, -len * 0.5f - 0.02f), new Vector3(0.3f, 0.14f, 0.04f), 0f, tail);
-        p.Box(new Vector3(wid * 0.35f, clear + bodyH * 0.6f, -len * 0.5f - 0.02f), new Vector3(0.3f, 0.14f, 0.04f), 0f, tail);
-        if (kind == VehicleKind.Taxi)
-        {
-            p.Box(new Vector3(0, clear + bodyH + cabinH, cabinShift), new Vector3(0.7f, 0.22f, 0.3f), 0f, Rgb(0xf8f0d0));
-        }
-        if (kind == VehicleKind.PoliceCruiser)
-        {
-            p.Box(new Vector3(0, clear + bodyH * 0.3f, 0), new Vector3(wid + 0.02f, 0.22f, len * 0.7f), 0f, Rgb(0x1e3a7a));
-            p.Box(new Vector3(-0.3f, clear + bodyH + cabinH, cabinShift), new Vector3(0.5f, 0.14f, 0.25f), 0f, Rgb(0xe02020));
-            p.Box(new Vector3(0.3f, clear + bodyH + cabinH, cabinShift), new Vector3(0.5f, 0.14f, 0.25f), 0f, Rgb(0x2040e0));
-        }
+        Color32 body = paints[colour % paints.Length], tyre = Rgb(0x1a1a1c);
+        bool cruiser = kind == VehicleKind.CruiserBike;
+        p.Box(new Vector3(0, 0, 0.65f), new Vector3(0.14f, 0.66f, 0.66f), 0f, tyre);
+        p.Box(new Vector3(0, 0, -0.65f), new Vector3(cruiser ? 0.2f : 0.16f, 0.66f, 0.66f), 0f, tyre);
+        p.Box(new Vector3(0, 0.45f, 0), new Vector3(0.34f, 0.45f, cruiser ? 1.5f : 1.3f), 0f, body);
+        p.Box(new Vector3(0, 0.9f, -0.2f), new Vector3(0.3f, 0.12f, 0.7f), 0f, Rgb(0x222222));
+        p.Box(new Vector3(0, cruiser ? 1.05f : 0.95f, 0.55f), new Vector3(cruiser ? 0.9f : 0.7f, 0.06f, 0.06f), 0f, Rgb(0x888888));
+        p.Box(new Vector3(0, 0.75f, 0.78f), new Vector3(0.16f, 0.14f, 0.06f), 0f, Rgb(0xfff4d0));
         return p.Build($"{kind} {colour}");
     }
 

@@ -54,8 +54,8 @@ internal sealed class StoryPlanner
         SpecialLots[(_motelBlock.Id, 2, 1)] = BuildingStyle.Motel;
     }
 
-    /// <summary>After the walkable ground and the traffic network exist.</summary>
-    public void Plan(IReadOnlyList<WalkPolygon> walkable, TrafficNetworkBuilder traffic)
+    /// <summary>After the walkable ground exists: the named places, which the dressing then furnishes.</summary>
+    public void PlanPlaces()
     {
         CityBlock plaza = _grid.Blocks.First(b => b.Kind == BlockKind.Plaza);
         CityBlock market = _grid.Blocks.First(b => b.Kind == BlockKind.Market);
@@ -88,19 +88,33 @@ internal sealed class StoryPlanner
         Vector3 blast = new(a.MinX + 150f, Y, CityMetrics.QuayEdgeZ + 9f);
         Add(PlaceKind.ExplosionPoint, "ExplosionPoint", Area(blast, 6f), 0f);
 
-        var walk = new WalkPicker(walkable);
-        Spawns.Add(new SpawnPoint("FreeRoamSpawn", -1, CellCenter(plaza, 2, 0), 0f));
+    }
+
+    /// <summary>Last: spawn points and mission grounds, on walkable ground clear of the furniture.</summary>
+    public void PlanMissions(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement> props, TrafficNetworkBuilder traffic)
+    {
+        CityBlock plaza = _grid.Blocks.First(b => b.Kind == BlockKind.Plaza);
+        CityBlock market = _grid.Blocks.First(b => b.Kind == BlockKind.Market);
+        CityBlock compound = _grid.Blocks.First(b => b.Kind == BlockKind.Compound);
+        CityBlock yard = _grid.Blocks.First(b => b.Kind == BlockKind.GangYard);
+        CityRect a = _grid.Apron.Rect;
+        Vector3 gunShop = Place(PlaceKind.GunShop).Position with { Y = Y };
+        Vector3 garageDoor = Place(PlaceKind.Garage).Position with { Y = Y };
+        Vector3 drop = Place(PlaceKind.DropPoint).Position with { Y = Y };
+        Vector3 corner = Place(PlaceKind.StreetCorner).Position with { Y = Y };
+        var walk = new WalkPicker(walkable, props);
+        Spawns.Add(new SpawnPoint("FreeRoamSpawn", -1, walk.At(CellCenter(plaza, 2, 0), 0f), 0f));
 
         Vector3 s0 = walk.At(CellCenter(_cornerBlock, 0, 0), 140f);
         Mission(0, "Welcome to Sundown", s0, walk.Trail(s0, 3, 28f), Array.Empty<Vector3>(), null, walk);
         Vector3 s1 = walk.At(corner, 40f);
-        Mission(1, "Street Lessons", s1, walk.Near(corner, 2, 10f), Array.Empty<Vector3>(), null, walk, finish: corner);
+        Mission(1, "Street Lessons", s1, walk.Near(corner, 2, 10f), Array.Empty<Vector3>(), null, walk, finish: walk.At(corner, 0f));
         Vector3 s2 = walk.At(gunShop, 60f);
-        Mission(2, "Shop Run", s2, walk.Near(gunShop + new Vector3(25f, 0, 0), 3, 14f), Array.Empty<Vector3>(), null, walk, points: new[] { gunShop }, finish: gunShop + new Vector3(0, 0, -2f));
+        Mission(2, "Shop Run", s2, walk.Near(gunShop + new Vector3(25f, 0, 0), 3, 14f), Array.Empty<Vector3>(), null, walk, points: new[] { gunShop }, finish: walk.At(gunShop, 8f));
         Vector3 s3 = walk.At(garageDoor, 330f);
         Mission(3, "Wheels", s3, Array.Empty<Vector3>(), Route(traffic, s3, garageDoor), null, walk, finish: garageDoor);
         Vector3 yardCenter = CellCenter(yard, 2, 2);
-        Mission(4, "Payback", walk.At(yardCenter, 70f), walk.Near(yardCenter, 3, 14f), Array.Empty<Vector3>(), null, walk, finish: yardCenter);
+        Mission(4, "Payback", walk.At(yardCenter, 70f), walk.Near(yardCenter, 3, 14f), Array.Empty<Vector3>(), null, walk, finish: walk.At(yardCenter, 0f));
         Vector3 docks = Place(PlaceKind.Docks).Position with { Y = Y };
         List<Vector3> police = walk.Near(docks + new Vector3(70f, 0, 0), 2, 6f);
         Mission(5, "Harbor Heat", walk.At(docks, 110f), walk.Near(docks, 5, 12f), Array.Empty<Vector3>(), null, walk, points: police, finish: docks);
@@ -109,12 +123,12 @@ internal sealed class StoryPlanner
         var bike = new ParkedSpot(VehicleKind.SportBike, s6 + new Vector3(4f, -Y, 0f), 90f);
         Mission(6, "Night Rider", s6, Array.Empty<Vector3>(), HarborChain(traffic), bike, walk, points: new[] { Place(PlaceKind.RestrictedQuay).Position });
         Vector3 marketCenter = CellCenter(market, 2, 2);
-        Mission(7, "Clean Sweep", walk.At(marketCenter, 80f), walk.Near(marketCenter, 4, 12f), Array.Empty<Vector3>(), null, walk, finish: marketCenter);
+        Mission(7, "Clean Sweep", walk.At(marketCenter, 80f), walk.Near(marketCenter, 4, 12f), Array.Empty<Vector3>(), null, walk, finish: walk.At(marketCenter, 0f));
         Vector3 s8 = walk.At(drop, 380f);
         var van = new ParkedSpot(VehicleKind.DeliveryVan, walk.At(s8, 30f) with { Y = 0f }, 0f);
         Mission(8, "Convoy", s8, walk.Near(van.Position, 4, 8f), Array.Empty<Vector3>(), van, walk, finish: drop);
         Vector3 compoundCenter = CellCenter(compound, 2, 1);
-        Mission(9, "Kingpin", walk.At(compoundCenter, 90f), walk.Near(compoundCenter, 10, 10f), Array.Empty<Vector3>(), null, walk, finish: CellCenter(compound, 2, 2));
+        Mission(9, "Kingpin", walk.At(compoundCenter, 90f), walk.Near(compoundCenter, 10, 10f), Array.Empty<Vector3>(), null, walk, finish: walk.At(compoundCenter, 0f));
     }
 
     private void Mission(int level, string name, Vector3 spawn, IReadOnlyList<Vector3> enemies, IReadOnlyList<Vector3> checkpoints, ParkedSpot? vehicle, WalkPicker walk, IReadOnlyList<Vector3>? points = null, Vector3? finish = null)

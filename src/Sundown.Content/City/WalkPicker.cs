@@ -2,18 +2,41 @@ using System.Numerics;
 
 namespace Sundown.Content.City;
 
-/// <summary>Picks standing points at the centres of walkable polygons.</summary>
+/// <summary>
+/// Picks standing points on walkable polygons (their centres and the middles of their quarters),
+/// keeping clear of the street furniture that stands on them.
+/// </summary>
 internal sealed class WalkPicker
 {
     private readonly List<Vector3> _centers;
 
-    public WalkPicker(IReadOnlyList<WalkPolygon> walkable)
+    public WalkPicker(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement>? props = null)
     {
-        _centers = walkable
-            .Where(p => p.Kind != WalkAreaKind.Crossing)
-            .Select(p => p.Vertices.Aggregate(Vector3.Add) / p.Vertices.Length)
-            .ToList();
+        var solid = (props ?? Array.Empty<PropPlacement>()).Where(p => !p.Loose).Select(p => (At: new Vector2(p.Position.X, p.Position.Z), Clear: Clearance(p))).ToList();
+        _centers = new List<Vector3>();
+        foreach (WalkPolygon poly in walkable.Where(p => p.Kind != WalkAreaKind.Crossing))
+        {
+            Vector3 c = poly.Vertices.Aggregate(Vector3.Add) / poly.Vertices.Length;
+            foreach (Vector3 corner in poly.Vertices.Prepend(c))
+            {
+                Vector3 p = Vector3.Lerp(c, corner, 0.5f);
+                var flat = new Vector2(p.X, p.Z);
+                if (solid.All(o => Vector2.Distance(o.At, flat) > o.Clear))
+                {
+                    _centers.Add(p);
+                }
+            }
+        }
     }
+
+    private static float Clearance(PropPlacement p) => p.Kind switch
+    {
+        PropKind.Fountain => 7f,
+        PropKind.Kiosk => 3f,
+        PropKind.Crane => 9f,
+        PropKind.Wall or PropKind.Container or PropKind.MarketStall => MathF.Max(p.Size.X, p.Size.Z) * 0.5f + 1f,
+        _ => 1.5f,
+    };
 
     /// <summary>The walkable centre whose distance from the target is nearest to the wanted one.</summary>
     public Vector3 At(Vector3 target, float distance)

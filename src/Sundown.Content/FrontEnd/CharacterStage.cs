@@ -1,5 +1,7 @@
 using System.Numerics;
+using Sundown.Content.Animation;
 using Sundown.Content.Models;
+using Sundown.Engine.Animation;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -9,25 +11,34 @@ namespace Sundown.Content.FrontEnd;
 /// <summary>The menu's line-up: the five player characters on lit plinths, with one camera pose in front of each.</summary>
 public static class CharacterStage
 {
-    public const float Spacing = 3.2f;
+    public const float Spacing = 5f;
 
     public static (GameObject[] Characters, Transform[] Poses) Build()
     {
         var root = new GameObject("Stage");
-        Solid(root, "Floor", new Vector3(6.4f, -0.1f, 1.5f), new Vector3(26f, 0.2f, 12f), new Color(0.12f, 0.13f, 0.18f));
-        Solid(root, "Backdrop", new Vector3(6.4f, 4f, 5f), new Vector3(26f, 8.5f, 0.3f), new Color(0.18f, 0.16f, 0.24f));
-        Solid(root, "NeonStrip", new Vector3(6.4f, 6.6f, 4.8f), new Vector3(22f, 0.12f, 0.1f), new Color(1f, 0.48f, 0.2f), ShaderKind.Emissive);
-        Solid(root, "NeonStripLow", new Vector3(6.4f, 0.9f, 4.8f), new Vector3(22f, 0.06f, 0.1f), new Color(0.3f, 0.6f, 1f), ShaderKind.Emissive);
-
         IReadOnlyList<Outfit> outfits = Outfits.Players;
+        float middle = (outfits.Count - 1) * Spacing * 0.5f;
+        Solid(root, "Floor", new Vector3(middle, -0.1f, 1.5f), new Vector3(80f, 0.2f, 16f), new Color(0.16f, 0.16f, 0.22f));
+        Solid(root, "Backdrop", new Vector3(middle, 5f, 6f), new Vector3(80f, 10f, 0.3f), new Color(0.2f, 0.17f, 0.27f));
+        Solid(root, "NeonStrip", new Vector3(middle, 6.6f, 5.8f), new Vector3(76f, 0.12f, 0.1f), new Color(1f, 0.48f, 0.2f), ShaderKind.Emissive);
+        Solid(root, "NeonStripLow", new Vector3(middle, 0.9f, 5.8f), new Vector3(76f, 0.06f, 0.1f), new Color(0.3f, 0.6f, 1f), ShaderKind.Emissive);
+        var fillGo = new GameObject("StageFill", root.Transform);
+        fillGo.Transform.Position = new Vector3(middle, 4f, -3f);
+        var fill = fillGo.AddComponent<Light>();
+        fill.Type = LightType.Point;
+        fill.Range = 40f;
+        fill.Intensity = 1.2f;
+        fill.Color = new Color(0.75f, 0.7f, 1f);
         var characters = new GameObject[outfits.Count];
         var poses = new Transform[outfits.Count];
         for (int i = 0; i < outfits.Count; i++)
         {
             float x = i * Spacing;
             Solid(root, $"Plinth{i}", new Vector3(x, 0.12f, 0f), new Vector3(1.8f, 0.24f, 1.8f), new Color(0.3f, 0.3f, 0.36f));
-            Solid(root, $"PlinthRing{i}", new Vector3(x, 0.245f, 0f), new Vector3(1.9f, 0.02f, 1.9f), new Color(1f, 0.55f, 0.25f), ShaderKind.Emissive);
-            GameObject character = HumanoidModel.Build(outfits[i], outfits[i].Name, root.Transform);
+            Solid(root, $"PlinthRing{i}", new Vector3(x, 0.19f, 0f), new Vector3(1.9f, 0.04f, 1.9f), new Color(1f, 0.55f, 0.25f), ShaderKind.Emissive);
+            // Breathing in place on the plinth: idle pose, no travel.
+            GameObject character = HumanoidModel.Build(outfits[i], PlayerAnimator.Controller, outfits[i].Name, root.Transform);
+            character.GetComponent<Animator>()!.ApplyRootMotion = false;
             character.Transform.Position = new Vector3(x, 0.25f, 0f);
             // Facing the camera, which looks along +Z.
             character.Transform.Rotation = Quat.Euler(0f, 180f + (i % 2 == 0 ? 12f : -12f), 0f);

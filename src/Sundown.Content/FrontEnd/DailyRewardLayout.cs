@@ -48,16 +48,16 @@ public static class DailyRewardLayout
         daily.timer_text = UiTheme.Label("Countdown", list.Transform, string.Empty, UiTheme.BodySize, Bottom, new Vector2(0f, 118f),
             new Vector2(900f, 40f), TextAnchor.MiddleCenter, bold: true);
         daily.timer_text.GameObject.SetActive(false);
-        Button back = Button("Daily_Reward_Back", list.Transform, "CLOSE", Bottom, new Vector2(0f, 52f), new Vector2(240f, 64f),
+        // The menu closes the whole panel; opening it again rings and shows the day list.
+        Button("Daily_Reward_Back", list.Transform, "CLOSE", Bottom, new Vector2(0f, 52f), new Vector2(240f, 64f),
             () => click("Daily_Reward_Back"), UiTheme.Secondary, UiIcons.Back);
-        back.onClick.AddListener(() => daily.ButtonClicked("Back"));
 
         RectTransform result = Overlay("RewardDialog", overlay.Transform, 0.5f);
         RectTransform box = UiTheme.PanelBox("Box", result.Transform, Center, Vector2.Zero, new Vector2(640f, 420f));
         daily.Dialouge_Text_Heading = UiTheme.Label("RewardHeading", box.Transform, string.Empty, UiTheme.HeadingSize, Top, new Vector2(0f, -46f),
             new Vector2(580f, 56f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Gold);
-        daily.Reward_Image = UiTheme.IconImage("RewardImage", box.Transform, UiIcons.Coin, Center, new Vector2(0f, 50f), 96f);
-        daily.Dialouge_Text_Description = Body(box.Transform, string.Empty, new Vector2(0f, -50f), new Vector2(580f, 90f));
+        daily.Reward_Image = UiTheme.IconImage("RewardImage", box.Transform, UiIcons.Coin, Center, new Vector2(0f, 66f), 96f, UiTheme.Gold);
+        daily.Dialouge_Text_Description = Body(box.Transform, string.Empty, new Vector2(0f, -34f), new Vector2(580f, 90f));
         Button("OK", box.Transform, "OK", Bottom, new Vector2(0f, 56f), new Vector2(240f, 68f), () => daily.ButtonClicked("OK"), UiTheme.Primary);
         daily.Reward_Dialouge = result.GameObject;
         return daily;

@@ -15,7 +15,6 @@ internal static class FrontEndKit
     public static readonly Vector2 TopLeft = new(0f, 1f);
     public static readonly Vector2 TopRight = new(1f, 1f);
     public static readonly Vector2 Left = new(0f, 0.5f);
-    public static readonly Vector2 Right = new(1f, 0.5f);
 
     /// <summary>A full-screen layer: a dimmed backdrop that catches the pointer so nothing below it can be pressed.</summary>
     public static RectTransform Overlay(string name, Transform parent, float dim = 0.62f, bool active = false)

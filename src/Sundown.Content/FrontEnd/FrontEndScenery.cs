@@ -17,7 +17,7 @@ public static class FrontEndScenery
         RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
-        RenderSettings.FogDensity = 0.0042f;
+        RenderSettings.FogDensity = 0.0021f;
         RenderSettings.FogColor = new Color(0.86f, 0.55f, 0.46f);
         RenderSettings.AmbientLight = new Color(0.36f, 0.3f, 0.42f);
         RenderSettings.SkyTopColor = new Color(0.16f, 0.16f, 0.4f);
@@ -54,10 +54,12 @@ public static class FrontEndScenery
         MainCamera(new Vector3(-60f, 95f, -520f), new Vector3(40f, 10f, 0f));
     }
 
-    /// <summary>Every button under the canvas clicks through the scene's sound manager.</summary>
+    /// <summary>Every button under the canvas clicks through the scene's sound manager, over the menu theme.</summary>
     public static SoundManger ClickSounds(Canvas canvas)
     {
         SoundManger sounds = FrontEndAudio.SoundManager();
+        sounds.sourcePlaying!.Clip = sounds.S_mainMenu;
+        sounds.sourcePlaying.PlayOnAwake = true;
         foreach (Button button in canvas.GameObject.GetComponentsInChildren<Button>(true))
         {
             button.onClick.AddListener(sounds.BtnClickSound);

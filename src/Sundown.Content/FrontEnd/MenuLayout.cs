@@ -12,13 +12,13 @@ namespace Sundown.Content.FrontEnd;
 /// <summary>The menu's panels; every button is named for the handler that dispatches on it.</summary>
 public static class MenuLayout
 {
-    private static readonly Vector2 WideButton = new(340f, 70f);
+    private static readonly Vector2 WideButton = new(340f, 66f);
 
     public static RectTransform MainPanel(Transform canvas, Action<string> click, out Text coins)
     {
         RectTransform panel = new GameObject("MainPanel", canvas).AddComponent<RectTransform>().Stretch();
         panel.GameObject.AddComponent<UiPanel>();
-        RectTransform side = UiTheme.Node("Side", panel.Transform, Left, new Vector2(230f, 0f), new Vector2(460f, 720f));
+        RectTransform side = UiTheme.Node("Side", panel.Transform, Left, Vector2.Zero, new Vector2(460f, 720f));
         side.AnchorMin = new Vector2(0f, 0f);
         side.AnchorMax = new Vector2(0f, 1f);
         side.SizeDelta = new Vector2(460f, 0f);
@@ -37,7 +37,7 @@ public static class MenuLayout
         for (int i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            Button(b.Name, side.Transform, b.Text, Top, new Vector2(0f, -220f - i * 86f), WideButton, () => click(b.Name), b.Color, b.Icon);
+            Button(b.Name, side.Transform, b.Text, Top, new Vector2(0f, -196f - i * 82f), WideButton, () => click(b.Name), b.Color, b.Icon);
         }
         Button("Privancy", side.Transform, "PRIVACY", Bottom, new Vector2(-88f, 44f), new Vector2(164f, 52f), () => click("Privancy"), UiTheme.PanelRaised);
         Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised, UiIcons.Star);
@@ -58,11 +58,11 @@ public static class MenuLayout
         selection.camePosList = poses;
         selection.mainMenuCamera = camera;
 
-        UiTheme.Label("Title", panel.Transform, "CHOOSE YOUR CHARACTER", UiTheme.HeadingSize, TopLeft, new Vector2(300f, -56f),
-            new Vector2(560f, 56f), TextAnchor.MiddleCenter, bold: true);
+        UiTheme.Label("Title", panel.Transform, "CHOOSE YOUR CHARACTER", UiTheme.HeadingSize, TopLeft, new Vector2(50f, -56f),
+            new Vector2(560f, 56f), TextAnchor.MiddleLeft, bold: true);
         selection.totalCoins = CoinBadge(panel.Transform, TopRight, new Vector2(-140f, -52f));
 
-        RectTransform card = UiTheme.PanelBox("InfoCard", panel.Transform, Left, new Vector2(230f, -40f), new Vector2(380f, 330f));
+        RectTransform card = UiTheme.PanelBox("InfoCard", panel.Transform, Left, new Vector2(50f, -20f), new Vector2(380f, 330f));
         var nameLabel = card.GameObject.AddComponent<CharacterNameLabel>();
         nameLabel.selection = selection;
         nameLabel.names = characters.Select(c => c.Name.ToUpperInvariant()).ToArray();
@@ -83,9 +83,9 @@ public static class MenuLayout
         selection.selectButton = Button("btnSelect", card.Transform, "PLAY", Bottom, new Vector2(0f, 62f), new Vector2(300f, 72f),
             selection.SelectBtn, UiTheme.Success, UiIcons.Play).GameObject;
 
-        selection.BtnPrevious = UiTheme.IconButton("BtnPrevious", panel.Transform, UiIcons.ArrowLeft, Center, new Vector2(-110f, -20f), 84f,
+        selection.BtnPrevious = UiTheme.IconButton("BtnPrevious", panel.Transform, UiIcons.ArrowLeft, Center, new Vector2(-100f, -20f), 84f,
             UiTheme.Secondary, selection.PreviousButton).GameObject;
-        selection.BtnNext = UiTheme.IconButton("BtnNext", panel.Transform, UiIcons.ArrowRight, Right, new Vector2(-80f, -20f), 84f,
+        selection.BtnNext = UiTheme.IconButton("BtnNext", panel.Transform, UiIcons.ArrowRight, Center, new Vector2(400f, -20f), 84f,
             UiTheme.Secondary, selection.nextButton).GameObject;
         Button("btnBackSetting", panel.Transform, "BACK", new Vector2(0f, 0f), new Vector2(140f, 56f), new Vector2(220f, 68f),
             () => click("btnBackSetting"), UiTheme.Secondary, UiIcons.Back);
@@ -110,18 +110,21 @@ public static class MenuLayout
     public static RectTransform Settings(Transform canvas, Action<string> click, out Slider volume)
     {
         RectTransform overlay = Overlay("SettingsPanel", canvas, 0.45f);
-        RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(760f, 470f));
+        RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(760f, 500f));
         UiTheme.Label("QualityLabel", box.Transform, "Graphics", UiTheme.BodySize, Top, new Vector2(0f, -112f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
         (string Name, string Text)[] levels = { ("LowQuality", "LOW"), ("MidQuality", "MEDIUM"), ("HighQuality", "HIGH") };
+        var marker = overlay.GameObject.AddComponent<QualityMarker>();
+        marker.faces = new Image[levels.Length];
         for (int i = 0; i < levels.Length; i++)
         {
             var l = levels[i];
-            Button(l.Name, box.Transform, l.Text, Top, new Vector2(-220f + i * 220f, -172f), new Vector2(200f, 64f), () => click(l.Name), UiTheme.Secondary);
+            marker.faces[i] = Button(l.Name, box.Transform, l.Text, Top, new Vector2(-220f + i * 220f, -172f), new Vector2(200f, 64f),
+                () => click(l.Name), UiTheme.Secondary).GetComponent<Image>()!;
         }
         UiTheme.Label("VolumeLabel", box.Transform, "Volume", UiTheme.BodySize, Top, new Vector2(0f, -252f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
         UiTheme.IconImage("SoundIcon", box.Transform, UiIcons.SoundOn, Top, new Vector2(-300f, -308f), 44f);
         volume = UiTheme.Slider("VolumeSlider", box.Transform, Top, new Vector2(30f, -308f), new Vector2(560f, 44f), 0f, 1f, 1f);
-        Button("btnBackSetting", box.Transform, "DONE", Bottom, new Vector2(0f, 58f), new Vector2(260f, 70f), () => click("btnBackSetting"), UiTheme.Primary);
+        Button("btnBackSetting", box.Transform, "DONE", Bottom, new Vector2(0f, 36f), new Vector2(260f, 70f), () => click("btnBackSetting"), UiTheme.Primary);
         return overlay;
     }
 
@@ -156,7 +159,7 @@ public static class MenuLayout
         RectTransform overlay = Overlay("FirstStartPanel", canvas);
         RectTransform box = Dialog(overlay.Transform, "WELCOME TO SUNDOWN CITY", new Vector2(760f, 400f));
         Body(box.Transform,
-            "Walk, fight, drive and take over the town.\nEarn coins in missions, claim a daily reward\nand unlock four more characters.",
+            "Walk, fight, drive and take over the town. Earn coins in missions, claim a daily reward and unlock four more characters.",
             new Vector2(0f, 14f), new Vector2(680f, 150f));
         Button("btnOk", box.Transform, "LET'S GO", Bottom, new Vector2(0f, 60f), new Vector2(280f, 72f), () =>
         {
@@ -197,7 +200,7 @@ public static class MenuLayout
         RectTransform overlay = Overlay("ConsentPanel", consentCanvas.Transform, 0.8f);
         RectTransform box = Dialog(overlay.Transform, "BEFORE YOU PLAY", new Vector2(780f, 420f));
         Body(box.Transform,
-            "Sundown City shows in-house promotion cards between screens and\noffers optional videos for coins. They use no personal data.\nPlease accept to continue.",
+            "Sundown City shows in-house promotion cards between screens and offers optional videos for coins. They use no personal data. Please accept to continue.",
             new Vector2(0f, 14f), new Vector2(720f, 160f));
         // The prompt is saved hidden; the consent keeper sits outside it so it starts with the scene.
         var consent = new GameObject("Consent").AddComponent<AdmobConsent>();

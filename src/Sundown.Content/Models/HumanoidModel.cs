@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
+using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Content.Models;
@@ -12,6 +13,9 @@ namespace Sundown.Content.Models;
 /// </summary>
 public static class HumanoidModel
 {
+    public const string GripRight = "Grip_R";
+    public const string GripLeft = "Grip_L";
+
     private static readonly Dictionary<Outfit, Dictionary<string, Mesh>> s_meshes = new();
 
     /// <summary>A person in the given outfit, standing at the origin of a new root object.</summary>
@@ -28,6 +32,9 @@ public static class HumanoidModel
             go.Transform.LocalPosition = Widen(bone, offset, outfit.Bulk);
             bones[bone] = go.Transform;
         }
+        // Where a held gun sits: its barrel (+Z) runs along the fingers, its top toward the knuckles.
+        ModelPart.Point(bones[HumanoidBones.HandR], GripRight, new Vector3(0f, -0.06f, 0.01f), Quat.Euler(90f, 0f, 0f));
+        ModelPart.Point(bones[HumanoidBones.HandL], GripLeft, new Vector3(0f, -0.06f, 0.01f), Quat.Euler(90f, 0f, 0f));
         Dictionary<string, Mesh> meshes = MeshesFor(outfit);
         foreach ((string bone, Mesh mesh) in meshes)
         {

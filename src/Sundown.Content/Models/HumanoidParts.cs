@@ -126,12 +126,12 @@ internal sealed class HumanoidParts
         {
             foreach (float s in new[] { -1f, 1f })
             {
-                sb.Box(new Vector3(s * 0.036f, 0.122f, 0.112f), new Vector3(0.018f, 0.017f, 0.012f), dark);
+                sb.Box(new Vector3(s * 0.036f, 0.122f, 0.112f), new Vector3(0.016f, 0.015f, 0.012f), dark);
             }
         }
         foreach (float s in new[] { -1f, 1f })
         {
-            sb.Box(new Vector3(s * 0.038f, 0.147f, 0.112f), new Vector3(0.036f, 0.009f, 0.012f), Palette.Shade(_o.Hair, 0.8f));
+            sb.Box(new Vector3(s * 0.038f, 0.152f, 0.11f), new Vector3(0.032f, 0.007f, 0.012f), Palette.Shade(_o.Hair, 0.8f));
             sb.Box(new Vector3(s * 0.1f, 0.11f, 0.0f), new Vector3(0.02f, 0.045f, 0.03f), Palette.Shade(skin, 0.92f));
         }
         sb.Block(0.08f, 0.125f, new Vector2(0f, 0.118f), new Vector2(0.014f, 0.012f), new Vector2(0f, 0.116f), new Vector2(0.01f, 0.006f), Palette.Shade(skin, 0.93f));
@@ -158,7 +158,8 @@ internal sealed class HumanoidParts
                 return;
         }
         float lift = _o.HairStyle == HairStyle.Buzz ? 1.01f : 1.07f;
-        sb.Sphere(c + new Vector3(0f, 0.004f, -0.004f), new Vector3(0.104f * lift, 0.128f * lift, 0.116f * lift), 6, 8, hair, minLatitude: hat ? 40f : 0f);
+        // The crown covers down to the hairline; the face below it stays clear.
+        sb.Sphere(c + new Vector3(0f, 0.004f, -0.004f), new Vector3(0.104f * lift, 0.128f * lift, 0.116f * lift), 6, 8, hair, minLatitude: hat ? 40f : 30f);
         // The back of the head is covered lower than the forehead.
         sb.Block(0.03f, 0.16f, new Vector2(0f, -0.06f), new Vector2(0.09f, 0.05f), new Vector2(0f, -0.05f), new Vector2(0.1f * lift, 0.06f), hair);
         switch (_o.HairStyle)

@@ -1,10 +1,10 @@
-using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Gameplay;
 using Sundown.Engine;
 
 namespace Sundown.Content.Scenes;
 
-/// <summary>A scene set in the town at one time of day, looked round with the free camera until play fills it.</summary>
+/// <summary>A scene set in the town at one time of day, with the player, his camera and the HUD.</summary>
 public abstract class CityScene : ISceneBuilder
 {
     public abstract string Name { get; }
@@ -13,12 +13,16 @@ public abstract class CityScene : ISceneBuilder
 
     protected abstract LightingPreset Light { get; }
 
+    /// <summary>Most vehicles and people the city controller keeps alive around the player.</summary>
+    protected virtual (int Vehicles, int People) Population => (20, 30);
+
     public void Prepare() => CitySceneBuilder.Prepare(Light);
 
     public void Build(Scene scene)
     {
         CitySceneBuilder.Build(Light);
-        SpawnPoint start = CityLayouts.Get().Spawn(-1);
-        CitySceneBuilder.FlyCamera(start.Position + new Vector3(0f, 1.7f, 0f), start.Yaw);
+        CityLayout city = CityLayouts.Get();
+        (int vehicles, int people) = Population;
+        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
     }
 }

@@ -23,18 +23,19 @@ public sealed class CutsceneScene : ISceneBuilder
     {
         FrontEndScenery.DuskLight();
         CityBackdrop.Build(CityLayouts.Get(), night: false);
-        Camera camera = FrontEndScenery.MainCamera(new Vector3(-380f, 140f, -560f), Vector3.Zero);
+        Camera camera = FrontEndScenery.MainCamera(new Vector3(-420f, 150f, -520f), new Vector3(-150f, 20f, -250f));
 
         var asset = new TimelineAsset("Intro") { Length = Length };
         asset.Add(new TransformTrack(camera.Transform))
-            .KeyLookAt(0.0, new Vector3(-380f, 140f, -560f), new Vector3(-120f, 0f, -300f))
-            .KeyLookAt(6.0, new Vector3(-220f, 70f, -360f), new Vector3(0f, 10f, -200f))
-            .KeyLookAt(12.0, new Vector3(-40f, 55f, -180f), new Vector3(60f, 20f, 0f))
-            .KeyLookAt(18.0, new Vector3(120f, 90f, -40f), new Vector3(0f, 30f, 120f))
-            .KeyLookAt(Length, new Vector3(60f, 160f, 220f), new Vector3(-60f, 0f, 0f));
+            // Above the tallest towers all the way (they stop at 100 m).
+            .KeyLookAt(0.0, new Vector3(-420f, 150f, -520f), new Vector3(-150f, 20f, -250f))
+            .KeyLookAt(6.0, new Vector3(-260f, 122f, -330f), new Vector3(-40f, 40f, -90f))
+            .KeyLookAt(12.0, new Vector3(-170f, 125f, -150f), new Vector3(-40f, 60f, 0f))
+            .KeyLookAt(18.0, new Vector3(60f, 140f, -200f), new Vector3(-40f, 40f, 30f))
+            .KeyLookAt(Length, new Vector3(200f, 170f, 60f), new Vector3(-40f, 30f, 0f));
         CaptionTrack captions = asset.Add(new CaptionTrack())
             .Caption(0.8, 5.2, "Sundown City. Where the sun sets on everyone's past.")
-            .Caption(5.8, 10.2, "A newcomer steps off the night bus with empty pockets.")
+            .Caption(5.8, 10.2, "A newcomer steps off the evening bus with empty pockets.")
             .Caption(10.8, 15.2, "The gangs run the streets. The police look the other way.")
             .Caption(15.8, 20.2, "Here a name is made one job at a time.")
             .Caption(20.6, 23.6, "Go and make yours.");

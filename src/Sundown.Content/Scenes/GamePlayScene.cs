@@ -10,4 +10,6 @@ public sealed class GamePlayScene : CityScene
     public override int BuildIndex => SceneIndex.GamePlay;
 
     protected override LightingPreset Light => LightingPreset.Dusk;
+
+    protected override (int Vehicles, int People) Population => (12, 20);
 }

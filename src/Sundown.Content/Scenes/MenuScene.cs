@@ -24,7 +24,9 @@ public sealed class MenuScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        FrontEndScenery.DuskLight().Intensity = 0.55f;
+        FrontEndScenery.DuskLight().Intensity = 0.8f;
+        RenderSettings.Fog = false;
+        RenderSettings.AmbientLight = new Color(0.46f, 0.42f, 0.52f);
         (GameObject[] characters, Transform[] poses) = CharacterStage.Build();
         Camera camera = FrontEndScenery.MainCamera(poses[0].Position, new Vector3(0f, 1.2f, 0f));
         camera.Transform.Rotation = poses[0].Rotation;
@@ -48,7 +50,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.settingPannel = MenuLayout.Settings(canvas.Transform, click, out Slider volume).GameObject;
         menu.soundBar = volume;
         menu.lostDataPannel = MenuLayout.Prompt(canvas.Transform, "LostDataPanel", "START A NEW GAME?",
-            "A new game clears your coins, guns and ammunition.\nCharacters you own stay yours.",
+            "A new game clears your coins, guns and ammunition. Characters you own stay yours.",
             ("btnYes", "NEW GAME", UiTheme.Danger), ("btnNo", "KEEP PROGRESS", UiTheme.Success), click).GameObject;
         menu.Exit_Panel = MenuLayout.Prompt(canvas.Transform, "ExitPanel", "LEAVE SUNDOWN CITY?",
             "Your progress is saved.", ("Yes", "QUIT", UiTheme.Danger), ("No", "STAY", UiTheme.Secondary), click).GameObject;

@@ -75,20 +75,20 @@ public sealed class ModeSelectionScene : ISceneBuilder
         face.OutlineWidth = 4f;
         UiTheme.Label("Title", card.Transform, title, UiTheme.HeadingSize + 8f, FrontEndKit.Top, new Vector2(0f, -70f), new Vector2(380f, 60f),
             TextAnchor.MiddleCenter, bold: true, color: color).RaycastTarget = false;
-        Text text = UiTheme.Label("Blurb", card.Transform, blurb, UiTheme.BodySize, FrontEndKit.Center, new Vector2(0f, -30f), new Vector2(380f, 120f),
+        Text text = UiTheme.Label("Blurb", card.Transform, blurb, UiTheme.BodySize, FrontEndKit.Center, new Vector2(0f, -6f), new Vector2(380f, 120f),
             TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
         text.RaycastTarget = false;
-        UiTheme.IconImage("Go", card.Transform, UiIcons.Play, FrontEndKit.Bottom, new Vector2(0f, 55f), 56f, color).RaycastTarget = false;
+        UiTheme.IconImage("Go", card.Transform, UiIcons.Play, FrontEndKit.Bottom, new Vector2(0f, 40f), 56f, color).RaycastTarget = false;
     }
 
     private static void LevelButton(RectTransform levelPanel, RectTransform loading, int level)
     {
         int column = level % 5;
         int row = level / 5;
-        var position = new Vector2(-440f + column * 220f, 90f - row * 220f);
+        var position = new Vector2(-440f + column * 220f, 110f - row * 210f);
         string number = (level + 1).ToString(CultureInfo.InvariantCulture);
         Button button = FrontEndKit.Button("Level" + number, levelPanel.Transform, string.Empty, FrontEndKit.Center, position,
-            new Vector2(190f, 190f), () => { }, UiTheme.PanelRaised);
+            new Vector2(190f, 180f), () => { }, UiTheme.PanelRaised);
         Image face = button.GetComponent<Image>()!;
         face.OutlineColor = UiTheme.Primary;
         face.OutlineWidth = 3f;
@@ -98,9 +98,11 @@ public sealed class ModeSelectionScene : ISceneBuilder
             new Vector2(176f, 52f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
         title.Wrap = true;
         title.RaycastTarget = false;
-        RectTransform lockRt = UiTheme.Node("Lock", button.Transform, FrontEndKit.Center, Vector2.Zero, new Vector2(190f, 190f)).Stretch();
-        UiTheme.Rounded(lockRt.GameObject, new Color(0.03f, 0.04f, 0.08f, 0.72f), UiTheme.Radius).RaycastTarget = false;
-        UiTheme.IconImage("LockIcon", lockRt.Transform, UiIcons.Lock, FrontEndKit.Center, new Vector2(0f, 10f), 72f, UiTheme.TextMuted).RaycastTarget = false;
+        RectTransform lockRt = UiTheme.Node("Lock", button.Transform, FrontEndKit.Center, Vector2.Zero, new Vector2(190f, 180f)).Stretch();
+        UiTheme.Rounded(lockRt.GameObject, new Color(0.03f, 0.04f, 0.08f, 0.45f), UiTheme.Radius).RaycastTarget = false;
+        RectTransform badge = UiTheme.Node("LockBadge", lockRt.Transform, FrontEndKit.TopRight, new Vector2(-10f, -10f), new Vector2(56f, 56f));
+        UiTheme.Rounded(badge.GameObject, UiTheme.Secondary, 28f).RaycastTarget = false;
+        UiTheme.IconImage("LockIcon", badge.Transform, UiIcons.Lock, FrontEndKit.Center, Vector2.Zero, 34f, UiTheme.Gold).RaycastTarget = false;
 
         // Saved locked; the stored progress unlocks it when the list starts.
         button.Interactable = false;

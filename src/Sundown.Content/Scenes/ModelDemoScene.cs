@@ -47,6 +47,8 @@ public sealed class ModelDemoScene : ISceneBuilder
 
         var stations = new List<(Vector3, Vector3)>();
         stations.Add(PlayerLineup(new Vector3(0f, 0f, 0f)));
+        // Faces and hair up close.
+        stations.Add((new Vector3(0f, 1.62f, -2.4f), new Vector3(0f, 1.5f, 0f)));
         stations.Add(PeopleLineup(new Vector3(0f, 0f, 14f)));
         stations.AddRange(ClipStage(new Vector3(-16f, 0f, 0f)));
         stations.AddRange(Cars(new Vector3(20f, 0f, 0f)));
@@ -86,6 +88,7 @@ public sealed class ModelDemoScene : ISceneBuilder
             else if (people[i] == Outfits.GangShooter)
             {
                 a.SetBool("weaponOn", true);
+                GunModels.Build(0, p.Transform.FindDeep(HumanoidModel.GripRight));
             }
         }
         return (at + new Vector3(0.6f, 1.7f, -6.8f), at + new Vector3(0f, 0.95f, 0f));
@@ -97,12 +100,12 @@ public sealed class ModelDemoScene : ISceneBuilder
         Animator walk = walker.GetComponent<Animator>()!;
         walk.ApplyRootMotion = false;
         walk.SetFloat("Forward", 0.5f);
-        GameObject boxer = Person(Outfits.Enforcer, ClipSampler.Controller, at + new Vector3(1.2f, 0f, 0f), 200f, "Boxer");
+        GameObject boxer = Person(Outfits.Enforcer, ClipSampler.Controller, at + new Vector3(1.2f, 0f, 0f), 270f, "Boxer");
         boxer.AddComponent<ClipCycler>().Only = HumanoidClips.Punch.Name;
-        GameObject stage = Person(Outfits.Hustler, ClipSampler.Controller, at + new Vector3(0f, 0f, 3f), 180f, "ClipStage");
+        GameObject stage = Person(Outfits.Hustler, ClipSampler.Controller, at + new Vector3(0f, 0f, 6f), 150f, "ClipStage");
         stage.AddComponent<ClipCycler>();
         yield return (at + new Vector3(0f, 1.5f, -4.5f), at + new Vector3(0f, 0.9f, 0f));
-        yield return (at + new Vector3(0f, 1.6f, -1.5f), at + new Vector3(0f, 0.9f, 3f));
+        yield return (at + new Vector3(0.4f, 1.5f, 2.6f), at + new Vector3(0f, 0.9f, 6f));
     }
 
     private static IEnumerable<(Vector3, Vector3)> Cars(Vector3 at)
@@ -129,7 +132,7 @@ public sealed class ModelDemoScene : ISceneBuilder
         Vector3 sedan = at + new Vector3(-1.5f * 4.2f, 0f, 0f);
         yield return (at + new Vector3(-2f, 5f, -16f), at + new Vector3(0f, 0.8f, 0f));
         // Round to the open driver's door, which faces +X here.
-        yield return (sedan + new Vector3(3.4f, 1.8f, -2.6f), sedan + new Vector3(0.5f, 0.8f, 0f));
+        yield return (sedan + new Vector3(3.8f, 1.7f, 0.2f), sedan + new Vector3(0.6f, 0.8f, -0.3f));
     }
 
     private static (Vector3, Vector3) Bikes(Vector3 at)
@@ -149,9 +152,23 @@ public sealed class ModelDemoScene : ISceneBuilder
         for (int i = 0; i < GunModels.Names.Length; i++)
         {
             GameObject stand = GunModels.BuildDisplay(i);
-            stand.Transform.Position = at + new Vector3((i - 2f) * 1.3f, 0f, 0f);
+            stand.Transform.Position = at + new Vector3((i - 2f) * 1.3f, 0f, 0.6f);
         }
-        return (at + new Vector3(0f, 1.9f, -3.6f), at + new Vector3(0f, 0.45f, 0f));
+        // The same guns laid out side-on on a counter in front of the stands.
+        var counter = new GameObject("GunCounter");
+        var top = new ShapeBuilder();
+        top.Box(new Vector3(0f, 0.45f, 0f), new Vector3(6.4f, 0.9f, 0.9f), Palette.Rgb(0x5a3b26));
+        top.Box(new Vector3(0f, 0.92f, 0f), new Vector3(6.5f, 0.05f, 1f), Palette.Rgb(0x2a2d33));
+        ModelPart.Draw(counter, top.Build("GunCounter"), ModelMaterials.Matte);
+        counter.Transform.Position = at + new Vector3(0f, 0f, -1.2f);
+        for (int i = 0; i < GunModels.Names.Length; i++)
+        {
+            GameObject gun = GunModels.Build(i);
+            gun.Transform.Position = at + new Vector3((i - 2f) * 1.25f, 1.05f, -1.2f);
+            gun.Transform.Rotation = Quat.Euler(0f, -90f, 0f);
+            gun.Transform.LocalScale = new Vector3(i == 0 ? 1.8f : 1f);
+        }
+        return (at + new Vector3(0f, 2.3f, -5.8f), at + new Vector3(0f, 0.9f, -0.7f));
     }
 
     private static (Vector3, Vector3) Props(Vector3 at)

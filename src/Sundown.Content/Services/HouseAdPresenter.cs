@@ -33,27 +33,29 @@ public sealed class HouseAdPresenter : IAdPresenter
         _card = card;
 
         RectTransform box = UiTheme.PanelBox("AdCard", overlay.Transform, FrontEndKit.Center, Vector2.Zero, new Vector2(820f, 460f));
-        RectTransform art = UiTheme.Node("Art", box.Transform, FrontEndKit.Top, new Vector2(0f, -120f), new Vector2(760f, 190f));
+        UiTheme.Label("Kicker", box.Transform, "COMING UP IN SUNDOWN CITY", UiTheme.SmallSize, FrontEndKit.Top, new Vector2(0f, -26f),
+            new Vector2(600f, 34f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.TextMuted);
+        RectTransform art = UiTheme.Node("Art", box.Transform, FrontEndKit.Top, new Vector2(0f, -76f), new Vector2(760f, 190f));
         UiTheme.Rounded(art.GameObject, new Color(0.95f, 0.45f, 0.2f), UiTheme.Radius).RaycastTarget = false;
-        UiTheme.IconImage("ArtIcon", art.Transform, UiIcons.CarDoor, FrontEndKit.Left, new Vector2(110f, 0f), 130f).RaycastTarget = false;
+        UiTheme.IconImage("ArtIcon", art.Transform, UiIcons.Map, FrontEndKit.Left, new Vector2(50f, 0f), 130f).RaycastTarget = false;
         UiTheme.Label("ArtTitle", art.Transform, "NIGHT RIDER", UiTheme.TitleSize, FrontEndKit.Center, new Vector2(80f, 22f),
             new Vector2(520f, 70f), TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
         UiTheme.Label("ArtLine", art.Transform, "Ride the harbor loop after dark", UiTheme.BodySize, FrontEndKit.Center, new Vector2(80f, -34f),
             new Vector2(520f, 40f), TextAnchor.MiddleCenter).RaycastTarget = false;
-        UiTheme.Label("Sponsor", box.Transform, "A mission of Sundown City", UiTheme.SmallSize, FrontEndKit.Center, new Vector2(0f, -40f),
-            new Vector2(700f, 30f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
+        UiTheme.Label("Blurb", box.Transform, "Mission 7: take a bike and beat the checkpoint chain before the quay closes.", UiTheme.BodySize - 4f,
+            FrontEndKit.Top, new Vector2(0f, -282f), new Vector2(740f, 40f), TextAnchor.MiddleCenter, color: UiTheme.TextColor);
 
         if (kind == AdKind.Interstitial)
         {
             card.autoCloseSeconds = InterstitialSeconds;
-            UiTheme.IconButton("btnCloseAd", box.Transform, UiIcons.Close, FrontEndKit.TopRight, new Vector2(-34f, -34f), 52f,
+            UiTheme.IconButton("btnCloseAd", box.Transform, UiIcons.Close, FrontEndKit.TopRight, new Vector2(-14f, -14f), 52f,
                 UiTheme.Danger, () => card.Close(false));
             return;
         }
         card.countdownSeconds = VideoSeconds;
-        card.countdown = UiTheme.Label("Countdown", box.Transform, string.Empty, UiTheme.BodySize, FrontEndKit.Bottom, new Vector2(0f, 130f),
+        card.countdown = UiTheme.Label("Countdown", box.Transform, string.Empty, UiTheme.BodySize, FrontEndKit.Bottom, new Vector2(0f, 100f),
             new Vector2(600f, 40f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Gold);
-        Button collect = FrontEndKit.Button("btnCollectReward", box.Transform, "COLLECT REWARD", FrontEndKit.Bottom, new Vector2(0f, 60f),
+        Button collect = FrontEndKit.Button("btnCollectReward", box.Transform, "COLLECT REWARD", FrontEndKit.Bottom, new Vector2(0f, 24f),
             new Vector2(340f, 72f), () => card.Close(true), UiTheme.Success, UiIcons.Coin);
         collect.GameObject.SetActive(false);
         card.collectButton = collect.GameObject;

@@ -170,4 +170,73 @@ public class MenuFlowTests
         run.Load("Menu");
         Assert.False(run.Shows("FirstStartPanel"));
     }
+
+    private sealed class RecordingOpener : Sundown.Engine.Services.IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+
+        public void Open(Uri address) => Opened.Add(address.ToString());
+    }
+
+    [Theory]
+    [InlineData("https://example.test/sundown", "https://example.test/sundown")]
+    [InlineData("", null)]
+    [InlineData("file:///etc/passwd", null)]
+    public void RateUsOpensOnlyTheConfiguredWebAddress(string address, string? opened)
+    {
+        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        var opener = new RecordingOpener();
+        Sundown.Engine.Services.ExternalLinks.Opener = opener;
+        try
+        {
+            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [MainMenu.StorePageSetting] = address }, profile: Returning);
+            run.Load("Menu");
+            run.Click("btnRateUs");
+            Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, opener.Opened);
+        }
+        finally
+        {
+            Sundown.Engine.Services.ExternalLinks.Opener = saved;
+        }
+    }
+
+    [Fact]
+    public void TheRatePanelRemembersTheRatingAndCloses()
+    {
+        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        var opener = new RecordingOpener();
+        Sundown.Engine.Services.ExternalLinks.Opener = opener;
+        try
+        {
+            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [IncentiveRate.AddressSetting] = "https://example.test/rate" },
+                profile: () =>
+                {
+                    Returning();
+                    Prefs.SetString("CanshowCustomPopup", "YES");
+                });
+            run.Load("Menu");
+            run.Click("btnRate");
+            Assert.False(run.Shows("RateUsPanel"));
+            Assert.Equal((1, 1000, 0), (Prefs.GetInt("AlreadyRated"), Prefs.GetInt("coincollected"), Prefs.GetInt("coins")));
+            Assert.Equal(new[] { "https://example.test/rate" }, opener.Opened);
+        }
+        finally
+        {
+            Sundown.Engine.Services.ExternalLinks.Opener = saved;
+        }
+    }
+
+    [Fact]
+    public void QualityChoicesLastUntilTheMenuOpensAgain()
+    {
+        using var run = new FrontEndWorld(profile: Returning);
+        run.Load("Menu");
+        run.Click("btnSetting");
+        run.Click("LowQuality");
+        Assert.Equal(0, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+        run.Click("MidQuality");
+        Assert.Equal(1, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+        run.Load("Menu");
+        Assert.Equal(2, Sundown.Engine.Rendering.QualitySettings.GetQualityLevel());
+    }
 }

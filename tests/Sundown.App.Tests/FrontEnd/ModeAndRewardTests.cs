@@ -175,4 +175,12 @@ public class ModeAndRewardTests
         Assert.Equal(shown, run.Shows("MoreGames"));
         Assert.Equal(shown, run.Shows("RateUsPanel"));
     }
+
+    [Fact]
+    public void AClockSettingThatIsNoDateIsNamedAndTheRealClockKept()
+    {
+        using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [Sundown.Content.GameSetup.ClockSetting] = "tomorrow" });
+        Assert.True(run.Logged("Setting 'clock' is not a date and time: 'tomorrow'"));
+        Assert.InRange(LocalTime.Now, DateTime.Now.AddMinutes(-5), DateTime.Now.AddMinutes(5));
+    }
 }

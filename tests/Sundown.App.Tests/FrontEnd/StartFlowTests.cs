@@ -4,7 +4,7 @@ namespace Sundown.App.Tests.FrontEnd;
 
 public class StartFlowTests
 {
-    private static (string Scene, int Coins, string Output) Start(AppProcess app, double seconds, string script)
+    private static (string Scene, int Coins, string Output, string[] Panels) Start(AppProcess app, double seconds, string script)
     {
         string scriptPath = app.PathIn("script.txt");
         string dump = app.PathIn("state.json");
@@ -14,8 +14,9 @@ public class StartFlowTests
         Assert.True(code == 0, stderr);
         using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
         var (_, coins, _) = app.Run("prefs", "get", "coins", "--profile-dir", app.ProfileDir);
+        string[] panels = state.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()!).ToArray();
         return (state.RootElement.GetProperty("scene").GetString()!, int.Parse(coins.Trim(), System.Globalization.CultureInfo.InvariantCulture),
-            stdout + stderr);
+            stdout + stderr, panels);
     }
 
     [Fact]
@@ -28,15 +29,45 @@ public class StartFlowTests
         Assert.Equal("Menu", first.Scene);
         Assert.Equal(200, first.Coins);
         Assert.Contains("'btnSkip' is not visible", first.Output);
+        Assert.Equal(new[] { "MainPanel", "FirstStartPanel", "ConsentPanel" }, first.Panels);
 
         // Second start: the intro again, now skippable, and another 200.
         var second = Start(app, 9, "4.0 click btnSkip\n6.5 click Yes\n7.0 click btnOk\n7.5 click PlayPrevious\n");
         Assert.Equal("Menu", second.Scene);
         Assert.Equal(400, second.Coins);
+        Assert.Equal(new[] { "SelectionPanel" }, second.Panels);
 
         // After continuing once, the splash goes straight to the menu and pays nothing.
         var third = Start(app, 4, "");
         Assert.Equal("Menu", third.Scene);
         Assert.Equal(400, third.Coins);
+    }
+
+    [Fact]
+    public void TheDailyRewardFollowsTheClockSetForTheRun()
+    {
+        using var app = new AppProcess();
+        foreach (string key in new[] { "scenes", "Consent", "panel" })
+        {
+            Assert.Equal(0, app.Run("prefs", "set", key, "1", "--profile-dir", app.ProfileDir).ExitCode);
+        }
+        string script = app.PathIn("claim.txt");
+        File.WriteAllText(script, "4.0 click Daily_Reward\n4.5 click Day1\n5.0 click OK\n5.5 click Day2\n");
+        string Get(string key) => app.Run("prefs", "get", key, "--profile-dir", app.ProfileDir).Stdout.Trim();
+
+        var (code, _, stderr) = app.Run("--headless", "--profile-dir", app.ProfileDir, "--seconds", "6", "--script", script,
+            "--set", "clock=2026-12-23T12:00:00");
+        Assert.True(code == 0, stderr);
+        Assert.Equal("100", Get("coins"));
+        Assert.Equal("1", Get("Coins"));
+        Assert.Equal("2026-12-24 12:00:00", Get("FutureDate"));
+
+        // A day later the next slot pays.
+        File.WriteAllText(script, "4.0 click Daily_Reward\n4.5 click Day2\n");
+        (code, _, stderr) = app.Run("--headless", "--profile-dir", app.ProfileDir, "--seconds", "5", "--script", script,
+            "--set", "clock=2026-12-24T12:00:01");
+        Assert.True(code == 0, stderr);
+        Assert.Equal("300", Get("coins"));
+        Assert.Equal("2", Get("Coins"));
     }
 }

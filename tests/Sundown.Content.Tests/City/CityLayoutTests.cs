@@ -172,6 +172,16 @@ public sealed class CityLayoutTests
         bool Inside(Vector3 p) => footprints.Any(f => f.Inset(0.01f).Contains(new Vector2(p.X, p.Z)));
         Assert.DoesNotContain(City.Nodes, n => Inside(n.Position));
         Assert.DoesNotContain(City.Spawns, s => Inside(s.Position));
+        // Nobody starts or finishes inside a building or in a tree, lamp, stall or fountain.
+        var solid = City.Props.Where(p => !p.Loose && p.Kind is not (PropKind.Wall or PropKind.Container or PropKind.Crane)).ToList();
+        var standing = City.Spawns.Select(s => s.Position)
+            .Concat(City.Missions.SelectMany(m => m.EnemyPosts.Append(m.Finish).Concat(m.Level == 0 ? m.Points : Array.Empty<Vector3>())));
+        foreach (Vector3 p in standing)
+        {
+            Assert.False(Inside(p), $"{p} is inside a building");
+            PropPlacement? hit = solid.FirstOrDefault(s => Vector2.Distance(new Vector2(s.Position.X, s.Position.Z), new Vector2(p.X, p.Z)) < 1f);
+            Assert.True(hit is null, $"{p} stands in a {hit?.Kind}");
+        }
         Assert.DoesNotContain(City.Parked, s => Inside(s.Position));
         foreach (WalkPolygon p in City.Walkable)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Sundown.Content.City;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
+using Sundown.Engine.Prefs;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
 using Sundown.Engine.Navigation;
@@ -54,7 +55,7 @@ public sealed class CitySceneTests
         }
         Assert.Equal(2, world.FindAllWithTag("pool").Length);
         Assert.Single(world.FindAllWithTag("GunShopingPoint"));
-        Assert.NotNull(Camera.Main?.GetComponent<CameraFlyController>());
+        Assert.NotNull(Camera.Main);
         Assert.NotNull(RenderSettings.Sun);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
@@ -103,8 +104,8 @@ public sealed class CitySceneTests
     {
         using World world = NewWorld(out _);
         world.Scenes.LoadNow("Game");
-        List<MeshRenderer> renderers = world.FindObjectsOfType<MeshRenderer>(true);
-        List<MeshRenderer> statics = renderers.Where(r => r.IsStatic).ToList();
+        List<MeshRenderer> statics = GameObject.Find("Geometry")!.GetComponentsInChildren<MeshRenderer>(true).ToList();
+        Assert.All(statics, r => Assert.True(r.IsStatic));
         Assert.InRange(statics.Count, 20, 400);
         Assert.All(statics, r => Assert.True(r.GetComponent<MeshFilter>()!.Mesh!.VertexCount <= 65535));
         int buildings = CityLayouts.Get().Buildings.Count;
@@ -112,22 +113,35 @@ public sealed class CitySceneTests
     }
 
     [Fact]
-    public void FrontEndScenesAreFramesWithACamera()
+    public void ABackgroundLoadPreparesTheTownOffTheMainThread()
+    {
+        using World world = NewWorld(out MemoryLogSink log);
+        world.Scenes.LoadNow("mcp_night");
+        AsyncOperation op = world.Scenes.LoadAsync("mcp_day")!;
+        for (int i = 0; i < 10 && !op.IsDone; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        Assert.True(op.IsDone);
+        Assert.Equal("mcp_day", world.Scenes.Active.Name);
+        Assert.NotNull(GameObject.Find("Geometry"));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void EveryGameSceneIsRegisteredByItsName()
     {
         using World world = NewWorld(out _);
-        foreach (string name in new[] { "splash", "cutscene", "Menu", "ModeSelection" })
+        foreach (string name in new[] { "splash", "cutscene", "Menu", "ModeSelection", "Game", "GamePlay", "mcp_night", "mcp_day" })
         {
             Assert.True(world.Scenes.Contains(name), name);
         }
-        world.Scenes.LoadNow("Menu");
-        Assert.NotNull(Camera.Main);
     }
 
     [Fact]
     public void FlyCameraMovesOnRealTimeAndShiftDoublesItsSpeed()
     {
         using World world = NewWorld(out _);
-        world.Scenes.LoadNow("ModeSelection");
         var go = new GameObject("Fly");
         CameraFlyController fly = go.AddComponent<CameraFlyController>();
         world.Step(0.1f);
@@ -159,6 +173,7 @@ public sealed class CitySceneTests
         var world = new World(1);
         log = new MemoryLogSink();
         world.Log.AddSink(log);
+        Prefs.Use(PrefsStore.InMemory(world.Log));
         GameSetup.Install(world);
         return world;
     }

@@ -88,6 +88,17 @@ public sealed class HumanoidTests : IDisposable
     }
 
     [Fact]
+    public void AGunInTheRightHandPointsWhereThePistolStanceAims()
+    {
+        GameObject person = HumanoidModel.Build(Outfits.GangShooter);
+        HumanoidClips.PistolShoot.SampleOnto(person.Transform, 0f);
+        GameObject gun = GunModels.Build(0, ModelFixture.Child(person, HumanoidModel.GripRight));
+        Assert.True(System.Numerics.Vector3.Dot(gun.Transform.Forward, person.Transform.Forward) > 0.9f, "the barrel points ahead");
+        Assert.True(gun.Transform.Up.Y > 0.8f, "the gun is held upright");
+        Assert.InRange(ModelFixture.Child(gun, "Muzzle").Position.Y, 1.2f, 1.6f);
+    }
+
+    [Fact]
     public void MeshesAreSharedByEveryoneInTheSameOutfit()
     {
         Mesh Head(GameObject p) => ModelFixture.Child(p, "Head_Mesh").GetComponent<MeshFilter>()!.Mesh!;
@@ -100,7 +111,7 @@ public sealed class HumanoidTests : IDisposable
     {
         GameObject person = HumanoidModel.Build(Outfits.Rookie, PlayerAnimator.Controller);
         Animator a = person.GetComponent<Animator>()!;
-        foreach ((float forward, float speed) in new[] { (0.5f, 1.45f), (1f, 3.8f) })
+        foreach ((float forward, float speed) in new[] { (0.5f, 1.3f), (1f, 3.8f) })
         {
             a.SetFloat("Forward", forward);
             _f.Step(0.5f);
