@@ -103,8 +103,9 @@ internal sealed class OverlayDrawer
         var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
         if (c.Texture.RenderTarget is not null)
         {
-            // What a camera drew sits bottom-up in its target.
-            src = new Rectangle(src.X, tex.Height - src.Y, src.Width, -src.Height);
+            // What a camera drew sits bottom-up in its target: mirror the rows of the picked
+            // area, and a negative height makes raylib sample it upside down.
+            src = new Rectangle(src.X, tex.Height - src.Y - src.Height, src.Width, -src.Height);
         }
         GuiRect r = c.Rect;
         var dest = new Rectangle(r.CenterX, r.CenterY, r.Width, r.Height);
