@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Input;
+using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
@@ -44,8 +45,7 @@ public static class HudLayout
         // The gun shop's panel comes with the store; until then its button stays hidden.
         Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-96f, -96f), click).GameObject.SetActive(false);
 
-        Minimap minimap = MiniMap(canvas.Transform, ui, mode);
-        ui.mapUI.miniMapView = minimap.MapCamera;
+        MiniMap(canvas.Transform, ui, mode);
         ui.mapUI.mapPlane = mapPlane;
         ui.mapUI.bigMapView = bigMapCamera;
         ui.mapUI.bigMapViewCamera = bigMapCamera.GameObject;
@@ -70,7 +70,7 @@ public static class HudLayout
     private static Button Button(string name, Transform parent, Texture2D icon, Vector2 anchor, Vector2 position, Action<string> click) =>
         UiTheme.IconButton(name, parent, icon, anchor, position, 60f, onClick: () => click(name));
 
-    private static Minimap MiniMap(Transform canvas, GameUI ui, ControlMode mode)
+    private static void MiniMap(Transform canvas, GameUI ui, ControlMode mode)
     {
         // With the touch stick bottom-left the map sits under the bars instead.
         Vector2 anchor = mode == ControlMode.touch ? TopLeft : new Vector2(0f, 0f);
@@ -80,6 +80,8 @@ public static class HudLayout
         ring.OutlineColor = UiTheme.Primary;
         ring.OutlineWidth = 3f;
         RectTransform view = new GameObject("View", frame.Transform).AddComponent<RectTransform>().Stretch(8f, 8f, 8f, 8f);
+        // The map camera faces back along the view, so the picture is turned round to put the heading up.
+        view.Transform.LocalRotation = Quat.Euler(0f, 0f, 180f);
         Image display = UiTheme.Rounded(view.GameObject, Color.White, 90f);
         display.RaycastTarget = false;
         Minimap minimap = frame.GameObject.AddComponent<Minimap>();
@@ -89,7 +91,6 @@ public static class HudLayout
         minimap.Height = 120f;
         UiTheme.IconImage("North", frame.Transform, UiIcons.ArrowUp, new Vector2(0.5f, 1f), new Vector2(0f, -4f), 24f, UiTheme.Primary);
         ui.panels.miniMap = frame.GameObject;
-        return minimap;
     }
 
     /// <summary>The on-screen controls; fist set shown at first, gun set when a gun is drawn.</summary>

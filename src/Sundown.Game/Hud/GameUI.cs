@@ -4,6 +4,7 @@ using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
 using Sundown.Engine.Services.Ads;
 using Sundown.Engine.UI;
 using Sundown.Game.Audio;
@@ -69,6 +70,8 @@ public class GameUI : Behaviour
             camera = playerCamera.Transform;
         }
         instPlayerIcon ??= mapUI.playerIcon;
+        // The minimap makes its camera when it wakes, which is after the HUD was put together.
+        mapUI.miniMapView ??= panels.miniMap?.GetComponent<Minimap>()?.MapCamera;
         GlobalConstant.isShootControlOn = false;
         InvokeRepeating(StaminaRecover, 5f, 5f);
     }
