@@ -52,6 +52,22 @@ public class GameUITests
     }
 
     [Fact]
+    public void TheMinimapCameraHangsOverThePlayerFacingBackAlongTheView()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        play.PlacePlayer(new System.Numerics.Vector3(20f, 0f, 30f), yaw: 40f);
+        play.Frames(2);
+        Camera view = play.Hud.mapUI.miniMapView!;
+        Assert.NotNull(view.TargetTexture);
+        System.Numerics.Vector3 p = play.Player.Transform.Position, at = view.Transform.Position;
+        float planeY = play.Hud.mapUI.mapPlane!.Position.Y;
+        Assert.Equal((p.X, planeY + 10f, p.Z), (at.X, at.Y, at.Z));
+        Assert.Equal(-1f, view.Transform.Forward.Y, 3);
+        float yaw = Sundown.Engine.Mathematics.Quat.ToEuler(view.Transform.Rotation).Y;
+        Assert.Equal(0f, Sundown.Engine.Mathematics.Mathx.DeltaAngle(play.Camera.Transform.EulerAngles.Y + 180f, yaw), 1);
+    }
+
+    [Fact]
     public void TheBigMapPausesKeepsItsZoomInRangeAndAlwaysOpensFromTheSavedPosition()
     {
         using var play = new PlayWorld();
