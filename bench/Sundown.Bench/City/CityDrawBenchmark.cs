@@ -1,15 +1,13 @@
 using System.Diagnostics;
-using Sundown.Content;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Raylib;
 using Sundown.Engine.Rendering;
-using Sundown.Game.Props;
 
 namespace Sundown.Bench.City;
 
 /// <summary>
-/// Flies a fixed path at street height through "Game" at 1280 x 720, drawn by the engine at quality 0
+/// Flies a fixed path at street height through the town of "Game" at 1280 x 720, drawn by the engine at quality 0
 /// and 2, and the same visible geometry by a bare raylib loop: `city-draw`. Needs a display.
 /// </summary>
 public sealed class CityDrawBenchmark : IBenchmark
@@ -42,11 +40,8 @@ public sealed class CityDrawBenchmark : IBenchmark
     {
         QualitySettings.SetQualityLevel(quality);
         using var world = new World(seed: 5);
-        GameSetup.Install(world);
         host.Attach(world);
-        world.Scenes.LoadNow("Game");
-        Camera cam = Camera.Main!;
-        cam.GetComponent<CameraFlyController>()!.Enabled = false;
+        Camera cam = CityBenchScene.Load(world);
         var flight = new CityFlight(CityLayouts.Get());
         long start = 0;
         for (int i = 0; i < Warmup + Frames; i++)
