@@ -111,6 +111,40 @@ public sealed class RenderTextureCameraTests : IDisposable
         Assert.True(Green(half.At(640, 180)), $"ground {half.At(640, 180)}");
     }
 
+    [DisplayFact]
+    public void MapPicturesCarryNoPatchOfTheSunsShadows()
+    {
+        Sun();
+        // The screen camera looks at the town, so the sun's depth map covers it.
+        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        screenCam.Transform.Position = new Vector3(0f, 8f, -20f);
+        screenCam.Transform.LookAt(Vector3.Zero);
+        screenCam.AddComponent<Camera>();
+        Thing("ground", Primitives.Plane(60f, 60f), new EngineColor(0.1f, 0.7f, 0.1f), Vector3.Zero, isStatic: true);
+        Thing("pillar", Primitives.Box(new Vector3(1f, 6f, 1f)), new EngineColor(0.5f, 0.5f, 0.5f), new Vector3(-5f, 3f, -5f), isStatic: true);
+
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>();
+        var frame = new GameObject("MapFrame", hud.Transform);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        var target = new RenderTexture(256, 256, "map");
+        frame.AddComponent<Image>().Sprite = target.Texture;
+        Camera map = new GameObject("MapCamera").AddComponent<Camera>();
+        map.TargetTexture = target;
+        map.FarClipPlane = 200f;
+        Aim(map, MapView.OrthographicNegativeSize);
+        for (int i = 0; i < 3; i++)
+        {
+            _world.Step(1f / 60f);
+        }
+
+        using Shot shot = Shot.Take(_window.Host, "map-no-shadow");
+        // The pillar's shadow falls about 1.7 m east and 1.5 m north of its foot.
+        Raylib_cs.Color underShadow = shot.At(558, 430), open = shot.At(700, 300);
+        Assert.True(Green(open), $"open ground {open}");
+        Assert.InRange(underShadow.G, open.G - 12, open.G + 12);
+    }
+
     /// <summary>Each view puts the square in the middle and ten metres of town either side of it.</summary>
     private static void Aim(Camera map, MapView view)
     {

@@ -297,7 +297,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _lit.Set(_lit.LightColor, _lights.Colors, _lights.Count);
             _lit.Set(_lit.LightDir, _lights.Directions, _lights.Count);
         }
-        _litMaterial.Maps[1].Texture = ShadowMap is { Valid: true } s && QualitySettings.Shadows ? s.DepthTexture : _white;
+        // The sun's depth map only covers the ground around the player's view; a map picture would
+        // show it as a dark patch, so cameras drawing into textures go without.
+        bool shadowed = QualitySettings.Shadows && camera.TargetTexture is null;
+        _litMaterial.Maps[1].Texture = ShadowMap is { Valid: true } s && shadowed ? s.DepthTexture : _white;
     }
 
     private void Submit(GpuMesh mesh, Matrix4x4 model, EngineMaterial material, Bounds world, Vector3 eye)
