@@ -55,7 +55,7 @@ public static class GameplayLayer
         mapPlane.Transform.Position = new Vector3(0f, MapPlaneHeight, 0f);
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
-        ui.mapUI.playerIcon = PlayerIcon();
+        ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player.Transform;
 
         foreach (Vector3 p in moneyBags)
@@ -118,10 +118,13 @@ public static class GameplayLayer
         .At(new Vector3(1f, 0f, 0f), Quat.Euler(0f, 0f, 35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), Palette.Rgb(0xff7a33)))
         .Build("map-arrow");
 
-    private static GameObject PlayerIcon()
+    private static GameObject PlayerIcon(Camera bigMap)
     {
         var go = new GameObject("PlayerIcon") { Layer = MapIconLayer };
         ModelPart.Draw(go, IconMesh, new Material("MapIcon", ShaderKind.Unlit) { Color = new Color(1f, 0.48f, 0.2f) }, castShadows: false);
+        MapIconSize size = go.AddComponent<MapIconSize>();
+        size.BigMap = bigMap;
+        size.MiniMapHalfSize = HudLayout.MiniMapHalfSize;
         return go;
     }
 }

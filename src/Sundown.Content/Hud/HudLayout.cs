@@ -18,6 +18,9 @@ namespace Sundown.Content.Hud;
 /// </summary>
 public static class HudLayout
 {
+    /// <summary>Half the height of the minimap's view in metres.</summary>
+    public const float MiniMapHalfSize = 55f;
+
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Center = new(0.5f, 0.5f);
@@ -86,7 +89,7 @@ public static class HudLayout
         display.RaycastTarget = false;
         Minimap minimap = frame.GameObject.AddComponent<Minimap>();
         minimap.Display = display;
-        minimap.ViewSize = 55f;
+        minimap.ViewSize = MiniMapHalfSize;
         minimap.Resolution = 256;
         minimap.Height = 120f;
         UiTheme.IconImage("North", frame.Transform, UiIcons.ArrowUp, new Vector2(0.5f, 1f), new Vector2(0f, -4f), 24f, UiTheme.Primary);
