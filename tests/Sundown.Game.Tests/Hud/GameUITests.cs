@@ -68,6 +68,20 @@ public class GameUITests
     }
 
     [Fact]
+    public void ThePlayerArrowCoversTheSameShareOfEitherMap()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        Transform arrow = play.Hud.mapUI.playerIcon!.Transform;
+        play.Frames(1);
+        float onMinimap = arrow.LocalScale.X / play.Hud.mapUI.miniMapView!.OrthographicSize;
+        play.Click("btnMap");
+        play.Frames(1);
+        float onBigMap = arrow.LocalScale.X / MathF.Abs(play.Hud.mapUI.bigMapView!.OrthographicSize);
+        Assert.Equal(onMinimap, onBigMap, 4);
+        Assert.True(arrow.LocalScale.X > 5f, $"scale {arrow.LocalScale.X}");
+    }
+
+    [Fact]
     public void TheBigMapPausesKeepsItsZoomInRangeAndAlwaysOpensFromTheSavedPosition()
     {
         using var play = new PlayWorld();
