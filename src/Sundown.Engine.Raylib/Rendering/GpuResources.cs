@@ -14,14 +14,15 @@ internal sealed unsafe class GpuResources : IDisposable
     private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineTexture, TextureEntry> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _staleTextures = new();
-    private readonly Dictionary<EngineRenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineRenderTexture, TargetEntry> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineRenderTexture> _staleTargets = new();
 
     private readonly List<EngineMesh> _stale = new();
     private long _frame;
 
     public long Frame => _frame;
 
-    /// <summary>Meshes and textures not drawn for this many frames give their GPU memory back.</summary>
+    /// <summary>Meshes, textures and camera targets not used for this many frames give their GPU memory back.</summary>
     private const int IdleFrames = 600;
 
     public GpuMesh Mesh(EngineMesh mesh)
@@ -72,6 +73,20 @@ internal sealed unsafe class GpuResources : IDisposable
             _textures.Remove(texture);
         }
         _staleTextures.Clear();
+        // Map cameras of scenes left behind are neither drawn into nor shown any more.
+        foreach ((EngineRenderTexture target, TargetEntry entry) in _targets)
+        {
+            if (_frame - entry.LastUsedFrame > IdleFrames)
+            {
+                _staleTargets.Add(target);
+            }
+        }
+        foreach (EngineRenderTexture target in _staleTargets)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_targets[target].Target);
+            _targets.Remove(target);
+        }
+        _staleTargets.Clear();
     }
 
     /// <summary>Frees the GPU copy of a mesh that is no longer drawn (a merged cell that was rebuilt).</summary>
@@ -116,14 +131,16 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public RenderTexture2D Target(EngineRenderTexture target)
     {
-        if (!_targets.TryGetValue(target, out RenderTexture2D rt))
+        if (!_targets.TryGetValue(target, out TargetEntry? entry))
         {
-            rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
+            RenderTexture2D rt = Raylib_cs.Raylib.LoadRenderTexture(target.Width, target.Height);
             Raylib_cs.Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
             Raylib_cs.Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
-            _targets[target] = rt;
+            entry = new TargetEntry { Target = rt };
+            _targets[target] = entry;
         }
-        return rt;
+        entry.LastUsedFrame = _frame;
+        return entry.Target;
     }
 
     private static Texture2D Load(EngineTexture texture)
@@ -151,6 +168,12 @@ internal sealed unsafe class GpuResources : IDisposable
         return t;
     }
 
+    private sealed class TargetEntry
+    {
+        public RenderTexture2D Target;
+        public long LastUsedFrame;
+    }
+
     private sealed class TextureEntry
     {
         public Texture2D Texture;
@@ -168,9 +191,9 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             Raylib_cs.Raylib.UnloadTexture(entry.Texture);
         }
-        foreach (RenderTexture2D rt in _targets.Values)
+        foreach (TargetEntry entry in _targets.Values)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(rt);
+            Raylib_cs.Raylib.UnloadRenderTexture(entry.Target);
         }
         _meshes.Clear();
         _textures.Clear();
