@@ -148,8 +148,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ShadowMap.End();
         _cullFace = 1;
         _lit.Set(_lit.SunViewProj, ShadowMap.ViewProjection);
-        float soft = sun.Shadows == LightShadows.Soft ? 1.4f : 0.8f;
-        _lit.Set(_lit.ShadowParams, new Vector4(1f, ShadowMap.TexelUv * soft, 0.0009f, 0f));
+        float radius = sun.Shadows == LightShadows.Soft ? 2f : 1f;
+        // Biases in metres, scaled to the map's texels: small enough that shadows meet the feet.
+        float texel = ShadowMap.TexelMetres;
+        float depthBias = texel * 0.5f / ShadowMap.DepthRange;
+        _lit.Set(_lit.ShadowParams, new Vector4(1f, radius, depthBias, texel * 1.5f));
     }
 
     public void Draw(RenderRegistry registry, Camera camera, Light? sun, int targetWidth, int targetHeight)
