@@ -148,7 +148,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ShadowMap.End();
         _cullFace = 1;
         _lit.Set(_lit.SunViewProj, ShadowMap.ViewProjection);
-        float radius = sun.Shadows == LightShadows.Soft ? 2f : 1f;
+        float radius = sun.Shadows == LightShadows.Soft ? 1f : 0f;
         // Biases in metres, scaled to the map's texels: small enough that shadows meet the feet.
         float texel = ShadowMap.TexelMetres;
         float depthBias = texel * 0.5f / ShadowMap.DepthRange;
