@@ -326,6 +326,43 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [DisplayFact]
+    public void SunShadowTouchesItsCasterAndLeavesLitGroundClean()
+    {
+        // Straight down on a thin post: the sun at 45 degrees throws its shadow towards +z, screen up.
+        var sun = new GameObject("sun");
+        sun.Transform.Rotation = Quat.Euler(45f, 0f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Shadows = LightShadows.Soft;
+        Camera cam = MakeCamera(new Vector3(0f, 20f, 0f), Vector3.Zero);
+        cam.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 3f;
+        Thing(Primitives.Box(new Vector3(0.3f, 2f, 0.3f)), new Material("post") { Color = EngineColor.White }, new Vector3(0f, 1f, 0f));
+        Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = EngineColor.Grey }, Vector3.Zero).IsStatic = true;
+        Frames(3);
+        using Shot shot = Shot.Take(_window.Host, "contact-shadow");
+        float perMetre = shot.Height / 6f;
+        int cx = shot.Width / 2, cy = shot.Height / 2;
+        int Brightness(float x, float z)
+        {
+            Raylib_cs.Color c = shot.At(cx + (int)(x * perMetre), cy - (int)(z * perMetre));
+            return c.R + c.G + c.B;
+        }
+        int lit = Brightness(0f, -1.5f);
+        foreach (float z in new[] { 0.25f, 0.6f, 1.4f })
+        {
+            Assert.True(Brightness(0f, z) < lit * 0.8f, $"ground {z - 0.15f:0.00} m past the post is in its shadow");
+        }
+        // Lit ground away from the post: one even shade, no speckles.
+        for (float x = -2.5f; x <= 2.5f; x += 0.05f)
+        {
+            Assert.InRange(Brightness(x, -1.5f), lit - 6, lit + 6);
+            Assert.InRange(Brightness(x, 2.6f), lit - 6, lit + 6);
+        }
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowFailsWithAReadableMessage()
     {
