@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using Sundown.Content;
-using Sundown.Content.City;
-using Sundown.Content.Gameplay;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Prefs;
@@ -9,7 +7,7 @@ using Sundown.Engine.Prefs;
 namespace Sundown.Bench.Game;
 
 /// <summary>
-/// Free roam on foot: 60 s of the town with the player, camera and HUD, headless at 60 frames
+/// Free roam on foot: 60 s of the "Game" scene with the player, camera and HUD, headless at 60 frames
 /// per second, the player walking a loop round the block (W held, a quarter turn every few
 /// seconds): `game [seconds]`. Frame-time percentiles and managed bytes allocated per frame.
 /// </summary>
@@ -25,8 +23,7 @@ public sealed class GameBenchmark : IBenchmark
         using var world = new World(1);
         Prefs.Use(PrefsStore.InMemory(world.Log));
         GameSetup.Install(world);
-        world.Scenes.Register("GameOnFoot", 91, Build);
-        world.Scenes.LoadNow("GameOnFoot");
+        world.Scenes.LoadNow("Game");
         ScriptedInput input = InputSystem.Of(world).Script;
 
         // Warm-up: first frames compile, fill pools and settle the body.
@@ -53,14 +50,6 @@ public sealed class GameBenchmark : IBenchmark
             ["objects"] = world.ObjectCount,
             ["playerMoved"] = player is not null && player.Transform.Position.Length() > 0f,
         };
-    }
-
-    /// <summary>The town of free roam with play at its free-roam spawn.</summary>
-    private static void Build(Scene scene)
-    {
-        CitySceneBuilder.Build(LightingPreset.Dusk);
-        CityLayout city = CityLayouts.Get();
-        GameplayLayer.InstallInCity(city, city.Spawn(-1), 20, 30);
     }
 
     /// <summary>Walks round a block: forward all the time, a quarter turn of the view every four seconds.</summary>

@@ -95,13 +95,11 @@ public static class PlayerTemplate
 
     private static GameObject[] GunsInHand(Transform player)
     {
-        Transform hand = player.FindDeep(HumanoidBones.HandR)!;
-        var guns = new GameObject[GunModels.Guns.Count];
+        Transform grip = player.FindDeep(HumanoidModel.GripRight)!;
+        var guns = new GameObject[GunCatalog.Guns.Count];
         for (int i = 0; i < guns.Length; i++)
         {
-            GameObject gun = ModelPart.Mesh(hand, GunModels.Guns[i].Name, GunModels.MeshOf(i), ModelMaterials.Painted, new Vector3(0f, -0.08f, 0.03f));
-            gun.Transform.LocalRotation = Quat.Euler(90f, 0f, 0f);
-            ModelPart.Point(gun.Transform, "Muzzle", GunModels.MuzzleOf(i));
+            GameObject gun = GunModels.Build(i, grip);
             gun.SetActive(false);
             guns[i] = gun;
         }
@@ -116,7 +114,7 @@ public static class PlayerTemplate
         gunAudio.PlayOnAwake = false;
         for (int i = 0; i < guns.Length; i++)
         {
-            GunSpec spec = GunModels.Guns[i];
+            GunSpec spec = GunCatalog.Guns[i];
             var go = new GameObject(spec.Name, holder.Transform);
             WeaponLauncher launcher = go.AddComponent<WeaponLauncher>();
             launcher.FireRate = spec.FireRate;

@@ -3,6 +3,7 @@ using Sundown.Engine.Prefs;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
 using Sundown.Game.Economy;
+using Sundown.Testing;
 
 namespace Sundown.App.Tests.FrontEnd;
 

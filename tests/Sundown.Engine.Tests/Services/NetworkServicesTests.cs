@@ -1,4 +1,5 @@
 using Sundown.Engine.Services;
+using Sundown.Testing;
 
 namespace Sundown.Engine.Tests.Services;
 

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Sundown.Content;
-using Sundown.Content.City;
-using Sundown.Content.Gameplay;
-using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Prefs;
@@ -15,12 +12,12 @@ using Sundown.Game.Vehicles;
 namespace Sundown.Game.Tests.Player;
 
 /// <summary>
-/// A play session stepped at 60 frames per second on a fresh in-memory profile: the town of
-/// "Game" with the gameplay layer at its free-roam spawn, or the one-street developer scene.
+/// A play session stepped at 60 frames per second on a fresh in-memory profile: free roam in the
+/// town ("Game") or the one-street developer scene.
 /// </summary>
 public sealed class PlayWorld : IDisposable
 {
-    public const string Town = "GameWithPlay";
+    public const string Town = "Game";
     public const string Street = "footdemo";
 
     private readonly GameWorld _world = new();
@@ -32,12 +29,6 @@ public sealed class PlayWorld : IDisposable
         profile?.Invoke();
         Application.UseSettings(new Dictionary<string, string> { [GameControl.ControlModeSetting] = controlMode });
         GameSetup.Install(World);
-        World.Scenes.Register(Town, 90, _ =>
-        {
-            CitySceneBuilder.Build(LightingPreset.Dusk);
-            CityLayout city = CityLayouts.Get();
-            GameplayLayer.InstallInCity(city, city.Spawn(-1), 20, 30);
-        });
         World.Scenes.LoadNow(scene);
         Frames(2);
     }

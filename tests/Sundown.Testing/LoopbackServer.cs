@@ -1,7 +1,7 @@
 using System.Net;
 using System.Text;
 
-namespace Sundown.Engine.Tests.Services;
+namespace Sundown.Testing;
 
 /// <summary>A small HTTP server on 127.0.0.1 for download tests; routes map a path to a handler.</summary>
 public sealed class LoopbackServer : IDisposable

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Sundown.Engine.Input;
+using Sundown.Engine.Prefs;
+using Sundown.Game.Player;
+using Sundown.Game.State;
+
+namespace Sundown.Game.Tests.Player;
+
+public class ControlTests
+{
+    [Fact]
+    public void DrawingSwapsTheFistZonesForTheGunZonesAndHolsteringSwapsThemBack()
+    {
+        using var play = new PlayWorld(controlMode: "touch", profile: () => Prefs.SetIntArray("PurchasedItem", new[] { 2 }));
+        int[] gun = { OnFootZones.Fire, OnFootZones.SwitchGun, OnFootZones.Holster };
+        int[] fist = { OnFootZones.Draw, OnFootZones.Punch, OnFootZones.Kick };
+        Assert.All(fist, z => Assert.True(TouchInput.IsZoneVisible(z)));
+        Assert.All(gun, z => Assert.False(TouchInput.IsZoneVisible(z)));
+
+        play.Input.PressButton("SwichControlShoot");
+        play.Frames(3);
+        Assert.True(GlobalConstant.isShootControlOn);
+        Assert.Equal(2, GlobalConstant.CurrrentGun);
+        Assert.All(gun, z => Assert.True(TouchInput.IsZoneVisible(z) && TouchInput.IsZoneEnabled(z)));
+        Assert.All(fist, z => Assert.False(TouchInput.IsZoneVisible(z) || TouchInput.IsZoneEnabled(z)));
+
+        play.Input.PressButton("SwichControlFight");
+        play.Frames(3);
+        Assert.False(GlobalConstant.isShootControlOn);
+        Assert.All(fist, z => Assert.True(TouchInput.IsZoneVisible(z)));
+        Assert.All(play.Player.GetComponent<ThirdPersonUserControl>()!.GunsObjects, g => Assert.False(g.ActiveSelf));
+    }
+
+    [Fact]
+    public void WithNoGunOwnedDrawingDoesNothing()
+    {
+        using var play = new PlayWorld(controlMode: "touch");
+        Assert.False(TouchInput.IsZoneVisible(OnFootZones.Draw));
+        play.Input.PressButton("SwichControlShoot");
+        play.Seconds(0.3f);
+        Assert.False(GlobalConstant.isShootControlOn);
+        Assert.False(TouchInput.IsZoneVisible(OnFootZones.Fire));
+    }
+
+    [Theory]
+    [InlineData("touch", false)]
+    [InlineData("simple", true)]
+    public void AGuideTextFreezesWalkingOnlyInTouchMode(string mode, bool walks)
+    {
+        using var play = new PlayWorld(controlMode: mode);
+        GlobalConstant.isguide = true;
+        Vector3 start = play.Player.Transform.Position;
+        play.Input.HoldKey(Key.W, 1.5f);
+        play.Seconds(1.5f);
+        GlobalConstant.isguide = false;
+        float moved = Vector3.Distance(start, play.Player.Transform.Position);
+        Assert.Equal(walks, moved > 1f);
+    }
+
+    [Fact]
+    public void SprintRunsFullForwardFasterThanTheRunAndStopsWhenStaminaIsGone()
+    {
+        using var play = new PlayWorld();
+        var character = play.Player.GetComponent<ThirdPersonCharacter>()!;
+        play.Input.HoldKey(Key.LeftShift, 2f);
+        play.Seconds(1f);
+        Assert.True(GlobalConstant.isFastRunnig);
+        Assert.Equal(ThirdPersonUserControl.SprintMultiplier, character.m_MoveSpeedMultiplier);
+        Assert.True(play.Player.GetComponent<Sundown.Engine.Physics.Rigidbody>()!.Velocity.Length() > 4f);
+
+        play.Hud.staminaBar!.Value = 0f;
+        play.Frames(3);
+        Assert.False(GlobalConstant.isFastRunnig);
+        Assert.Equal(1f, character.m_MoveSpeedMultiplier);
+    }
+}
