@@ -277,6 +277,7 @@ public sealed class WindowRenderingTests : IDisposable
         list.Rect(new GuiRect(200f, 20f, 200f, 200f), EngineColor.White);
         list.PopClip();
         list.Image(new GuiRect(1000f, 500f, 200f, 200f), target.Texture, EngineColor.White);
+        list.Image(new GuiRect(700f, 500f, 160f, 160f), target.Texture, EngineColor.White, radius: 80f);
         list.Text(400f, 300f, "SUNDOWN", 64f, EngineColor.White, bold: true);
         Frames(2);
 
@@ -287,6 +288,9 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(shot.At(300, 100).R < 30, "clipped away");
         Raylib_cs.Color mini = shot.At(1100, 600);
         Assert.True(mini.G > 150 && mini.R < 40, $"minimap {mini}");
+        Assert.True(shot.At(780, 580).G > 150, "round minimap shows the camera's picture");
+        Assert.True(shot.At(785, 505).G > 150, "up to its rim");
+        Assert.True(shot.At(706, 506).G < 40, "its corners are cut");
         int lit = 0;
         for (int x = 400; x < 700; x++)
         {
