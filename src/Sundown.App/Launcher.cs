@@ -86,7 +86,7 @@ public static class Launcher
             return 2;
         }
         using IPlatformHost ownedHost = host;
-        if (options.AudioWavPath is not null && !AudioSystem.For(world).RenderToWav(options.AudioWavPath))
+        if (options.AudioWavPath is not null && !AudioSystem.Of(world).RenderToWav(options.AudioWavPath))
         {
             stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
             return 2;

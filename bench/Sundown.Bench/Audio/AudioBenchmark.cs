@@ -38,7 +38,7 @@ public sealed class AudioBenchmark : IBenchmark
         }
         world.Step(1f / 60f);
 
-        AudioMixer mixer = AudioSystem.For(world).Mixer;
+        AudioMixer mixer = AudioSystem.Of(world).Mixer;
         var buffer = new float[BlockFrames * 2];
         for (int i = 0; i < 500; i++)
         {

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Sundown.Content;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Raylib.Rendering;
@@ -13,7 +12,7 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Sundown.Bench.City;
 
 /// <summary>
-/// The yardstick: every renderer of the built "Game" scene taken once as a mesh, material and pose,
+/// The yardstick: every renderer of the built town taken once as a mesh, material and pose,
 /// then drawn along the same flight by a plain raylib loop with the engine's lit program:
 /// same frustum and draw-distance test, no scene graph, no sky, no shadows.
 /// </summary>
@@ -22,8 +21,7 @@ internal static unsafe class CityBareLoop
     public static double Run(int warmup, int frames, out int drawCalls)
     {
         using var world = new World(seed: 5);
-        GameSetup.Install(world);
-        world.Scenes.LoadNow("Game");
+        CityBenchScene.Load(world);
         var items = new List<(GpuMesh Mesh, Material Material, Matrix4x4 Model, Bounds World)>();
         using var resources = new GpuResources();
         foreach (MeshRenderer r in world.FindObjectsOfType<MeshRenderer>(false))

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Sundown.Content;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Navigation;
@@ -7,7 +6,7 @@ using Sundown.Engine.Navigation;
 namespace Sundown.Bench.City;
 
 /// <summary>
-/// What the town costs to make: generation, navigation mesh, geometry and the "Game" scene build,
+/// What the town costs to make: generation, navigation mesh, geometry and the town's scene build,
 /// with the object and polygon counts: `city [seed]`. Headless.
 /// </summary>
 public sealed class CityBenchmark : IBenchmark
@@ -32,12 +31,12 @@ public sealed class CityBenchmark : IBenchmark
         CityMeshes meshes = CityMeshes.Get(CityLayouts.Get(seed));
         double meshMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
+        // The town as the city scenes build it, with its caches warm, as every load after the first.
         using var world = new World(seed);
-        GameSetup.Install(world);
-        world.Scenes.LoadNow("Game");
+        CityBenchScene.Load(world);
         world.Step(1f / 60f);
         t0 = Stopwatch.GetTimestamp();
-        world.Scenes.LoadNow("Game");
+        world.Scenes.LoadNow(CityBenchScene.Name);
         double sceneMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 
         return new Dictionary<string, object>

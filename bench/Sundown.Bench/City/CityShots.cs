@@ -3,15 +3,22 @@ using Sundown.Content;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
+using Sundown.Engine.Prefs;
 using Sundown.Engine.Raylib;
 using Sundown.Engine.Rendering;
-using Sundown.Game.Props;
 
 namespace Sundown.Bench.City;
 
-/// <summary>Screenshots of the town scenes from set viewpoints at quality 2: `city-shots [out-dir]`. Needs a display.</summary>
+/// <summary>Screenshots of the town scenes, as played, from set viewpoints at quality 2: `city-shots [out-dir]`. Needs a display.</summary>
 public sealed class CityShots : IBenchmark
 {
+    private static readonly Dictionary<string, LightingPreset> Lights = new()
+    {
+        ["Game"] = LightingPreset.Dusk,
+        ["mcp_night"] = LightingPreset.Midnight,
+        ["mcp_day"] = LightingPreset.Morning,
+    };
+
     public string Name => "city-shots";
 
     public IReadOnlyDictionary<string, object> Run(string[] args)
@@ -33,8 +40,12 @@ public sealed class CityShots : IBenchmark
         var kiosk = (city.Place(PlaceKind.SupplyKiosk).Position + new Vector3(-8f, 1.5f, -10f), Quat.Euler(4f, 38f, 0f));
         CityLine oneWay = city.XLines.First(l => l.Kind == RoadKind.OneWay);
         var sideStreet = (new Vector3(oneWay.Coordinate - oneWay.HalfWidth - 1.2f, 1.7f, city.ZLines[3].Coordinate + 12f), Quat.Euler(4f, 8f, 0f));
+        // The town alone in each scene's light, then each scene as played with its HUD.
         var shots = new (string Scene, string File, (Vector3, Quaternion) Pose)[]
         {
+            ("Game", "play-game", street),
+            ("mcp_night", "play-night", street),
+            ("mcp_day", "play-day", street),
             ("Game", "game-street", street),
             ("Game", "game-above", above),
             ("Game", "game-harbor", harbor),
@@ -51,22 +62,38 @@ public sealed class CityShots : IBenchmark
         var result = new Dictionary<string, object>();
         QualitySettings.SetQualityLevel(QualitySettings.High);
         using var host = new WindowHost(1280, 720, vsync: false);
+        string profile = Path.Combine(Path.GetTempPath(), $"city-shots-profile-{Environment.ProcessId}");
         foreach ((string scene, string file, (Vector3 pos, Quaternion rot)) in shots)
         {
             using var world = new World(seed: 7);
-            GameSetup.Install(world);
             host.Attach(world);
-            world.Scenes.LoadNow(scene);
-            Camera cam = Camera.Main!;
-            cam.GetComponent<CameraFlyController>()!.Enabled = false;
-            cam.Transform.SetPositionAndRotation(pos, rot);
+            Camera cam;
+            if (file.StartsWith("play-", StringComparison.Ordinal))
+            {
+                // A throw-away profile: the scenes read the player's choices from it.
+                Prefs.Attach(world, profile);
+                GameSetup.Install(world);
+                world.Scenes.LoadNow(scene);
+                cam = Camera.Main!;
+            }
+            else
+            {
+                cam = CityBenchScene.Load(world, Lights[scene]);
+            }
+            // Hold the camera still at the viewpoint: nothing on it may steer it.
+            foreach (Behaviour b in cam.GetComponents<Behaviour>().Where(b => b is not Camera))
+            {
+                b.Enabled = false;
+            }
             for (int i = 0; i < 12; i++)
             {
+                cam.Transform.SetPositionAndRotation(pos, rot);
                 world.Step(1f / 60f);
             }
             string path = Path.Combine(outDir, file + ".png");
             result[file] = host.Screenshot(path) ? Path.GetFullPath(path) : "failed";
         }
+        Directory.Delete(profile, recursive: true);
         return result;
     }
 }

@@ -196,8 +196,8 @@ public static class CitySceneBuilder
             Light light = go.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = new Color(1f, 0.78f, 0.5f);
-            light.Intensity = 3f;
-            light.Range = 24f;
+            light.Intensity = 1.1f;
+            light.Range = 18f;
         }
     }
 

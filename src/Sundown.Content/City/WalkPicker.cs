@@ -10,9 +10,9 @@ internal sealed class WalkPicker
 {
     private readonly List<Vector3> _centers;
 
-    public WalkPicker(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement>? props = null)
+    public WalkPicker(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement> props)
     {
-        var solid = (props ?? Array.Empty<PropPlacement>()).Where(p => !p.Loose).Select(p => (At: new Vector2(p.Position.X, p.Position.Z), Clear: Clearance(p))).ToList();
+        var solid = props.Where(p => !p.Loose).Select(p => (At: new Vector2(p.Position.X, p.Position.Z), Clear: Clearance(p))).ToList();
         _centers = new List<Vector3>();
         foreach (WalkPolygon poly in walkable.Where(p => p.Kind != WalkAreaKind.Crossing))
         {

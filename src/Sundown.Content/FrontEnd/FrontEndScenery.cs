@@ -14,7 +14,6 @@ public static class FrontEndScenery
     /// <summary>Low orange sun, violet sky and haze: the game's dusk.</summary>
     public static Light DuskLight()
     {
-        RenderSettings.ResetToDefaults();
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.0021f;

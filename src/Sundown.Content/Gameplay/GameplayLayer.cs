@@ -29,7 +29,7 @@ public static class GameplayLayer
     /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
     public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
     {
-        var walk = new WalkPicker(city.Walkable);
+        var walk = new WalkPicker(city.Walkable, city.Props);
         List<Vector3> spots = walk.Near(spawn.Position, 9, 14f);
         return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans);
     }

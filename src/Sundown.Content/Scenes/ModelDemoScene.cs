@@ -22,7 +22,6 @@ public sealed class ModelDemoScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        RenderSettings.ResetToDefaults();
         RenderSettings.AmbientLight = new Color(0.42f, 0.42f, 0.48f);
         RenderSettings.SkyTopColor = new Color(0.25f, 0.45f, 0.75f);
         RenderSettings.SkyHorizonColor = new Color(0.95f, 0.8f, 0.62f);

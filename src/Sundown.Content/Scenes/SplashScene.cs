@@ -19,7 +19,6 @@ public sealed class SplashScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        RenderSettings.ResetToDefaults();
         var cameraGo = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraGo.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;

@@ -48,7 +48,7 @@ public sealed class RaylibAudioOutput : EngineSystem, IAudioOutput
             return;
         }
         _open = true;
-        AudioSystem audio = AudioSystem.For(World);
+        AudioSystem audio = AudioSystem.Of(World);
         audio.Attach(this);
         s_mixer = audio.Mixer;
         unsafe

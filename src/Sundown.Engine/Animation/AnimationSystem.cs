@@ -10,7 +10,7 @@ public sealed class AnimationSystem : EngineSystem
     private readonly List<LegacyAnimation?> _legacy = new();
     private bool _holes;
 
-    public static AnimationSystem For(World world) => world.GetSystem<AnimationSystem>() ?? world.AddSystem(new AnimationSystem());
+    public static AnimationSystem Of(World world) => world.GetSystem<AnimationSystem>() ?? world.AddSystem(new AnimationSystem());
 
     public int AnimatorCount { get; private set; }
 

@@ -94,7 +94,7 @@ public sealed class Animator : Behaviour
 
     protected override void Awake()
     {
-        AnimationSystem.For(World.Current);
+        AnimationSystem.Of(World.Current);
         if (_controller is not null && _program is null)
         {
             Rebind();
@@ -110,7 +110,7 @@ public sealed class Animator : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AnimationSystem.For(World.Current).Add(this);
+        AnimationSystem.Of(World.Current).Add(this);
     }
 
     private protected override void OnBecameDormant()

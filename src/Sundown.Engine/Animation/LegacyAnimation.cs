@@ -61,7 +61,7 @@ public sealed class LegacyAnimation : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AnimationSystem.For(World.Current).Add(this);
+        AnimationSystem.Of(World.Current).Add(this);
     }
 
     private protected override void OnBecameDormant()

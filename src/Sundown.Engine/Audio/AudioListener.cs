@@ -9,19 +9,19 @@ public sealed class AudioListener : Behaviour
     /// <summary>Overall loudness 0 ... 1; pause screens set 0, the menu's sound slider sets it.</summary>
     public static float Volume
     {
-        get => AudioSystem.For(World.Current).ListenerVolume;
-        set => AudioSystem.For(World.Current).ListenerVolume = value;
+        get => AudioSystem.Of(World.Current).ListenerVolume;
+        set => AudioSystem.Of(World.Current).ListenerVolume = value;
     }
 
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AudioSystem.For(World.Current).AddListener(this);
+        AudioSystem.Of(World.Current).AddListener(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        AudioSystem.For(World.Current).RemoveListener(this);
+        AudioSystem.Of(World.Current).RemoveListener(this);
     }
 }

@@ -33,7 +33,7 @@ public sealed class AudioSystem : EngineSystem
     internal ListenerState Listener { get; private set; } = ListenerState.Origin;
 
     /// <summary>The world's audio system, made the first time anything asks.</summary>
-    public static AudioSystem For(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
+    public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>() ?? world.AddSystem(new AudioSystem());
 
     /// <summary>Sends the mix to an output from the next frame on, closing the one before (a recording carries on).</summary>
     public void Attach(IAudioOutput output)

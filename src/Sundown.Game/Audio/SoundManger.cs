@@ -1,4 +1,5 @@
 using Sundown.Engine;
+using Sundown.Game.Hud;
 using Sundown.Engine.Audio;
 using Sundown.Game.State;
 
@@ -72,6 +73,13 @@ public sealed class SoundManger : Behaviour
         if (S_InCar.Length > 0)
         {
             PlayMusic(S_InCar[soundCount], 1f);
+        }
+        GameUI? hud = FindObjectOfType<GameUI>();
+        if (hud is not null)
+        {
+            hud.vehicleUI.musicOffbtn?.SetActive(false);
+            hud.vehicleUI.musicOnbtn?.SetActive(true);
+            hud.temp = soundCount;
         }
     }
 

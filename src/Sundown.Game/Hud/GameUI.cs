@@ -38,6 +38,9 @@ public class GameUI : Behaviour
     public bool isRun;
     public bool isRecover = true;
 
+    /// <summary>The radio track the sound manager started last.</summary>
+    public int temp;
+
     /// <summary>Stamina lost per frame tick while sprinting.</summary>
     public const float StaminaDrain = 0.2f;
 

@@ -21,7 +21,7 @@ public class SoundDemoTests
             {
                 world.Log.AddSink(log);
                 SceneCatalog.RegisterAll(world);
-                Assert.True(AudioSystem.For(world).RenderToWav(path));
+                Assert.True(AudioSystem.Of(world).RenderToWav(path));
                 world.Scenes.LoadNow("sounddemo");
                 int frames = 0;
                 while (!world.QuitRequested && frames < 60 * 600)

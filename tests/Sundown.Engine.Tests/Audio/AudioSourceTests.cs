@@ -18,7 +18,7 @@ public class AudioSourceTests
     {
         using var t = new TestWorld();
         var capture = new CaptureOutput();
-        AudioSystem.For(t.World).Attach(capture);
+        AudioSystem.Of(t.World).Attach(capture);
         AudioClip music = ToneClips.Sine(0.5f, 220f, 0.3f);
         AudioClip click = ToneClips.Sine(1f, 1760f, 0.3f);
         AudioSource source = MakeSource(music);
@@ -102,7 +102,7 @@ public class AudioSourceTests
         Assert.InRange(source.Time, 0.45f, 0.55f);
         EngineObject.Destroy(source.GameObject);
         t.Frames(2);
-        Assert.Equal(0, AudioSystem.For(t.World).Mixer.ActiveVoices);
+        Assert.Equal(0, AudioSystem.Of(t.World).Mixer.ActiveVoices);
     }
 
     private sealed class StartsMusicOnAwake : Behaviour
@@ -139,7 +139,7 @@ public class AudioSourceTests
     {
         using var t = new TestWorld();
         var capture = new CaptureOutput();
-        AudioSystem.For(t.World).Attach(capture);
+        AudioSystem.Of(t.World).Attach(capture);
         AudioSource source = MakeSource(ToneClips.Sine(2f));
         source.Play();
         t.Frames(3);
@@ -171,7 +171,7 @@ public class AudioSourceTests
     {
         using var t = new TestWorld();
         var capture = new CaptureOutput();
-        AudioSystem.For(t.World).Attach(capture);
+        AudioSystem.Of(t.World).Attach(capture);
         new GameObject("ears").AddComponent<AudioListener>();
         AudioSource source = MakeSource(ToneClips.Sine(3f));
         source.SpatialBlend = 1f;
@@ -195,7 +195,7 @@ public class AudioSourceTests
     {
         using var t = new TestWorld();
         var capture = new CaptureOutput();
-        AudioSystem.For(t.World).Attach(capture);
+        AudioSystem.Of(t.World).Attach(capture);
         new GameObject("ears").AddComponent<AudioListener>();
         AudioSource source = MakeSource(ToneClips.Sine(3f));
         source.SpatialBlend = 1f;

@@ -13,7 +13,7 @@ public class WavRecorderTests
         {
             using (var t = new TestWorld())
             {
-                Assert.True(AudioSystem.For(t.World).RenderToWav(path));
+                Assert.True(AudioSystem.Of(t.World).RenderToWav(path));
                 var source = new GameObject("s").AddComponent<AudioSource>();
                 source.PlayOnAwake = false;
                 source.Clip = ToneClips.Sine(0.5f);
@@ -46,7 +46,7 @@ public class WavRecorderTests
             var device = new CaptureOutput();
             using (var t = new TestWorld())
             {
-                AudioSystem audio = AudioSystem.For(t.World);
+                AudioSystem audio = AudioSystem.Of(t.World);
                 Assert.True(audio.RenderToWav(path));
                 t.Frames(30);
                 audio.Attach(device);
@@ -69,7 +69,7 @@ public class WavRecorderTests
         File.WriteAllText(path, "not a folder");
         try
         {
-            Assert.False(AudioSystem.For(t.World).RenderToWav(Path.Combine(path, "out.wav")));
+            Assert.False(AudioSystem.Of(t.World).RenderToWav(Path.Combine(path, "out.wav")));
             Assert.Equal(1, t.LogSink.Count("Cannot record sound to"));
         }
         finally

@@ -15,7 +15,7 @@ public class PhysicsSoundTests
     public void ACrateKnocksOnFirstContactAndKeepsKnockingOnlyWhenFast(float speed, bool repeats)
     {
         using var w = new GameWorld(0.02f);
-        AudioSystem audio = AudioSystem.For(w.World);
+        AudioSystem audio = AudioSystem.Of(w.World);
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 200f);

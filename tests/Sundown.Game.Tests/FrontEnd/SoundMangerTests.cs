@@ -1,6 +1,7 @@
 using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Game.Audio;
+using Sundown.Game.Hud;
 
 namespace Sundown.Game.Tests.FrontEnd;
 
@@ -27,6 +28,16 @@ public class SoundMangerTests
         }
         Assert.Equal(new[] { "t1@1", "t2@1", "gameplay@0.6", "t0@1", "t1@1", "t2@1", "gameplay@0.6", "t0@1" }, heard);
 
+        // Boarding also turns the HUD's radio button on and tells it the track.
+        GameUI hud;
+        using (w.World.BeginConstruction())
+        {
+            hud = new GameObject("HUD").AddComponent<GameUI>();
+            hud.Enabled = false;
+            hud.vehicleUI.musicOnbtn = new GameObject("musicOn");
+            hud.vehicleUI.musicOffbtn = new GameObject("musicOff");
+        }
+        hud.vehicleUI.musicOnbtn.SetActive(false);
         sounds.soundCount = 0;
         var boarded = new List<string>();
         for (int i = 0; i < 4; i++)
@@ -35,5 +46,8 @@ public class SoundMangerTests
             boarded.Add(sounds.sourcePlaying.Clip!.Name);
         }
         Assert.Equal(new[] { "t1", "t2", "t0", "t1" }, boarded);
+        Assert.True(hud.vehicleUI.musicOnbtn.ActiveSelf);
+        Assert.False(hud.vehicleUI.musicOffbtn.ActiveSelf);
+        Assert.Equal(1, hud.temp);
     }
 }
