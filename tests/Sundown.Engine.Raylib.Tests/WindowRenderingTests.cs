@@ -367,6 +367,34 @@ public sealed class WindowRenderingTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void PictureOfACameraShowsItsViewTheRightWayUp()
+    {
+        // Sky above, a red box ahead, blue ground below: a flipped or one-row picture fails.
+        Thing(Primitives.Box(new Vector3(2f, 2f, 2f)), new Material("box") { Color = new EngineColor(1f, 0f, 0f) }, new Vector3(0f, 1f, 0f));
+        Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = new EngineColor(0f, 0f, 1f) }, Vector3.Zero).IsStatic = true;
+        var go = new GameObject("map cam");
+        go.Transform.Position = new Vector3(0f, 1f, -8f);
+        Camera map = go.AddComponent<Camera>();
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new EngineColor(0f, 1f, 0f);
+        var target = new RenderTexture(128, 128, "map");
+        map.TargetTexture = target;
+        GuiDrawList list = _world.AddSystem(new OverlayProbe()).Overlay;
+        list.Image(new GuiRect(0f, 0f, 120f, 120f), target.Texture, EngineColor.White);
+        list.Image(new GuiRect(200f, 0f, 120f, 120f), target.Texture, EngineColor.White, radius: 60f);
+        Frames(3);
+
+        using Shot shot = Shot.Take(_window.Host, "camera-picture");
+        foreach (int left in new[] { 0, 200 })
+        {
+            Raylib_cs.Color top = shot.At(left + 60, 12), middle = shot.At(left + 60, 60), bottom = shot.At(left + 60, 108);
+            Assert.True(top.G > 200 && top.R < 40, $"sky at the top ({left}): {top}");
+            Assert.True(middle.R > 80 && middle.G < 30 && middle.B < 30, $"box in the middle ({left}): {middle}");
+            Assert.True(bottom.B > 100 && bottom.R < 40 && bottom.G < 40, $"ground at the bottom ({left}): {bottom}");
+        }
+    }
+
     [Fact]
     public void WithoutADisplayTheWindowFailsWithAReadableMessage()
     {

@@ -100,24 +100,26 @@ internal sealed class OverlayDrawer
         }
         Texture2D tex = _resources.Texture(c.Texture);
         GuiRect uv = c.SourceUv;
-        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        if (c.Texture.RenderTarget is not null)
-        {
-            // What a camera drew sits bottom-up in its target.
-            src = new Rectangle(src.X, tex.Height - src.Y, src.Width, -src.Height);
-        }
+        // What a camera drew sits bottom-up in its target.
+        bool bottomUp = c.Texture.RenderTarget is not null;
         GuiRect r = c.Rect;
         if (c.Radius > 0.5f && r.Width > 0f && r.Height > 0f)
         {
-            DrawRoundedImage(tex, src, r, c.Radius, c.Rotation, ToColor(c.Color));
+            DrawRoundedImage(tex, uv, bottomUp, r, c.Radius, c.Rotation, ToColor(c.Color));
             return;
+        }
+        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        if (bottomUp)
+        {
+            // The same rows counted from the bottom; a negative height reads them upwards.
+            src = new Rectangle(src.X, tex.Height - src.Y - src.Height, src.Width, -src.Height);
         }
         var dest = new Rectangle(r.CenterX, r.CenterY, r.Width, r.Height);
         Raylib_cs.Raylib.DrawTexturePro(tex, src, dest, new Vector2(r.Width * 0.5f, r.Height * 0.5f), c.Rotation, ToColor(c.Color));
     }
 
     /// <summary>A picture cut to a rounded rectangle (a round minimap, say): a fan from the centre around the corner arcs.</summary>
-    private static void DrawRoundedImage(Texture2D tex, Rectangle src, GuiRect r, float radius, float rotation, Raylib_cs.Color color)
+    private static void DrawRoundedImage(Texture2D tex, GuiRect uv, bool bottomUp, GuiRect r, float radius, float rotation, Raylib_cs.Color color)
     {
         float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
         int perCorner = Segments(rad);
@@ -136,9 +138,9 @@ internal sealed class OverlayDrawer
         {
             Vector2 next = k == points ? first : Corner(r, rad, perCorner, k);
             // Screen y runs down, so centre, next, previous winds the way the 2D batch keeps.
-            Emit(centre, centre, r, src, tex, sin, cos);
-            Emit(next, centre, r, src, tex, sin, cos);
-            Emit(previous, centre, r, src, tex, sin, cos);
+            Emit(centre, centre, r, uv, bottomUp, sin, cos);
+            Emit(next, centre, r, uv, bottomUp, sin, cos);
+            Emit(previous, centre, r, uv, bottomUp, sin, cos);
             previous = next;
         }
         Rlgl.End();
@@ -157,10 +159,11 @@ internal sealed class OverlayDrawer
         return new Vector2(cx + cos * rad, cy + sin * rad);
     }
 
-    private static void Emit(Vector2 p, Vector2 centre, GuiRect r, Rectangle src, Texture2D tex, float sin, float cos)
+    private static void Emit(Vector2 p, Vector2 centre, GuiRect r, GuiRect uv, bool bottomUp, float sin, float cos)
     {
-        float u = (src.X + (p.X - r.X) / r.Width * src.Width) / tex.Width;
-        float v = (src.Y + (p.Y - r.Y) / r.Height * src.Height) / tex.Height;
+        float u = uv.X + (p.X - r.X) / r.Width * uv.Width;
+        float v = uv.Y + (p.Y - r.Y) / r.Height * uv.Height;
+        v = bottomUp ? 1f - v : v;
         Vector2 d = p - centre;
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(centre.X + d.X * cos - d.Y * sin, centre.Y + d.X * sin + d.Y * cos);
