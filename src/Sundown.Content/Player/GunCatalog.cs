@@ -3,7 +3,7 @@ namespace Sundown.Content.Player;
 /// <summary>The five guns by store index with their handling figures; their models are in Models.GunModels.</summary>
 public static class GunCatalog
 {
-    public static IReadOnlyList<GunSpec> Guns { get; } = new GunSpec[]
+    public static IReadOnlyList<GunStats> Guns { get; } = new GunStats[]
     {
         new("Pistol", 0.35f, 12, 1.2f, true, 0.6f),
         new("AK47", 0.10f, 30, 2.0f, false, 1.0f),
