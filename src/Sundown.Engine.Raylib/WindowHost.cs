@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Sundown.Engine.Hosting;
+using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Raylib.Rendering;
 using Sundown.Engine.Rendering;
 
@@ -29,7 +30,7 @@ public sealed class WindowHost : IPlatformHost
         {
             flags |= ConfigFlags.VSyncHint;
         }
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(flags);
         try
         {
@@ -41,7 +42,8 @@ public sealed class WindowHost : IPlatformHost
         }
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
-            throw new InvalidOperationException("The window could not be opened: no usable display or OpenGL 3.3 driver.");
+            string reason = NativeLog.TakeLatest() is { } latest ? $" ({latest})" : "";
+            throw new InvalidOperationException($"The window could not be opened: no usable display or OpenGL 3.3 driver{reason}.");
         }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);

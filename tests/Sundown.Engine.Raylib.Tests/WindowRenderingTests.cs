@@ -277,6 +277,7 @@ public sealed class WindowRenderingTests : IDisposable
         list.Rect(new GuiRect(200f, 20f, 200f, 200f), EngineColor.White);
         list.PopClip();
         list.Image(new GuiRect(1000f, 500f, 200f, 200f), target.Texture, EngineColor.White);
+        list.Image(new GuiRect(700f, 500f, 160f, 160f), target.Texture, EngineColor.White, radius: 80f);
         list.Text(400f, 300f, "SUNDOWN", 64f, EngineColor.White, bold: true);
         Frames(2);
 
@@ -287,6 +288,9 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(shot.At(300, 100).R < 30, "clipped away");
         Raylib_cs.Color mini = shot.At(1100, 600);
         Assert.True(mini.G > 150 && mini.R < 40, $"minimap {mini}");
+        Assert.True(shot.At(780, 580).G > 150, "round minimap shows the camera's picture");
+        Assert.True(shot.At(785, 505).G > 150, "up to its rim");
+        Assert.True(shot.At(706, 506).G < 40, "its corners are cut");
         int lit = 0;
         for (int x = 400; x < 700; x++)
         {
@@ -324,6 +328,71 @@ public sealed class WindowRenderingTests : IDisposable
             allocated += _world.LastFrame.AllocatedBytes;
         }
         Assert.Equal(0, allocated);
+    }
+
+    [DisplayFact]
+    public void SunShadowTouchesItsCasterAndLeavesLitGroundClean()
+    {
+        // Straight down on a thin post: the sun at 45 degrees throws its shadow towards +z, screen up.
+        var sun = new GameObject("sun");
+        sun.Transform.Rotation = Quat.Euler(45f, 0f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Shadows = LightShadows.Soft;
+        Camera cam = MakeCamera(new Vector3(0f, 20f, 0f), Vector3.Zero);
+        cam.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+        cam.Orthographic = true;
+        cam.OrthographicSize = 3f;
+        Thing(Primitives.Box(new Vector3(0.3f, 2f, 0.3f)), new Material("post") { Color = EngineColor.White }, new Vector3(0f, 1f, 0f));
+        Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = EngineColor.Grey }, Vector3.Zero).IsStatic = true;
+        Frames(3);
+        using Shot shot = Shot.Take(_window.Host, "contact-shadow");
+        float perMetre = shot.Height / 6f;
+        int cx = shot.Width / 2, cy = shot.Height / 2;
+        int Brightness(float x, float z)
+        {
+            Raylib_cs.Color c = shot.At(cx + (int)(x * perMetre), cy - (int)(z * perMetre));
+            return c.R + c.G + c.B;
+        }
+        int lit = Brightness(0f, -1.5f);
+        foreach (float z in new[] { 0.25f, 0.6f, 1.4f })
+        {
+            Assert.True(Brightness(0f, z) < lit * 0.8f, $"ground {z - 0.15f:0.00} m past the post is in its shadow");
+        }
+        // Lit ground away from the post: one even shade, no speckles.
+        for (float x = -2.5f; x <= 2.5f; x += 0.05f)
+        {
+            Assert.InRange(Brightness(x, -1.5f), lit - 6, lit + 6);
+            Assert.InRange(Brightness(x, 2.6f), lit - 6, lit + 6);
+        }
+    }
+
+    [DisplayFact]
+    public void PictureOfACameraShowsItsViewTheRightWayUp()
+    {
+        // Sky above, a red box ahead, blue ground below: a flipped or one-row picture fails.
+        Thing(Primitives.Box(new Vector3(2f, 2f, 2f)), new Material("box") { Color = new EngineColor(1f, 0f, 0f) }, new Vector3(0f, 1f, 0f));
+        Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = new EngineColor(0f, 0f, 1f) }, Vector3.Zero).IsStatic = true;
+        var go = new GameObject("map cam");
+        go.Transform.Position = new Vector3(0f, 1f, -8f);
+        Camera map = go.AddComponent<Camera>();
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new EngineColor(0f, 1f, 0f);
+        var target = new RenderTexture(128, 128, "map");
+        map.TargetTexture = target;
+        GuiDrawList list = _world.AddSystem(new OverlayProbe()).Overlay;
+        list.Image(new GuiRect(0f, 0f, 120f, 120f), target.Texture, EngineColor.White);
+        list.Image(new GuiRect(200f, 0f, 120f, 120f), target.Texture, EngineColor.White, radius: 60f);
+        Frames(3);
+
+        using Shot shot = Shot.Take(_window.Host, "camera-picture");
+        foreach (int left in new[] { 0, 200 })
+        {
+            Raylib_cs.Color top = shot.At(left + 60, 12), middle = shot.At(left + 60, 60), bottom = shot.At(left + 60, 108);
+            Assert.True(top.G > 200 && top.R < 40, $"sky at the top ({left}): {top}");
+            Assert.True(middle.R > 80 && middle.G < 30 && middle.B < 30, $"box in the middle ({left}): {middle}");
+            Assert.True(bottom.B > 100 && bottom.R < 40 && bottom.G < 40, $"ground at the bottom ({left}): {bottom}");
+        }
     }
 
     [Fact]

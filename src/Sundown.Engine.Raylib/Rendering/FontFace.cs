@@ -55,7 +55,7 @@ internal sealed unsafe class FontFace : IDisposable
         return new FontFace(new[] { Raylib_cs.Raylib.GetFontDefault() }, owned: false);
     }
 
-    /// <summary>Latin text plus the few symbols the screens use.</summary>
+    /// <summary>Western European text plus the few symbols the screens use.</summary>
     private static int[] Codepoints()
     {
         var list = new List<int>();
@@ -63,7 +63,8 @@ internal sealed unsafe class FontFace : IDisposable
         {
             list.Add(c);
         }
-        for (int c = 160; c < 384; c++)
+        // Latin-1 only: the extended capitals' accents stand taller than the em box at small sizes.
+        for (int c = 160; c < 256; c++)
         {
             list.Add(c);
         }

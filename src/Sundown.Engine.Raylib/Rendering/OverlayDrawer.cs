@@ -100,16 +100,73 @@ internal sealed class OverlayDrawer
         }
         Texture2D tex = _resources.Texture(c.Texture);
         GuiRect uv = c.SourceUv;
-        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
-        if (c.Texture.RenderTarget is not null)
+        // What a camera drew sits bottom-up in its target.
+        bool bottomUp = c.Texture.RenderTarget is not null;
+        GuiRect r = c.Rect;
+        if (c.Radius > 0.5f && r.Width > 0f && r.Height > 0f)
         {
-            // What a camera drew sits bottom-up in its target: mirror the rows of the picked
-            // area, and a negative height makes raylib sample it upside down.
+            DrawRoundedImage(tex, uv, bottomUp, r, c.Radius, c.Rotation, ToColor(c.Color));
+            return;
+        }
+        var src = new Rectangle(uv.X * tex.Width, uv.Y * tex.Height, uv.Width * tex.Width, uv.Height * tex.Height);
+        if (bottomUp)
+        {
+            // The same rows counted from the bottom; a negative height reads them upwards.
             src = new Rectangle(src.X, tex.Height - src.Y - src.Height, src.Width, -src.Height);
         }
-        GuiRect r = c.Rect;
         var dest = new Rectangle(r.CenterX, r.CenterY, r.Width, r.Height);
         Raylib_cs.Raylib.DrawTexturePro(tex, src, dest, new Vector2(r.Width * 0.5f, r.Height * 0.5f), c.Rotation, ToColor(c.Color));
+    }
+
+    /// <summary>A picture cut to a rounded rectangle (a round minimap, say): a fan from the centre around the corner arcs.</summary>
+    private static void DrawRoundedImage(Texture2D tex, GuiRect uv, bool bottomUp, GuiRect r, float radius, float rotation, Raylib_cs.Color color)
+    {
+        float rad = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+        int perCorner = Segments(rad);
+        int points = 4 * (perCorner + 1);
+        float turn = rotation * (MathF.PI / 180f);
+        (float sin, float cos) = MathF.SinCos(turn);
+        var centre = new Vector2(r.CenterX, r.CenterY);
+        Rlgl.CheckRenderBatchLimit(points * 3);
+        // Changing the batch mode resets its texture, so the texture goes on after.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vector2 first = Corner(r, rad, perCorner, 0);
+        Vector2 previous = first;
+        for (int k = 1; k <= points; k++)
+        {
+            Vector2 next = k == points ? first : Corner(r, rad, perCorner, k);
+            // Screen y runs down, so centre, next, previous winds the way the 2D batch keeps.
+            Emit(centre, centre, r, uv, bottomUp, sin, cos);
+            Emit(next, centre, r, uv, bottomUp, sin, cos);
+            Emit(previous, centre, r, uv, bottomUp, sin, cos);
+            previous = next;
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Point k of the outline, clockwise on screen from the top-left arc.</summary>
+    private static Vector2 Corner(GuiRect r, float rad, int perCorner, int k)
+    {
+        int corner = k / (perCorner + 1);
+        int step = k % (perCorner + 1);
+        float angle = (180f + corner * 90f + step * 90f / perCorner) * (MathF.PI / 180f);
+        float cx = corner is 1 or 2 ? r.XMax - rad : r.X + rad;
+        float cy = corner >= 2 ? r.YMax - rad : r.Y + rad;
+        (float sin, float cos) = MathF.SinCos(angle);
+        return new Vector2(cx + cos * rad, cy + sin * rad);
+    }
+
+    private static void Emit(Vector2 p, Vector2 centre, GuiRect r, GuiRect uv, bool bottomUp, float sin, float cos)
+    {
+        float u = uv.X + (p.X - r.X) / r.Width * uv.Width;
+        float v = uv.Y + (p.Y - r.Y) / r.Height * uv.Height;
+        v = bottomUp ? 1f - v : v;
+        Vector2 d = p - centre;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(centre.X + d.X * cos - d.Y * sin, centre.Y + d.X * sin + d.Y * cos);
     }
 
     private static void DrawCircle(in GuiCommand c)

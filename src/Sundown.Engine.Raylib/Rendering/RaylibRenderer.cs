@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Texture2D = Raylib_cs.Texture2D;
 
@@ -42,6 +43,7 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     public void RenderFrame(World world)
     {
         _host.ApplyScreenRequests();
+        NativeLog.Flush(world.Log);
         int width = Screen.Width, height = Screen.Height;
         EnsureFrameTarget(width, height);
         RenderRegistry registry = RenderRegistry.Of(world);

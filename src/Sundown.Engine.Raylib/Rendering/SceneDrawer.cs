@@ -34,6 +34,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private int _transparentCount;
     private EngineMaterial? _boundMaterial;
     private int _cullFace = 1;
+    private Camera? _shadowCamera;
+    private Vector4 _shadowParams;
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuResources resources)
@@ -100,16 +102,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Renders the sun's depth map around where the main camera looks; null when shadows are off.</summary>
     public void RenderShadows(RenderRegistry registry, Camera? main, Light? sun)
     {
+        _shadowCamera = null;
         bool wanted = QualitySettings.Shadows && main is not null && sun is not null && sun.Shadows != LightShadows.None;
         if (!wanted)
         {
-            _lit.Set(_lit.ShadowParams, Vector4.Zero);
             return;
         }
         ShadowMap ??= new ShadowMap(QualitySettings.ShadowMapSize);
         if (!ShadowMap.Valid)
         {
-            _lit.Set(_lit.ShadowParams, Vector4.Zero);
             return;
         }
         const float halfExtent = 42f;
@@ -148,8 +149,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
         ShadowMap.End();
         _cullFace = 1;
         _lit.Set(_lit.SunViewProj, ShadowMap.ViewProjection);
-        float soft = sun.Shadows == LightShadows.Soft ? 1.4f : 0.8f;
-        _lit.Set(_lit.ShadowParams, new Vector4(1f, ShadowMap.TexelUv * soft, 0.0009f, 0f));
+        float radius = sun.Shadows == LightShadows.Soft ? 1f : 0f;
+        // Biases in metres, scaled to the map's texels: small enough that shadows meet the feet.
+        float texel = ShadowMap.TexelMetres;
+        float depthBias = texel * 0.5f / ShadowMap.DepthRange;
+        _shadowParams = new Vector4(1f, radius, depthBias, texel * 1.5f);
+        _shadowCamera = main;
     }
 
     public void Draw(RenderRegistry registry, Camera camera, Light? sun, int targetWidth, int targetHeight)
@@ -297,10 +302,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _lit.Set(_lit.LightColor, _lights.Colors, _lights.Count);
             _lit.Set(_lit.LightDir, _lights.Directions, _lights.Count);
         }
-        // The sun's depth map only covers the ground around the player's view; a map picture would
-        // show it as a dark patch, so cameras drawing into textures go without.
-        bool shadowed = QualitySettings.Shadows && camera.TargetTexture is null;
-        _litMaterial.Maps[1].Texture = ShadowMap is { Valid: true } s && shadowed ? s.DepthTexture : _white;
+        // The map covers what the main camera looks at; a minimap or mirror would see its edge.
+        bool shadowed = ReferenceEquals(camera, _shadowCamera) && ShadowMap is not null;
+        _lit.Set(_lit.ShadowParams, shadowed ? _shadowParams : Vector4.Zero);
+        _litMaterial.Maps[1].Texture = shadowed ? ShadowMap!.DepthTexture : _white;
     }
 
     private void Submit(GpuMesh mesh, Matrix4x4 model, EngineMaterial material, Bounds world, Vector3 eye)

@@ -17,6 +17,8 @@ internal static class ShaderSources
         uniform vec4 uvTransform;
         uniform mat4 sunViewProj;
         uniform vec4 wave;             // x, y: phase, z: sway in metres, w: 1 when the material waves
+        uniform vec4 shadowParams;     // w: receiver offset along the normal, metres
+        uniform vec3 sunDir;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
@@ -40,7 +42,10 @@ internal static class ShaderSources
             vec2 st = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             uv = vec2(st.x, 1.0 - st.y);
             tint = vertexColor;
-            sunClip = sunViewProj * wp;
+            // Look the shadow up a little off the surface, more where the sun grazes it: that
+            // keeps acne off walls and ground without pushing shadows away from their casters.
+            float graze = 1.0 - clamp(abs(dot(worldNormal, sunDir)), 0.0, 1.0);
+            sunClip = sunViewProj * vec4(wp.xyz + worldNormal * shadowParams.w * graze, 1.0);
             gl_Position = mvp * local;
         }
         """;
@@ -63,7 +68,7 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec4 fogColor;
         uniform vec4 fogParams;        // x: mode (0 off, 1 linear, 2 exp, 3 exp2), y: density, z: start, w: end
-        uniform vec4 shadowParams;     // x: on, y: texel size, z: bias
+        uniform vec4 shadowParams;     // x: on, y: filter radius in texels, z: depth bias, w: receiver offset
         uniform int lightCount;
         uniform vec4 lightPos[8];      // xyz, w: range
         uniform vec4 lightColor[8];    // rgb times intensity, w: 0 point, 1 spot
@@ -75,20 +80,35 @@ internal static class ShaderSources
             if (shadowParams.x < 0.5) return 1.0;
             vec3 p = sunClip.xyz / sunClip.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float slope = 1.0 - clamp(dot(n, -sunDir), 0.0, 1.0);
-            float bias = shadowParams.z * (1.0 + 3.0 * slope);
+            // Sunlit faces are not in the map (its pass keeps back faces), so they need almost no
+            // bias and shadows meet their casters; faces turned away test against their own depth.
+            float ndl = dot(n, -sunDir);
+            float away = 1.0 - smoothstep(0.0, 0.25, ndl);
+            float c = clamp(abs(ndl), 0.05, 1.0);
+            float bias = shadowParams.z * (1.0 + away * min(sqrt(1.0 - c * c) / c, 4.0));
+            float receiver = p.z - bias;
+            // A box of bilinear depth tests: smooth edges without the banding of point taps.
+            ivec2 size = textureSize(texture1, 0);
+            vec2 f = p.xy * vec2(size) - 0.5;
+            vec2 cell = floor(f);
+            vec2 t = f - cell;
+            int r = int(shadowParams.y);
             float lit = 0.0;
-            for (int x = -2; x <= 2; x++)
+            for (int y = -r; y <= r + 1; y++)
             {
-                for (int y = -2; y <= 2; y++)
+                float wy = y == -r ? 1.0 - t.y : (y == r + 1 ? t.y : 1.0);
+                for (int x = -r; x <= r + 1; x++)
                 {
-                    float d = texture(texture1, p.xy + vec2(x, y) * shadowParams.y).r;
-                    lit += (p.z - bias) > d ? 0.0 : 1.0;
+                    float wx = x == -r ? 1.0 - t.x : (x == r + 1 ? t.x : 1.0);
+                    ivec2 at = clamp(ivec2(cell) + ivec2(x, y), ivec2(0), size - 1);
+                    lit += wx * wy * (receiver > texelFetch(texture1, at, 0).r ? 0.0 : 1.0);
                 }
             }
+            float side = float(2 * r + 1);
+            lit /= side * side;
             // Fade out towards the edge of the map so the shadowed area has no hard border.
             float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
-            return mix(1.0, lit / 25.0, smoothstep(0.0, 0.12, edge));
+            return mix(1.0, lit, smoothstep(0.0, 0.12, edge));
         }
 
         vec3 toneMap(vec3 c)

@@ -37,7 +37,15 @@ internal sealed class ShadowMap : IDisposable
 
     public Frustum Frustum { get; private set; }
 
-    public float TexelUv => 1f / Size;
+    /// <summary>Metres one texel covers on the ground plane of the map, as last aimed.</summary>
+    public float TexelMetres { get; private set; }
+
+    /// <summary>Metres of sun-space depth from the near to the far plane.</summary>
+    public const float DepthRange = Far - Near;
+
+    private const float Near = 1f;
+    private const float Far = 400f;
+    private const float EyeDistance = 200f;
 
     /// <summary>Points the sun's view at the focus, snapped to whole texels so edges do not crawl as the camera moves.</summary>
     public void Aim(Vector3 focus, Quaternion sunRotation, float halfExtent)
@@ -46,13 +54,14 @@ internal sealed class ShadowMap : IDisposable
         Matrix4x4.Invert(rot, out Matrix4x4 invRot);
         Vector3 local = Vector3.Transform(focus, invRot);
         float texel = 2f * halfExtent / Size;
+        TexelMetres = texel;
         local.X = MathF.Round(local.X / texel) * texel;
         local.Y = MathF.Round(local.Y / texel) * texel;
         Vector3 snapped = Vector3.Transform(local, rot);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, sunRotation);
-        Vector3 eye = snapped - forward * 200f;
+        Vector3 eye = snapped - forward * EyeDistance;
         Matrix4x4.Invert(rot * Matrix4x4.CreateTranslation(eye), out Matrix4x4 view);
-        ViewProjection = view * Projection.Orthographic(halfExtent, 1f, 1f, 400f);
+        ViewProjection = view * Projection.Orthographic(halfExtent, 1f, Near, Far);
         Frustum = Frustum.FromViewProjection(ViewProjection);
     }
 

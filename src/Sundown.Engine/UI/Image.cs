@@ -71,12 +71,12 @@ public sealed class Image : Graphic
 
     private void DrawPlain(in UiDrawContext ctx, GuiRect rect, GuiRect uv)
     {
+        float radius = CornerRadius * ctx.Scale;
         if (Sprite is not null)
         {
-            ctx.List.Image(rect, Sprite, ctx.Tint, uv, ctx.Rotation);
+            ctx.List.Image(rect, Sprite, ctx.Tint, uv, ctx.Rotation, radius);
             return;
         }
-        float radius = CornerRadius * ctx.Scale;
         if (ctx.Tint.A > 0f)
         {
             ctx.List.Rect(rect, ctx.Tint, radius);

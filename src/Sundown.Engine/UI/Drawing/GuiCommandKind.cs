@@ -6,7 +6,7 @@ public enum GuiCommandKind
     Rect,
     /// <summary>A rectangle outline of Thickness pixels, rounded by Radius.</summary>
     RectOutline,
-    /// <summary>Texture drawn into Rect from the source UV rectangle, tinted by Color, rotated by Rotation degrees about the rect's centre.</summary>
+    /// <summary>Texture drawn into Rect from the source UV rectangle, tinted by Color, rotated by Rotation degrees about the rect's centre, corners rounded by Radius.</summary>
     Image,
     /// <summary>Text at Rect's top-left, FontSize pixels high, in Color; Bold selects the heavy face.</summary>
     Text,

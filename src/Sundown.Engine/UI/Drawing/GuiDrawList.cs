@@ -31,11 +31,12 @@ public sealed class GuiDrawList
     public void RectOutline(GuiRect rect, Color color, float thickness, float radius = 0f) =>
         Add(new GuiCommand { Kind = GuiCommandKind.RectOutline, Rect = rect, Color = color, Thickness = thickness, Radius = radius });
 
-    public void Image(GuiRect rect, Texture2D texture, Color tint, GuiRect? sourceUv = null, float rotation = 0f) =>
+    /// <summary>A picture, its corners rounded by radius pixels when above zero.</summary>
+    public void Image(GuiRect rect, Texture2D texture, Color tint, GuiRect? sourceUv = null, float rotation = 0f, float radius = 0f) =>
         Add(new GuiCommand
         {
             Kind = GuiCommandKind.Image, Rect = rect, Texture = texture, Color = tint,
-            SourceUv = sourceUv ?? GuiRect.Unit, Rotation = rotation,
+            SourceUv = sourceUv ?? GuiRect.Unit, Rotation = rotation, Radius = radius,
         });
 
     public void Text(float x, float y, string text, float fontSize, Color color, bool bold = false) =>
