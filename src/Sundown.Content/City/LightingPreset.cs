@@ -17,9 +17,12 @@ public sealed record LightingPreset(
     float FogDensity,
     bool IsNight)
 {
-    /// <summary>Warm low sun from the west over the harbor.</summary>
-    public static readonly LightingPreset Dusk = new("dusk", 13f, 245f, new Color(1f, 0.74f, 0.48f), 1.15f,
-        new Color(0.44f, 0.38f, 0.42f), new Color(0.24f, 0.33f, 0.6f), new Color(0.98f, 0.64f, 0.4f), new Color(0.36f, 0.28f, 0.27f),
+    /// <summary>
+    /// Warm late-afternoon sun from the west over the harbor: high enough to light the streets
+    /// between the towers and throw the player's shadow, with a cooler ambient so it still reads as evening.
+    /// </summary>
+    public static readonly LightingPreset Dusk = new("dusk", 30f, 245f, new Color(1f, 0.72f, 0.46f), 1.05f,
+        new Color(0.38f, 0.33f, 0.4f), new Color(0.24f, 0.33f, 0.6f), new Color(0.98f, 0.64f, 0.4f), new Color(0.36f, 0.28f, 0.27f),
         new Color(0.86f, 0.7f, 0.6f), 0.0013f, false);
 
     /// <summary>Blue moonlight above, the town's orange glow on the horizon, every lamp and window lit.</summary>

@@ -176,15 +176,16 @@ public static class HudLayout
 
     private static GameObject Tutorial(Transform canvas, ControlMode mode, Action<string> click)
     {
-        RectTransform body = UiTheme.PanelBox("ToturialImage", canvas, Center, new Vector2(0f, 10f), new Vector2(620f, 380f));
-        UiTheme.Label("Title", body.Transform, "Welcome to Sundown City", UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -46f),
-            new Vector2(580f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        UiTheme.IconImage("Fist", body.Transform, UiIcons.Fist, new Vector2(0.5f, 0.5f), new Vector2(-200f, 20f), 90f, UiTheme.Primary);
-        UiTheme.IconImage("Gun", body.Transform, UiIcons.Gun, new Vector2(0.5f, 0.5f), new Vector2(200f, 20f), 90f, UiTheme.Danger);
-        Text text = UiTheme.Label("Text", body.Transform, HelpText(mode), UiTheme.SmallSize, Center, new Vector2(0f, 10f),
-            new Vector2(300f, 170f), TextAnchor.MiddleCenter);
+        // Left of centre between the bars and the minimap, so the player and the crosshair stay in view.
+        RectTransform body = UiTheme.PanelBox("ToturialImage", canvas, new Vector2(0f, 0.5f), new Vector2(24f, 60f), new Vector2(480f, 360f));
+        UiTheme.Label("Title", body.Transform, "Welcome to Sundown City", UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
+            new Vector2(456f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
+        UiTheme.IconImage("Fist", body.Transform, UiIcons.Fist, Center, new Vector2(-56f, 62f), 64f, UiTheme.Primary);
+        UiTheme.IconImage("Gun", body.Transform, UiIcons.Gun, Center, new Vector2(56f, 62f), 64f, UiTheme.Danger);
+        Text text = UiTheme.Label("Text", body.Transform, HelpText(mode), UiTheme.SmallSize, Center, new Vector2(0f, -26f),
+            new Vector2(420f, 100f), TextAnchor.MiddleCenter);
         text.Wrap = true;
-        UiTheme.Button("btnToturail", body.Transform, "Let's go", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(240f, 64f),
+        UiTheme.Button("btnToturail", body.Transform, "Let's go", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 64f),
             onClick: () => click("btnToturail"));
         return body.Transform.Parent!.GameObject;
     }

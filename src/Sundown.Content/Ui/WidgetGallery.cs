@@ -3,6 +3,7 @@ using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
+using Sundown.Engine.UI.Drawing;
 
 namespace Sundown.Content.Ui;
 
@@ -11,6 +12,12 @@ public static class WidgetGallery
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private const float BadgePadding = 18f;
+    private const float BadgeGap = 12f;
+    private const float CoinSize = 44f;
+
+    // A little wider than the drawn digits, so sizing by it leaves room to spare.
+    private static readonly EstimatedFontMetrics BadgeFont = new();
 
     public static void Build(Transform canvas)
     {
@@ -89,11 +96,15 @@ public static class WidgetGallery
     /// <summary>A coin balance badge for the top-left corner.</summary>
     public static Text CoinBadge(Transform canvas, int coins)
     {
-        RectTransform body = UiTheme.PanelBox("CoinBadge", canvas, TopLeft, new Vector2(24f, -24f), new Vector2(220f, 64f));
+        string amount = coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        // The badge grows with the balance so every digit stays on it.
+        float textWidth = BadgeFont.Measure(amount, UiTheme.HeadingSize, bold: true).Width;
+        float width = BadgePadding + CoinSize + BadgeGap + textWidth + BadgePadding;
+        RectTransform body = UiTheme.PanelBox("CoinBadge", canvas, TopLeft, new Vector2(24f, -24f), new Vector2(width, 64f));
         body.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.Pivot = TopLeft;
-        UiTheme.IconImage("CoinIcon", body.Transform, UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(40f, 0f), 44f, UiTheme.Gold);
-        return UiTheme.Label("txtCoins", body.Transform, coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), UiTheme.HeadingSize,
-            new Vector2(0f, 0.5f), new Vector2(140f, 0f), new Vector2(130f, 50f), TextAnchor.MiddleLeft, bold: true, color: UiTheme.Gold);
+        UiTheme.IconImage("CoinIcon", body.Transform, UiIcons.Coin, new Vector2(0f, 0.5f), new Vector2(BadgePadding, 0f), CoinSize, UiTheme.Gold);
+        return UiTheme.Label("txtCoins", body.Transform, amount, UiTheme.HeadingSize, new Vector2(0f, 0.5f),
+            new Vector2(BadgePadding + CoinSize + BadgeGap, 0f), new Vector2(textWidth, 50f), TextAnchor.MiddleLeft, bold: true, color: UiTheme.Gold);
     }
 
     private static void BarRow(Transform p, string name, Texture2D icon, Color color, float fill, float y)
