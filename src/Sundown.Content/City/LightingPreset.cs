@@ -18,10 +18,10 @@ public sealed record LightingPreset(
     bool IsNight)
 {
     /// <summary>
-    /// Warm late-afternoon sun from the west over the harbor: high enough to light the streets
-    /// between the towers and throw the player's shadow, with a cooler ambient so it still reads as evening.
+    /// Warm late-afternoon sun, high enough to reach the plazas between the towers and throw long
+    /// shadows of people and trees, with a cooler ambient so the town still reads as evening.
     /// </summary>
-    public static readonly LightingPreset Dusk = new("dusk", 30f, 245f, new Color(1f, 0.72f, 0.46f), 1.05f,
+    public static readonly LightingPreset Dusk = new("dusk", 33f, 290f, new Color(1f, 0.72f, 0.46f), 1.05f,
         new Color(0.38f, 0.33f, 0.4f), new Color(0.24f, 0.33f, 0.6f), new Color(0.98f, 0.64f, 0.4f), new Color(0.36f, 0.28f, 0.27f),
         new Color(0.86f, 0.7f, 0.6f), 0.0013f, false);
 
