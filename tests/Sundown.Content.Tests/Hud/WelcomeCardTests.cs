@@ -1,0 +1,46 @@
+using Sundown.Content.Scenes;
+using Sundown.Engine;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.UI;
+
+namespace Sundown.Content.Tests.Hud;
+
+/// <summary>The welcome card is up when play starts: the player and the crosshair must stay in view beside it.</summary>
+public class WelcomeCardTests
+{
+    [Fact]
+    public void WelcomeCardLeavesTheCrosshairAndMinimapClear()
+    {
+        var world = new World(7);
+        string profile = Path.Combine(Path.GetTempPath(), "sundown-welcome-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Prefs.Attach(world, profile);
+            GameSetup.Install(world);
+            world.Scenes.LoadNow("Game");
+            for (int i = 0; i < 10; i++)
+            {
+                world.Step(1f / 60f);
+            }
+
+            GameObject card = GameObject.Find("ToturialImage")!;
+            Assert.True(card.ActiveInHierarchy);
+            UiRect cardRect = card.GetComponent<RectTransform>()!.CanvasRect;
+            UiRect screen = card.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
+            UiRect map = GameObject.Find("MiniMap")!.GetComponent<RectTransform>()!.CanvasRect;
+
+            float centreX = screen.X + screen.Width * 0.5f;
+            Assert.True(cardRect.XMax < centreX - 60f, $"card {cardRect} reaches the crosshair on {screen}");
+            bool overlapsMap = cardRect.X < map.XMax && map.X < cardRect.XMax && cardRect.Y < map.YMax && map.Y < cardRect.YMax;
+            Assert.False(overlapsMap, $"card {cardRect} covers the minimap {map}");
+        }
+        finally
+        {
+            world.Dispose();
+            if (Directory.Exists(profile))
+            {
+                Directory.Delete(profile, recursive: true);
+            }
+        }
+    }
+}
