@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sundown.Content.Models;
+using Sundown.Content.Geometry;
 using Sundown.Engine.Mathematics;
 
 namespace Sundown.Content.Tests.Models;
@@ -13,7 +13,7 @@ public sealed class ShapeBuilderTests
     public void ClosedShapesFaceOutwardWithFlatNormals(string shape)
     {
         var sb = new ShapeBuilder();
-        var red = Palette.Rgb(0xff0000);
+        var red = VertexColor.Rgb(0xff0000);
         switch (shape)
         {
             case "box": sb.Box(new Vector3(1f, 2f, 3f), new Vector3(1f, 0.5f, 2f), red); break;

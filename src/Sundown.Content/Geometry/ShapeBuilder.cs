@@ -1,17 +1,20 @@
 using System.Numerics;
 using Sundown.Engine.Rendering;
 
-namespace Sundown.Content.Models;
+namespace Sundown.Content.Geometry;
 
 /// <summary>
-/// Builds flat-shaded, vertex-coloured low-poly meshes from boxes, tapered blocks, cylinders and
-/// spheres. Every face gets its own vertices and normal, and is wound clockwise seen from outside.
+/// Builds flat-shaded, vertex-coloured low-poly meshes for the town and its models. Every face gets
+/// its own vertices and normal and is wound clockwise seen from outside. A face is oriented either by
+/// the outward direction it is given or by a point inside its shape, so callers list corners in any
+/// order round the face.
 /// </summary>
 public sealed class ShapeBuilder
 {
     private readonly List<Vector3> _vertices = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<Color32> _colors = new();
+    private readonly List<Vector2> _uvs = new();
     private readonly List<int> _triangles = new();
 
     /// <summary>Placement applied to every shape added from now on (row-vector matrix).</summary>
@@ -28,6 +31,96 @@ public sealed class ShapeBuilder
         Placement = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position) * old;
         add(this);
         Placement = old;
+        return this;
+    }
+
+    /// <summary>A quad facing along outward.</summary>
+    public ShapeBuilder Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color32 color) =>
+        Face(a, b, c, d, outward, color, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
+
+    /// <summary>A quad facing along outward, with texture coordinates for each corner (textured facades).</summary>
+    public ShapeBuilder Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color32 color, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
+    {
+        a = Place(a); b = Place(b); c = Place(c); d = Place(d);
+        outward = Vector3.TransformNormal(outward, Placement);
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, outward) < 0f)
+        {
+            (b, d) = (d, b);
+            (ub, ud) = (ud, ub);
+            n = -n;
+        }
+        n = n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : Vector3.Normalize(outward);
+        Emit(stackalloc[] { a, b, c, d }, stackalloc[] { ua, ub, uc, ud }, n, color);
+        return this;
+    }
+
+    /// <summary>A triangle facing along outward.</summary>
+    public ShapeBuilder Face(Vector3 a, Vector3 b, Vector3 c, Vector3 outward, Color32 color)
+    {
+        a = Place(a); b = Place(b); c = Place(c);
+        Vector3 n = Vector3.Cross(b - a, c - a);
+        if (Vector3.Dot(n, Vector3.TransformNormal(outward, Placement)) < 0f)
+        {
+            (b, c) = (c, b);
+            n = -n;
+        }
+        Emit(stackalloc[] { a, b, c }, default, Vector3.Normalize(n), color);
+        return this;
+    }
+
+    /// <summary>A box standing on its base centre, turned by yaw degrees about the vertical.</summary>
+    public ShapeBuilder UprightBox(Vector3 baseCenter, Vector3 size, float yaw, Color32 color, bool bottom = false) =>
+        UprightBox(baseCenter, size, yaw, color, color, bottom);
+
+    /// <summary>As the single-colour upright box, with a separate colour for the top; the sides are shaded apart.</summary>
+    public ShapeBuilder UprightBox(Vector3 baseCenter, Vector3 size, float yaw, Color32 sides, Color32 top, bool bottom = false)
+    {
+        Quaternion q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * (MathF.PI / 180f));
+        Vector3 h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => baseCenter + Vector3.Transform(new Vector3(x * h.X, y * size.Y, z * h.Z), q);
+        Vector3 N(float x, float y, float z) => Vector3.Transform(new Vector3(x, y, z), q);
+        Face(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), N(0, 1, 0), top);
+        Face(P(-1, 0, 1), P(1, 0, 1), P(1, 1, 1), P(-1, 1, 1), N(0, 0, 1), sides);
+        Face(P(-1, 0, -1), P(1, 0, -1), P(1, 1, -1), P(-1, 1, -1), N(0, 0, -1), VertexColor.Shade(sides, 0.92f));
+        Face(P(1, 0, -1), P(1, 0, 1), P(1, 1, 1), P(1, 1, -1), N(1, 0, 0), VertexColor.Shade(sides, 0.96f));
+        Face(P(-1, 0, -1), P(-1, 0, 1), P(-1, 1, 1), P(-1, 1, -1), N(-1, 0, 0), VertexColor.Shade(sides, 0.88f));
+        if (bottom)
+        {
+            Face(P(-1, 0, -1), P(-1, 0, 1), P(1, 0, 1), P(1, 0, -1), N(0, -1, 0), sides);
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly upright prism (posts, trunks, columns), its cap a shade lighter.</summary>
+    public ShapeBuilder Prism(Vector3 baseCenter, float radius, float height, int sides, Color32 color, bool cap = true)
+    {
+        for (int i = 0; i < sides; i++)
+        {
+            (Vector3 p0, Vector3 p1) = Rim(baseCenter, radius, sides, i);
+            Vector3 up = new(0, height, 0);
+            Vector3 outward = (p0 + p1) * 0.5f - baseCenter;
+            Face(p0, p1, p1 + up, p0 + up, outward, color);
+            if (cap)
+            {
+                Face(baseCenter + up, p0 + up, p1 + up, Vector3.UnitY, VertexColor.Shade(color, 1.08f));
+            }
+        }
+        return this;
+    }
+
+    /// <summary>A low-poly upright cone, or a double cone when depth is set (tree crowns, hills).</summary>
+    public ShapeBuilder Cone(Vector3 baseCenter, float radius, float height, int sides, Color32 color, float depth = 0f)
+    {
+        Vector3 tip = baseCenter + new Vector3(0, height, 0);
+        Vector3 under = baseCenter - new Vector3(0, depth, 0);
+        for (int i = 0; i < sides; i++)
+        {
+            (Vector3 p0, Vector3 p1) = Rim(baseCenter, radius, sides, i);
+            Vector3 mid = (p0 + p1) * 0.5f - baseCenter;
+            Face(p0, p1, tip, mid + new Vector3(0, radius * 0.5f, 0), VertexColor.Shade(color, 0.9f + 0.2f * (i % 2)));
+            Face(p0, p1, under, mid - new Vector3(0, radius * 0.5f, 0), VertexColor.Shade(color, 0.75f));
+        }
         return this;
     }
 
@@ -152,23 +245,20 @@ public sealed class ShapeBuilder
     {
         Vector3 normal = Vector3.Cross(right, up);
         Vector3 inside = center - normal;
-        Quad(center - right - up, center + right - up, center + right + up, center - right + up, color, inside);
-        return this;
+        return Quad(center - right - up, center + right - up, center + right + up, center - right + up, color, inside);
     }
 
     /// <summary>A quad wound so that it faces away from the inside point.</summary>
-    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color, Vector3 inside)
+    public ShapeBuilder Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color, Vector3 inside)
     {
         // A quad with a collapsed edge (a cone's tip, a wedge's ridge) is a triangle.
         if (Same(a, b) || Same(b, c))
         {
-            Triangle(a, c, d, color, inside);
-            return;
+            return Triangle(a, c, d, color, inside);
         }
         if (Same(c, d) || Same(d, a))
         {
-            Triangle(a, b, c, color, inside);
-            return;
+            return Triangle(a, b, c, color, inside);
         }
         Vector3 n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f)
@@ -177,58 +267,80 @@ public sealed class ShapeBuilder
         }
         if (n.LengthSquared() < 1e-14f)
         {
-            return;
+            return this;
         }
         Vector3 centroid = (a + b + c + d) * 0.25f;
         if (Vector3.Dot(n, centroid - inside) < 0f)
         {
             (b, d) = (d, b);
         }
-        Emit(a, b, c, d, color);
+        a = Place(a); b = Place(b); c = Place(c); d = Place(d);
+        Vector3 normal = FaceNormal(a, b, c);
+        if (normal == Vector3.Zero)
+        {
+            normal = FaceNormal(a, c, d);
+        }
+        Emit(stackalloc[] { a, b, c, d }, default, normal, color);
+        return this;
     }
 
-    public void Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color, Vector3 inside)
+    /// <summary>A triangle wound so that it faces away from the inside point.</summary>
+    public ShapeBuilder Triangle(Vector3 a, Vector3 b, Vector3 c, Color32 color, Vector3 inside)
     {
         Vector3 n = Vector3.Cross(b - a, c - a);
         if (n.LengthSquared() < 1e-14f)
         {
-            return;
+            return this;
         }
         if (Vector3.Dot(n, (a + b + c) / 3f - inside) < 0f)
         {
             (b, c) = (c, b);
         }
-        int start = _vertices.Count;
-        Vector3 wa = Vector3.Transform(a, Placement), wb = Vector3.Transform(b, Placement), wc = Vector3.Transform(c, Placement);
-        Vector3 normal = FaceNormal(wa, wb, wc);
-        AddVertex(wa, normal, color);
-        AddVertex(wb, normal, color);
-        AddVertex(wc, normal, color);
-        _triangles.Add(start);
-        _triangles.Add(start + 1);
-        _triangles.Add(start + 2);
+        a = Place(a); b = Place(b); c = Place(c);
+        Emit(stackalloc[] { a, b, c }, default, FaceNormal(a, b, c), color);
+        return this;
     }
 
-    private void Emit(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Color32 color)
+    public Mesh Build(string name)
     {
-        Vector3 wa = Vector3.Transform(a, Placement), wb = Vector3.Transform(b, Placement);
-        Vector3 wc = Vector3.Transform(c, Placement), wd = Vector3.Transform(d, Placement);
-        Vector3 normal = FaceNormal(wa, wb, wc);
-        if (normal == Vector3.Zero)
+        var mesh = new Mesh(name)
         {
-            normal = FaceNormal(wa, wc, wd);
-        }
+            Normals = _normals.ToArray(),
+            Colors = _colors.ToArray(),
+            Uv = _uvs.ToArray(),
+            Triangles = _triangles.ToArray(),
+        };
+        mesh.Vertices = _vertices.ToArray();
+        return mesh;
+    }
+
+    /// <summary>Adds one placed, wound face as a fan from its first corner; no texture coordinates means all zero.</summary>
+    private void Emit(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector2> uvs, Vector3 normal, Color32 color)
+    {
         int start = _vertices.Count;
-        AddVertex(wa, normal, color);
-        AddVertex(wb, normal, color);
-        AddVertex(wc, normal, color);
-        AddVertex(wd, normal, color);
-        _triangles.Add(start);
-        _triangles.Add(start + 1);
-        _triangles.Add(start + 2);
-        _triangles.Add(start);
-        _triangles.Add(start + 2);
-        _triangles.Add(start + 3);
+        for (int k = 0; k < corners.Length; k++)
+        {
+            _vertices.Add(corners[k]);
+            _normals.Add(normal);
+            _colors.Add(color);
+            _uvs.Add(uvs.IsEmpty ? Vector2.Zero : uvs[k]);
+        }
+        for (int k = 1; k + 1 < corners.Length; k++)
+        {
+            _triangles.Add(start);
+            _triangles.Add(start + k);
+            _triangles.Add(start + k + 1);
+        }
+    }
+
+    private Vector3 Place(Vector3 p) => Vector3.Transform(p, Placement);
+
+    /// <summary>Edge i of a regular polygon round an upright axis, starting on +Z.</summary>
+    private static (Vector3, Vector3) Rim(Vector3 center, float radius, int sides, int i)
+    {
+        float a0 = i * MathF.Tau / sides, a1 = (i + 1) * MathF.Tau / sides;
+        return (center + new Vector3(MathF.Sin(a0), 0, MathF.Cos(a0)) * radius,
+            center + new Vector3(MathF.Sin(a1), 0, MathF.Cos(a1)) * radius);
     }
 
     private static bool Same(Vector3 p, Vector3 q) => Vector3.DistanceSquared(p, q) < 1e-12f;
@@ -238,25 +350,5 @@ public sealed class ShapeBuilder
         Vector3 n = Vector3.Cross(b - a, c - a);
         float len = n.Length();
         return len < 1e-9f ? Vector3.Zero : n / len;
-    }
-
-    private void AddVertex(Vector3 p, Vector3 n, Color32 c)
-    {
-        _vertices.Add(p);
-        _normals.Add(n);
-        _colors.Add(c);
-    }
-
-    public Mesh Build(string name)
-    {
-        var mesh = new Mesh(name)
-        {
-            Normals = _normals.ToArray(),
-            Colors = _colors.ToArray(),
-            Uv = new Vector2[_vertices.Count],
-            Triangles = _triangles.ToArray(),
-        };
-        mesh.Vertices = _vertices.ToArray();
-        return mesh;
     }
 }
