@@ -9,28 +9,10 @@ namespace Sundown.Engine.Raylib.Tests;
 
 /// <summary>Map cameras draw the town into a texture that a HUD image shows.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class RenderTextureCameraTests : IDisposable
+public sealed class RenderTextureCameraTests : WindowWorldTest
 {
-    private readonly WindowFixture _window;
-    private readonly World _world;
-
-    public RenderTextureCameraTests(WindowFixture window)
+    public RenderTextureCameraTests(WindowFixture window) : base(window)
     {
-        _window = window;
-        RenderSettings.ResetToDefaults();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
-        Screen.Reset();
-        _world = new World(seed: 1);
-        if (DisplayFactAttribute.HasDisplay)
-        {
-            _window.Host.Attach(_world);
-        }
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        RenderSettings.ResetToDefaults();
     }
 
     public enum MapView
@@ -88,10 +70,10 @@ public sealed class RenderTextureCameraTests : IDisposable
             Aim(map, view);
             for (int i = 0; i < 3; i++)
             {
-                _world.Step(1f / 60f);
+                World.Step(1f / 60f);
             }
 
-            using Shot shot = Shot.Take(_window.Host, "map-" + view);
+            using Shot shot = Shot.Take(Window.Host, "map-" + view);
             Raylib_cs.Color centre = shot.At(640, 360), east = shot.At(760, 360), west = shot.At(520, 360);
             Assert.True(Red(centre), $"{view}: square in the middle {centre}");
             Assert.True(Blue(east), $"{view}: car to the east {east}");
@@ -104,8 +86,8 @@ public sealed class RenderTextureCameraTests : IDisposable
         // The top half of the picture fills the frame: the kiosk moves down and the square to the bottom edge.
         picture.UvRect = new GuiRect(0f, 0f, 1f, 0.5f);
         Aim(map, MapView.OrthographicNegativeSize);
-        _world.Step(1f / 60f);
-        using Shot half = Shot.Take(_window.Host, "map-top-half");
+        World.Step(1f / 60f);
+        using Shot half = Shot.Take(Window.Host, "map-top-half");
         Assert.True(Yellow(half.At(640, 320)), $"kiosk {half.At(640, 320)}");
         Assert.True(Red(half.At(640, 550)), $"square {half.At(640, 550)}");
         Assert.True(Green(half.At(640, 180)), $"ground {half.At(640, 180)}");
@@ -135,10 +117,10 @@ public sealed class RenderTextureCameraTests : IDisposable
         Aim(map, MapView.OrthographicNegativeSize);
         for (int i = 0; i < 3; i++)
         {
-            _world.Step(1f / 60f);
+            World.Step(1f / 60f);
         }
 
-        using Shot shot = Shot.Take(_window.Host, "map-no-shadow");
+        using Shot shot = Shot.Take(Window.Host, "map-no-shadow");
         // The pillar's shadow falls about 1.7 m east and 1.5 m north of its foot.
         Raylib_cs.Color underShadow = shot.At(558, 430), open = shot.At(700, 300);
         Assert.True(Green(open), $"open ground {open}");

@@ -7,28 +7,10 @@ using EngineColor = Sundown.Engine.Rendering.Color;
 namespace Sundown.Engine.Raylib.Tests;
 
 [Collection(WindowCollection.Name)]
-public sealed class WindowRenderingTests : IDisposable
+public sealed class WindowRenderingTests : WindowWorldTest
 {
-    private readonly WindowFixture _window;
-    private readonly World _world;
-
-    public WindowRenderingTests(WindowFixture window)
+    public WindowRenderingTests(WindowFixture window) : base(window)
     {
-        _window = window;
-        RenderSettings.ResetToDefaults();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
-        Screen.Reset();
-        _world = new World(seed: 1);
-        if (DisplayFactAttribute.HasDisplay)
-        {
-            _window.Host.Attach(_world);
-        }
-    }
-
-    public void Dispose()
-    {
-        _world.Dispose();
-        RenderSettings.ResetToDefaults();
     }
 
     private static Camera MakeCamera(Vector3 at, Vector3 lookAt)
@@ -63,7 +45,7 @@ public sealed class WindowRenderingTests : IDisposable
     {
         for (int i = 0; i < n; i++)
         {
-            _world.Step(1f / 60f);
+            World.Step(1f / 60f);
         }
     }
 
@@ -79,7 +61,7 @@ public sealed class WindowRenderingTests : IDisposable
         Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = EngineColor.Grey }, Vector3.Zero).IsStatic = true;
         Frames(3);
 
-        using Shot shot = Shot.Take(_window.Host, "red-box");
+        using Shot shot = Shot.Take(Window.Host, "red-box");
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.True(Reddish(shot.At(640, 360)), $"centre {shot.At(640, 360)}");
         Raylib_cs.Color sky = shot.At(640, 20);
@@ -98,7 +80,7 @@ public sealed class WindowRenderingTests : IDisposable
         {
             Frames(3);
             Assert.Equal((800, 600), (Screen.Width, Screen.Height));
-            using Shot shot = Shot.Take(_window.Host, "sky-material");
+            using Shot shot = Shot.Take(Window.Host, "sky-material");
             Assert.Equal((800, 600), (shot.Width, shot.Height));
             Raylib_cs.Color sky = shot.At(400, 100);
             Assert.True(sky.G > 150 && sky.R < 80, $"sky {sky}");
@@ -118,7 +100,7 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(big.VertexCount > 65535);
         Thing(big, new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
         Frames(2);
-        using Shot shot = Shot.Take(_window.Host, "big-mesh");
+        using Shot shot = Shot.Take(Window.Host, "big-mesh");
         // Rows of the plane run bottom to top on screen; the first part holds the bottom ones.
         Assert.True(Reddish(shot.At(640, 600)), "first part");
         Assert.True(Reddish(shot.At(640, 120)), "last part");
@@ -146,7 +128,7 @@ public sealed class WindowRenderingTests : IDisposable
         spot.SpotAngle = 30f;
         spot.Intensity = 3f;
         Frames(2);
-        using Shot shot = Shot.Take(_window.Host, "lights");
+        using Shot shot = Shot.Take(Window.Host, "lights");
         int Lum(float x, float z)
         {
             Vector3 s = cam.WorldToScreenPoint(new Vector3(x, 0f, z));
@@ -171,7 +153,7 @@ public sealed class WindowRenderingTests : IDisposable
         Frames(2);
         Camera cam = Camera.Main!;
         Vector3 a = cam.WorldToScreenPoint(facing.Transform.Position), b = cam.WorldToScreenPoint(away.Transform.Position);
-        using Shot shot = Shot.Take(_window.Host, "faces");
+        using Shot shot = Shot.Take(Window.Host, "faces");
         Assert.True(Reddish(shot.At((int)a.X, 720 - (int)a.Y)), "the face towards the camera is drawn");
         Assert.False(Reddish(shot.At((int)b.X, 720 - (int)b.Y)), "the face turned away is culled");
     }
@@ -187,7 +169,7 @@ public sealed class WindowRenderingTests : IDisposable
         var glass = new Material("glass", ShaderKind.Transparent) { Color = new EngineColor(0f, 0f, 1f, 0.5f) };
         Thing(Primitives.Plane(1.2f, 1.2f), glass, new Vector3(2f, 0f, -1f), Quat.Euler(-90f, 0f, 0f));
         Frames(2);
-        using (Shot before = Shot.Take(_window.Host, "mesh-before"))
+        using (Shot before = Shot.Take(Window.Host, "mesh-before"))
         {
             Assert.True(Reddish(before.At(640, 360)));
         }
@@ -200,7 +182,7 @@ public sealed class WindowRenderingTests : IDisposable
         box.Changed();
         Frames(1);
         Vector3 s = Camera.Main!.WorldToScreenPoint(new Vector3(2f, 0f, -1f));
-        using Shot after = Shot.Take(_window.Host, "mesh-after");
+        using Shot after = Shot.Take(Window.Host, "mesh-after");
         Assert.False(Reddish(after.At(640, 360)), "the box left the centre");
         Raylib_cs.Color blended = after.At((int)s.X, 720 - (int)s.Y);
         Assert.True(blended.R is > 60 and < 200 && blended.B > 30 && blended.G < 40, $"red seen through blue glass {blended}");
@@ -218,7 +200,7 @@ public sealed class WindowRenderingTests : IDisposable
         Thing(strip, new Material("mark", ShaderKind.Transparent) { Smoothness = 0f }, Vector3.Zero, Quat.Euler(-90f, 0f, 0f));
         Frames(2);
         Camera cam = Camera.Main!;
-        using Shot shot = Shot.Take(_window.Host, "vertex-alpha");
+        using Shot shot = Shot.Take(Window.Host, "vertex-alpha");
         Raylib_cs.Color Px(Vector3 world)
         {
             Vector3 s = cam.WorldToScreenPoint(world);
@@ -246,14 +228,14 @@ public sealed class WindowRenderingTests : IDisposable
             return ((int)s.X, 720 - (int)s.Y);
         }
         Frames(2);
-        using (Shot shot = Shot.Take(_window.Host, "texture-offset-0"))
+        using (Shot shot = Shot.Take(Window.Host, "texture-offset-0"))
         {
             Assert.True(Reddish(shot.At(Px(-0.5f).X, Px(-0.5f).Y)), "left texel on the left");
             Assert.True(shot.At(Px(0.5f).X, Px(0.5f).Y).G > 200);
         }
         material.TextureOffset = new Vector2(0.5f, 0f);
         Frames(1);
-        using Shot scrolled = Shot.Take(_window.Host, "texture-offset-half");
+        using Shot scrolled = Shot.Take(Window.Host, "texture-offset-half");
         Assert.True(scrolled.At(Px(-0.5f).X, Px(-0.5f).Y).G > 200, "scrolled by half the texture");
         Assert.True(Reddish(scrolled.At(Px(0.5f).X, Px(0.5f).Y)));
     }
@@ -270,7 +252,7 @@ public sealed class WindowRenderingTests : IDisposable
         map.TargetTexture = target;
         map.ClearFlags = CameraClearFlags.SolidColor;
         map.BackgroundColor = new EngineColor(0f, 0.8f, 0f);
-        OverlayProbe overlay = _world.AddSystem(new OverlayProbe());
+        OverlayProbe overlay = World.AddSystem(new OverlayProbe());
         GuiDrawList list = overlay.Overlay;
         list.Rect(new GuiRect(20f, 20f, 100f, 60f), new EngineColor(1f, 1f, 0f), radius: 12f);
         list.PushClip(new GuiRect(200f, 20f, 50f, 50f));
@@ -281,7 +263,7 @@ public sealed class WindowRenderingTests : IDisposable
         list.Text(400f, 300f, "SUNDOWN", 64f, EngineColor.White, bold: true);
         Frames(2);
 
-        using Shot shot = Shot.Take(_window.Host, "overlay");
+        using Shot shot = Shot.Take(Window.Host, "overlay");
         Assert.Equal(new Raylib_cs.Color(255, 255, 0, 255), shot.At(70, 50));
         Assert.True(shot.At(21, 21).R < 60, "the rounded corner is cut");
         Assert.Equal(255, shot.At(225, 45).R);
@@ -317,15 +299,15 @@ public sealed class WindowRenderingTests : IDisposable
         lamp.Range = 8f;
         new GameObject("fx").AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
         Thing(Primitives.Plane(1f, 1f), new Material("skid", ShaderKind.Transparent), new Vector3(0f, 0.01f, 0f));
-        OverlayProbe overlay = _world.AddSystem(new OverlayProbe());
+        OverlayProbe overlay = World.AddSystem(new OverlayProbe());
         overlay.Overlay.Text(10f, 10f, "Cash 1200", 24f, EngineColor.White);
         overlay.Overlay.Rect(new GuiRect(10f, 40f, 100f, 20f), EngineColor.Black, 6f);
         Frames(20);
         long allocated = 0;
         for (int i = 0; i < 10; i++)
         {
-            _world.Step(1f / 60f);
-            allocated += _world.LastFrame.AllocatedBytes;
+            World.Step(1f / 60f);
+            allocated += World.LastFrame.AllocatedBytes;
         }
         Assert.Equal(0, allocated);
     }
@@ -346,7 +328,7 @@ public sealed class WindowRenderingTests : IDisposable
         Thing(Primitives.Box(new Vector3(0.3f, 2f, 0.3f)), new Material("post") { Color = EngineColor.White }, new Vector3(0f, 1f, 0f));
         Thing(Primitives.Plane(40f, 40f), new Material("ground") { Color = EngineColor.Grey }, Vector3.Zero).IsStatic = true;
         Frames(3);
-        using Shot shot = Shot.Take(_window.Host, "contact-shadow");
+        using Shot shot = Shot.Take(Window.Host, "contact-shadow");
         float perMetre = shot.Height / 6f;
         int cx = shot.Width / 2, cy = shot.Height / 2;
         int Brightness(float x, float z)
@@ -380,12 +362,12 @@ public sealed class WindowRenderingTests : IDisposable
         map.BackgroundColor = new EngineColor(0f, 1f, 0f);
         var target = new RenderTexture(128, 128, "map");
         map.TargetTexture = target;
-        GuiDrawList list = _world.AddSystem(new OverlayProbe()).Overlay;
+        GuiDrawList list = World.AddSystem(new OverlayProbe()).Overlay;
         list.Image(new GuiRect(0f, 0f, 120f, 120f), target.Texture, EngineColor.White);
         list.Image(new GuiRect(200f, 0f, 120f, 120f), target.Texture, EngineColor.White, radius: 60f);
         Frames(3);
 
-        using Shot shot = Shot.Take(_window.Host, "camera-picture");
+        using Shot shot = Shot.Take(Window.Host, "camera-picture");
         foreach (int left in new[] { 0, 200 })
         {
             Raylib_cs.Color top = shot.At(left + 60, 12), middle = shot.At(left + 60, 60), bottom = shot.At(left + 60, 108);
