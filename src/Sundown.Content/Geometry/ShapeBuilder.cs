@@ -17,8 +17,19 @@ public sealed class ShapeBuilder
     private readonly List<Vector2> _uvs = new();
     private readonly List<int> _triangles = new();
 
+    private Matrix4x4 _placement = Matrix4x4.Identity;
+    private bool _placed;
+
     /// <summary>Placement applied to every shape added from now on (row-vector matrix).</summary>
-    public Matrix4x4 Placement { get; set; } = Matrix4x4.Identity;
+    public Matrix4x4 Placement
+    {
+        get => _placement;
+        set
+        {
+            _placement = value;
+            _placed = !value.IsIdentity;
+        }
+    }
 
     public int VertexCount => _vertices.Count;
 
@@ -42,7 +53,7 @@ public sealed class ShapeBuilder
     public ShapeBuilder Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 outward, Color32 color, Vector2 ua, Vector2 ub, Vector2 uc, Vector2 ud)
     {
         a = Place(a); b = Place(b); c = Place(c); d = Place(d);
-        outward = Vector3.TransformNormal(outward, Placement);
+        outward = PlaceDirection(outward);
         Vector3 n = Vector3.Cross(b - a, c - a);
         if (Vector3.Dot(n, outward) < 0f)
         {
@@ -60,7 +71,7 @@ public sealed class ShapeBuilder
     {
         a = Place(a); b = Place(b); c = Place(c);
         Vector3 n = Vector3.Cross(b - a, c - a);
-        if (Vector3.Dot(n, Vector3.TransformNormal(outward, Placement)) < 0f)
+        if (Vector3.Dot(n, PlaceDirection(outward)) < 0f)
         {
             (b, c) = (c, b);
             n = -n;
@@ -333,7 +344,10 @@ public sealed class ShapeBuilder
         }
     }
 
-    private Vector3 Place(Vector3 p) => Vector3.Transform(p, Placement);
+    // The town is painted unplaced, a few hundred thousand faces: it skips the matrix.
+    private Vector3 Place(Vector3 p) => _placed ? Vector3.Transform(p, _placement) : p;
+
+    private Vector3 PlaceDirection(Vector3 d) => _placed ? Vector3.TransformNormal(d, _placement) : d;
 
     /// <summary>Edge i of a regular polygon round an upright axis, starting on +Z.</summary>
     private static (Vector3, Vector3) Rim(Vector3 center, float radius, int sides, int i)
