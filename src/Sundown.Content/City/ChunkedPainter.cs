@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 
 namespace Sundown.Content.City;
 
@@ -7,20 +8,20 @@ internal sealed class ChunkedPainter
 {
     public const float ChunkSize = 150f;
     private const int MaxVertices = 60000;
-    private readonly Dictionary<(int, int, CityLayer), List<MeshPainter>> _painters = new();
+    private readonly Dictionary<(int, int, CityLayer), List<ShapeBuilder>> _painters = new();
 
-    public MeshPainter At(Vector3 p, CityLayer layer) => At(p.X, p.Z, layer);
+    public ShapeBuilder At(Vector3 p, CityLayer layer) => At(p.X, p.Z, layer);
 
-    public MeshPainter At(float x, float z, CityLayer layer)
+    public ShapeBuilder At(float x, float z, CityLayer layer)
     {
         var key = ((int)MathF.Floor(x / ChunkSize), (int)MathF.Floor(z / ChunkSize), layer);
-        if (!_painters.TryGetValue(key, out List<MeshPainter>? list))
+        if (!_painters.TryGetValue(key, out List<ShapeBuilder>? list))
         {
-            _painters[key] = list = new List<MeshPainter> { new() };
+            _painters[key] = list = new List<ShapeBuilder> { new() };
         }
         if (list[^1].VertexCount > MaxVertices)
         {
-            list.Add(new MeshPainter());
+            list.Add(new ShapeBuilder());
         }
         return list[^1];
     }
@@ -28,7 +29,7 @@ internal sealed class ChunkedPainter
     public List<CityChunkMesh> Build()
     {
         var result = new List<CityChunkMesh>();
-        foreach (((int x, int z, CityLayer layer), List<MeshPainter> list) in _painters.OrderBy(p => p.Key))
+        foreach (((int x, int z, CityLayer layer), List<ShapeBuilder> list) in _painters.OrderBy(p => p.Key))
         {
             for (int i = 0; i < list.Count; i++)
             {

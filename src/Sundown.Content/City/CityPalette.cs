@@ -1,5 +1,5 @@
 using Sundown.Engine.Rendering;
-using static Sundown.Content.City.MeshPainter;
+using static Sundown.Content.Geometry.VertexColor;
 
 namespace Sundown.Content.City;
 

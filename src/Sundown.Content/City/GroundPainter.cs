@@ -1,7 +1,9 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Engine;
 using Sundown.Engine.Rendering;
 using static Sundown.Content.City.CityPalette;
+using static Sundown.Content.Geometry.VertexColor;
 
 namespace Sundown.Content.City;
 
@@ -28,7 +30,7 @@ internal sealed class GroundPainter
         Beyond();
         foreach (WaterArea water in _city.Water)
         {
-            MeshPainter p = water.Name == "HarborBasin" ? _out.At(0f, CityMetrics.QuayEdgeZ - 1f, CityLayer.Water) : _out.At(water.Rect.Center.X, water.Rect.Center.Y, CityLayer.Water);
+            ShapeBuilder p = water.Name == "HarborBasin" ? _out.At(0f, CityMetrics.QuayEdgeZ - 1f, CityLayer.Water) : _out.At(water.Rect.Center.X, water.Rect.Center.Y, CityLayer.Water);
             p.Flat(water.Rect, water.SurfaceY, water.Name == "HarborBasin" ? CityPalette.Water : PondWater);
         }
     }
@@ -40,7 +42,7 @@ internal sealed class GroundPainter
             for (int z = 0; z < b.CellsZ; z++)
             {
                 CityRect r = b.CellRect(x, z);
-                MeshPainter p = _out.At(r.Center.X, r.Center.Y, CityLayer.Ground);
+                ShapeBuilder p = _out.At(r.Center.X, r.Center.Y, CityLayer.Ground);
                 CellKind kind = b.Cells[x, z];
                 if (kind == CellKind.Pond)
                 {
@@ -60,7 +62,7 @@ internal sealed class GroundPainter
         }
         // The kerb: the block's sides down to the road. The apron's quay side is its wall instead.
         CityRect o = b.Rect;
-        MeshPainter k = _out.At(o.Center.X, o.Center.Y, CityLayer.Ground);
+        ShapeBuilder k = _out.At(o.Center.X, o.Center.Y, CityLayer.Ground);
         Side(k, new(o.MinX, 0, o.MaxZ), new(o.MaxX, 0, o.MaxZ), Vector3.UnitZ);
         Side(k, new(o.MinX, 0, o.MinZ), new(o.MinX, 0, o.MaxZ), -Vector3.UnitX);
         Side(k, new(o.MaxX, 0, o.MinZ), new(o.MaxX, 0, o.MaxZ), Vector3.UnitX);
@@ -70,7 +72,7 @@ internal sealed class GroundPainter
         }
     }
 
-    private static void Side(MeshPainter p, Vector3 a, Vector3 b, Vector3 outward)
+    private static void Side(ShapeBuilder p, Vector3 a, Vector3 b, Vector3 outward)
     {
         Vector3 up = new(0, Top, 0);
         p.Face(a, b, b + up, a + up, outward, Kerb);
@@ -90,7 +92,7 @@ internal sealed class GroundPainter
     };
 
     /// <summary>Gravel paths across the park, meeting in the middle round the pond.</summary>
-    private static void ParkPaths(MeshPainter p, CityRect r, int x, int z)
+    private static void ParkPaths(ShapeBuilder p, CityRect r, int x, int z)
     {
         Color32 path = Rgb(0xc2ad8a);
         const float w = 1.6f, y = Top + 0.01f;
@@ -105,7 +107,7 @@ internal sealed class GroundPainter
     }
 
     /// <summary>Paving joints every three metres across a plaza.</summary>
-    private static void Tiles(MeshPainter p, CityRect r)
+    private static void Tiles(ShapeBuilder p, CityRect r)
     {
         Color32 joint = Rgb(0xa99a82);
         const float y = Top + 0.008f, w = 0.08f, step = 3f;
@@ -119,9 +121,7 @@ internal sealed class GroundPainter
         }
     }
 
-    private static Color32 Rgb(int hex) => MeshPainter.Rgb(hex);
-
-    private static void Pond(MeshPainter p, CityRect r)
+    private static void Pond(ShapeBuilder p, CityRect r)
     {
         // Stone rim round the pond, then its banks down to the water.
         CityRect inner = r.Inset(1.5f);
@@ -139,8 +139,6 @@ internal sealed class GroundPainter
         Bank(new(inner.MaxX, Top, inner.MinZ), new(inner.MaxX, Top, inner.MaxZ), -Vector3.UnitX);
     }
 
-    private static Color32 Shade(Color32 c, float k) => MeshPainter.Shade(c, k);
-
     private void Quay()
     {
         CityRect a = _city.Blocks.First(b => b.Kind == BlockKind.Apron).Rect;
@@ -149,10 +147,10 @@ internal sealed class GroundPainter
         for (float x = a.MinX; x < a.MaxX; x += ChunkedPainter.ChunkSize * 0.5f)
         {
             float x1 = MathF.Min(a.MaxX, x + ChunkedPainter.ChunkSize * 0.5f);
-            MeshPainter p = _out.At((x + x1) * 0.5f, z + 1f, CityLayer.Ground);
+            ShapeBuilder p = _out.At((x + x1) * 0.5f, z + 1f, CityLayer.Ground);
             p.Face(new(x, bottom, z), new(x1, bottom, z), new(x1, Top, z), new(x, Top, z), -Vector3.UnitZ, QuayWall);
             // A low painted kerb along the edge: a car rolls over it, a walker sees where the edge is.
-            p.Box(new Vector3((x + x1) * 0.5f, Top, z + 0.2f), new Vector3(x1 - x, CityMetrics.QuayKerbHeight, 0.4f), 0f, QuayKerb);
+            p.UprightBox(new Vector3((x + x1) * 0.5f, Top, z + 0.2f), new Vector3(x1 - x, CityMetrics.QuayKerbHeight, 0.4f), 0f, QuayKerb);
         }
     }
 
@@ -160,7 +158,7 @@ internal sealed class GroundPainter
     {
         // Land round the town, sloping away under the fog, and low hills on the horizon.
         float r = CityMetrics.HalfSize - 12f;
-        MeshPainter p = _out.At(-2000f, 2000f, CityLayer.Ground);
+        ShapeBuilder p = _out.At(-2000f, 2000f, CityLayer.Ground);
         float far = 2600f;
         float edge = CityMetrics.QuayEdgeZ;
         // One sheet under the whole town too, so nothing shows through past the draw distance.
@@ -177,9 +175,9 @@ internal sealed class GroundPainter
                 continue; // open sea to the south
             }
             float dist = rng.Range(1100f, 1700f);
-            p.Cone(dir * dist, rng.Range(160f, 320f), rng.Range(60f, 150f), 6, MeshPainter.Shade(Hills, rng.Range(0.85f, 1.1f)));
+            p.Cone(dir * dist, rng.Range(160f, 320f), rng.Range(60f, 150f), 6, Shade(Hills, rng.Range(0.85f, 1.1f)));
         }
-        MeshPainter sea = _out.At(0f, edge - 1f, CityLayer.Water);
+        ShapeBuilder sea = _out.At(0f, edge - 1f, CityLayer.Water);
         sea.Flat(new CityRect(-far, edge - 2400f, far, edge - 500f), CityMetrics.HarborSurfaceY, CityPalette.Water);
         sea.Flat(new CityRect(-far, edge - 500f, -CityMetrics.HalfSize - 400f, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);
         sea.Flat(new CityRect(CityMetrics.HalfSize + 400f, edge - 500f, far, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);

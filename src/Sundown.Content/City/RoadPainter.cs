@@ -1,3 +1,4 @@
+using Sundown.Content.Geometry;
 using Sundown.Engine.Rendering;
 using static Sundown.Content.City.CityPalette;
 
@@ -47,7 +48,7 @@ internal sealed class RoadPainter
     {
         float c = line.Coordinate, h = line.HalfWidth;
         float mid = (a + b) * 0.5f;
-        MeshPainter p = line.ConstantX ? _out.At(c, mid, CityLayer.Ground) : _out.At(mid, c, CityLayer.Ground);
+        ShapeBuilder p = line.ConstantX ? _out.At(c, mid, CityLayer.Ground) : _out.At(mid, c, CityLayer.Ground);
         p.Flat(Rect(line, c - h, a, c + h, b), 0f, Asphalt);
         float inner = CityMetrics.SidewalkWidth + 1.5f;
         if (line.TwoWay)
@@ -81,7 +82,7 @@ internal sealed class RoadPainter
     }
 
     /// <summary>A marking at an across-street offset, from along-street a to b; dashed when dash is set.</summary>
-    private static void Line(MeshPainter p, CityLine line, float across, float a, float b, float width, Color32 color, float dash)
+    private static void Line(ShapeBuilder p, CityLine line, float across, float a, float b, float width, Color32 color, float dash)
     {
         if (dash <= 0f)
         {
@@ -101,7 +102,7 @@ internal sealed class RoadPainter
 
     private void Zebra(CityRect r)
     {
-        MeshPainter p = _out.At(r.Center.X, r.Center.Y, CityLayer.Ground);
+        ShapeBuilder p = _out.At(r.Center.X, r.Center.Y, CityLayer.Ground);
         bool spansX = r.Width > r.Depth;
         float length = spansX ? r.Width : r.Depth;
         int stripes = (int)(length / 1.1f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Animation;
+using Sundown.Content.Geometry;
 using Sundown.Content.Models;
 using Sundown.Engine.Animation;
 using Sundown.Engine;

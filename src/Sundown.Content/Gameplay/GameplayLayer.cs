@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Geometry;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
 using Sundown.Content.Player;
@@ -114,8 +115,8 @@ public static class GameplayLayer
 
     /// <summary>A chevron in its own x-y plane pointing +y: the map tips it flat and turns it with the player.</summary>
     private static readonly Mesh IconMesh = new ShapeBuilder()
-        .At(new Vector3(-1f, 0f, 0f), Quat.Euler(0f, 0f, -35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), Palette.Rgb(0xff7a33)))
-        .At(new Vector3(1f, 0f, 0f), Quat.Euler(0f, 0f, 35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), Palette.Rgb(0xff7a33)))
+        .At(new Vector3(-1f, 0f, 0f), Quat.Euler(0f, 0f, -35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), VertexColor.Rgb(0xff7a33)))
+        .At(new Vector3(1f, 0f, 0f), Quat.Euler(0f, 0f, 35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), VertexColor.Rgb(0xff7a33)))
         .Build("map-arrow");
 
     private static GameObject PlayerIcon(Camera bigMap)

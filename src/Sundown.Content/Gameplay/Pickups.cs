@@ -1,9 +1,11 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.Player;
+using static Sundown.Content.Geometry.VertexColor;
 using static Sundown.Content.Models.Palette;
 
 namespace Sundown.Content.Gameplay;

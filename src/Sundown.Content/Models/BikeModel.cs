@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Animation;
+using Sundown.Content.Geometry;
 using Sundown.Engine;
 using Sundown.Engine.Rendering;
 
@@ -17,8 +18,8 @@ public static class BikeModel
 
     private static Shape For(BikeKind kind) => kind switch
     {
-        BikeKind.Sport => new(1.42f, 0.31f, 0.31f, 0.84f, 0.95f, 0.52f, Palette.Rgb(0xd22b2b), Palette.Rgb(0xf2f2f2), true),
-        BikeKind.Cruiser => new(1.65f, 0.33f, 0.34f, 0.7f, 1.02f, 0.62f, Palette.Rgb(0x3b1518), Palette.Chrome, false),
+        BikeKind.Sport => new(1.42f, 0.31f, 0.31f, 0.84f, 0.95f, 0.52f, VertexColor.Rgb(0xd22b2b), VertexColor.Rgb(0xf2f2f2), true),
+        BikeKind.Cruiser => new(1.65f, 0.33f, 0.34f, 0.7f, 1.02f, 0.62f, VertexColor.Rgb(0x3b1518), Palette.Chrome, false),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -77,7 +78,7 @@ public static class BikeModel
         Color32 paint = burnt ? Palette.Charred : s.Paint;
         Color32 trim = burnt ? Palette.Soot : s.Trim;
         Color32 metal = burnt ? Palette.Rust : Palette.GunSteel;
-        Color32 dark = burnt ? Palette.Rgb(0x141212) : Palette.Plastic;
+        Color32 dark = burnt ? VertexColor.Rgb(0x141212) : Palette.Plastic;
         float rearZ = -s.WheelBase / 2f;
         var sb = new ShapeBuilder();
         // Frame from the steering head down to the swing-arm pivot.
@@ -160,9 +161,9 @@ public static class BikeModel
         sb.Cylinder(new Vector3(-w / 2f, 0f, 0f), new Vector3(w / 2f, 0f, 0f), radius, radius, 16, Palette.Tyre);
         foreach (float side in new[] { -1f, 1f })
         {
-            sb.Cylinder(new Vector3(side * w / 2f, 0f, 0f), new Vector3(side * (w / 2f + 0.008f), 0f, 0f), radius * 0.78f, radius * 0.76f, 12, Palette.Rgb(0x3c3f44));
+            sb.Cylinder(new Vector3(side * w / 2f, 0f, 0f), new Vector3(side * (w / 2f + 0.008f), 0f, 0f), radius * 0.78f, radius * 0.76f, 12, VertexColor.Rgb(0x3c3f44));
             sb.Cylinder(new Vector3(side * (w / 2f + 0.008f), 0f, 0f), new Vector3(side * (w / 2f + 0.03f), 0f, 0f), radius * 0.18f, radius * 0.12f, 6, Palette.Chrome);
-            sb.Cylinder(new Vector3(side * (w / 2f + 0.006f), 0f, 0f), new Vector3(side * (w / 2f + 0.012f), 0f, 0f), radius * 0.5f, radius * 0.5f, 10, Palette.Shade(Palette.Rim, 0.85f));
+            sb.Cylinder(new Vector3(side * (w / 2f + 0.006f), 0f, 0f), new Vector3(side * (w / 2f + 0.012f), 0f, 0f), radius * 0.5f, radius * 0.5f, 10, VertexColor.Shade(Palette.Rim, 0.85f));
         }
         return sb.Build($"BikeWheel{radius:0.00}");
     }

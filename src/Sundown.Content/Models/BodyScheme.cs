@@ -1,3 +1,4 @@
+using Sundown.Content.Geometry;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Content.Models;
@@ -9,5 +10,5 @@ public sealed record BodyScheme(Color32 Paint, Color32 Roof, Color32 Lower, Colo
         new(s.Paint, s.Roof, s.Lower ?? s.Paint, s.Stripe, Palette.Glass, Palette.Plastic, Palette.Interior);
 
     public static BodyScheme Burnt { get; } =
-        new(Palette.Charred, Palette.Soot, Palette.Rust, null, Palette.Rgb(0x121212), Palette.Rgb(0x1a1716), Palette.Rgb(0x151312));
+        new(Palette.Charred, Palette.Soot, Palette.Rust, null, VertexColor.Rgb(0x121212), VertexColor.Rgb(0x1a1716), VertexColor.Rgb(0x151312));
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Animation;
+using Sundown.Content.Geometry;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -155,8 +156,8 @@ public static class CarModel
         // Bumpers, grille and number plates.
         sb.Box(new Vector3(0f, sill + 0.14f, hl - 0.02f), new Vector3(s.Width - 0.06f, 0.2f, 0.16f), c.Trim);
         sb.Box(new Vector3(0f, sill + 0.14f, -hl + 0.02f), new Vector3(s.Width - 0.06f, 0.2f, 0.16f), c.Trim);
-        sb.Box(new Vector3(0f, belt - 0.22f, hl - noseDrop + 0.005f), new Vector3(s.Width * 0.45f, 0.16f, 0.04f), Palette.Shade(c.Trim, 0.7f));
-        sb.Box(new Vector3(0f, sill + 0.16f, -hl - 0.065f), new Vector3(0.42f, 0.11f, 0.01f), Palette.Rgb(0xe8e6d8));
+        sb.Box(new Vector3(0f, belt - 0.22f, hl - noseDrop + 0.005f), new Vector3(s.Width * 0.45f, 0.16f, 0.04f), VertexColor.Shade(c.Trim, 0.7f));
+        sb.Box(new Vector3(0f, sill + 0.16f, -hl - 0.065f), new Vector3(0.42f, 0.11f, 0.01f), VertexColor.Rgb(0xe8e6d8));
         // Mirror on the driver's side, wheel arches as dark lips.
         sb.Box(new Vector3(-hw - 0.06f, belt + 0.08f, s.DoorFront + 0.08f), new Vector3(0.12f, 0.09f, 0.12f), c.Paint);
         foreach (float z in new[] { s.AxleZ, -s.AxleZ })
@@ -237,8 +238,8 @@ public static class CarModel
             {
                 var sb = new ShapeBuilder();
                 float z = (s.CabinFrontTop + s.CabinRearTop) / 2f;
-                sb.Block(s.RoofY, s.RoofY + 0.2f, new Vector2(0f, z), new Vector2(0.3f, 0.11f), new Vector2(0f, z), new Vector2(0.27f, 0.09f), Palette.Rgb(0xfff1a8), Palette.Rgb(0xf2c230));
-                sb.Box(new Vector3(0f, s.RoofY + 0.1f, z), new Vector3(0.5f, 0.06f, 0.235f), Palette.Rgb(0x1b1b1b));
+                sb.Block(s.RoofY, s.RoofY + 0.2f, new Vector2(0f, z), new Vector2(0.3f, 0.11f), new Vector2(0f, z), new Vector2(0.27f, 0.09f), VertexColor.Rgb(0xfff1a8), VertexColor.Rgb(0xf2c230));
+                sb.Box(new Vector3(0f, s.RoofY + 0.1f, z), new Vector3(0.5f, 0.06f, 0.235f), VertexColor.Rgb(0x1b1b1b));
                 ModelPart.Mesh(body, "TaxiSign", sb.Build("TaxiSign"), ModelMaterials.Painted);
                 break;
             }
@@ -251,8 +252,8 @@ public static class CarModel
                 ModelPart.Draw(bar, baseMesh.Build("LightBar"), ModelMaterials.Matte);
                 foreach ((string name, float x, Color32 col, Color glow) in new[]
                 {
-                    ("LightBar_Red", -0.28f, Palette.Rgb(0xe0241c), new Color(1f, 0.1f, 0.05f)),
-                    ("LightBar_Blue", 0.28f, Palette.Rgb(0x2456e0), new Color(0.1f, 0.3f, 1f)),
+                    ("LightBar_Red", -0.28f, VertexColor.Rgb(0xe0241c), new Color(1f, 0.1f, 0.05f)),
+                    ("LightBar_Blue", 0.28f, VertexColor.Rgb(0x2456e0), new Color(0.1f, 0.3f, 1f)),
                 })
                 {
                     var lens = new ShapeBuilder();
@@ -262,8 +263,8 @@ public static class CarModel
                 }
                 // Doors and bonnet in white on a dark body read as a patrol car from far away.
                 var hood = new ShapeBuilder();
-                hood.Box(new Vector3(0f, s.BeltY + 0.004f, (s.CabinFrontBottom + s.HalfLength - 0.15f) / 2f), new Vector3(s.Width - 0.1f, 0.01f, s.HalfLength - 0.15f - s.CabinFrontBottom), Palette.Rgb(0x15171c));
-                hood.Box(new Vector3(s.HalfWidth + 0.004f, s.BeltY - 0.25f, 0f), new Vector3(0.01f, 0.1f, 1.2f), Palette.Rgb(0x2456e0));
+                hood.Box(new Vector3(0f, s.BeltY + 0.004f, (s.CabinFrontBottom + s.HalfLength - 0.15f) / 2f), new Vector3(s.Width - 0.1f, 0.01f, s.HalfLength - 0.15f - s.CabinFrontBottom), VertexColor.Rgb(0x15171c));
+                hood.Box(new Vector3(s.HalfWidth + 0.004f, s.BeltY - 0.25f, 0f), new Vector3(0.01f, 0.1f, 1.2f), VertexColor.Rgb(0x2456e0));
                 ModelPart.Mesh(body, "Livery", hood.Build("PoliceLivery"), ModelMaterials.Painted);
                 break;
             }
@@ -271,8 +272,8 @@ public static class CarModel
             {
                 var sb = new ShapeBuilder();
                 // Cargo box behind the cab: roof rails and the rear doors' seam.
-                sb.Box(new Vector3(0f, s.RoofY + 0.03f, -0.8f), new Vector3(s.Width - 0.4f, 0.05f, 2.8f), Palette.Rgb(0x8c8c8c));
-                sb.Box(new Vector3(0f, (s.SillY + s.RoofY) / 2f, -s.HalfLength - 0.006f), new Vector3(0.02f, s.RoofY - s.SillY - 0.3f, 0.01f), Palette.Rgb(0x555555));
+                sb.Box(new Vector3(0f, s.RoofY + 0.03f, -0.8f), new Vector3(s.Width - 0.4f, 0.05f, 2.8f), VertexColor.Rgb(0x8c8c8c));
+                sb.Box(new Vector3(0f, (s.SillY + s.RoofY) / 2f, -s.HalfLength - 0.006f), new Vector3(0.02f, s.RoofY - s.SillY - 0.3f, 0.01f), VertexColor.Rgb(0x555555));
                 ModelPart.Mesh(body, "CargoTrim", sb.Build("VanTrim"), ModelMaterials.Painted);
                 break;
             }
@@ -282,7 +283,7 @@ public static class CarModel
     private static Mesh SeatMesh()
     {
         var sb = new ShapeBuilder();
-        Color32 c = Palette.Rgb(0x3a3532);
+        Color32 c = VertexColor.Rgb(0x3a3532);
         sb.Box(new Vector3(0f, -0.05f, 0f), new Vector3(0.48f, 0.1f, 0.5f), c);
         sb.Block(-0.02f, 0.62f, new Vector2(0f, -0.26f), new Vector2(0.24f, 0.06f), new Vector2(0f, -0.36f), new Vector2(0.22f, 0.05f), c);
         sb.Box(new Vector3(0f, 0.7f, -0.37f), new Vector3(0.22f, 0.14f, 0.1f), c);
@@ -293,7 +294,7 @@ public static class CarModel
     private static Mesh SteeringWheelMesh()
     {
         var sb = new ShapeBuilder();
-        Color32 c = Palette.Rgb(0x1a1a1a);
+        Color32 c = VertexColor.Rgb(0x1a1a1a);
         const int n = 10;
         const float r = 0.18f;
         for (int i = 0; i < n; i++)
@@ -306,7 +307,7 @@ public static class CarModel
         {
             sb.Cylinder(Vector3.Zero, new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f), 0.015f, 0.015f, 4, c);
         }
-        sb.Cylinder(new Vector3(0f, 0f, -0.02f), new Vector3(0f, 0f, 0.03f), 0.05f, 0.05f, 8, Palette.Rgb(0x2b2b2b));
+        sb.Cylinder(new Vector3(0f, 0f, -0.02f), new Vector3(0f, 0f, 0.03f), 0.05f, 0.05f, 8, VertexColor.Rgb(0x2b2b2b));
         sb.Cylinder(new Vector3(0f, 0f, 0.03f), new Vector3(0f, 0f, 0.35f), 0.03f, 0.04f, 6, c);
         return sb.Build("SteeringWheel");
     }
@@ -343,7 +344,7 @@ public static class CarModel
                 {
                     float a = i * MathF.Tau / 5f;
                     var spoke = new Vector3(0f, MathF.Cos(a), MathF.Sin(a)) * radius * 0.5f;
-                    sb.Cylinder(new Vector3(x + side * 0.014f, 0f, 0f) + spoke * 0.35f, new Vector3(x + side * 0.014f, 0f, 0f) + spoke, 0.018f, 0.014f, 4, Palette.Shade(Palette.Rim, 0.7f));
+                    sb.Cylinder(new Vector3(x + side * 0.014f, 0f, 0f) + spoke * 0.35f, new Vector3(x + side * 0.014f, 0f, 0f) + spoke, 0.018f, 0.014f, 4, VertexColor.Shade(Palette.Rim, 0.7f));
                 }
             }
             mesh = sb.Build($"Wheel{radius:0.00}");

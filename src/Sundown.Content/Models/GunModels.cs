@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
 using Sundown.Engine.Mathematics;
@@ -35,9 +36,9 @@ public static class GunModels
     {
         var root = new GameObject(Names[index] + "_Display", parent);
         var plinth = new ShapeBuilder();
-        plinth.Cylinder(Vector3.Zero, new Vector3(0f, 0.12f, 0f), 0.5f, 0.46f, 16, P.Rgb(0x2a2d33), P.Rgb(0x30343b));
-        plinth.Cylinder(new Vector3(0f, 0.12f, 0f), new Vector3(0f, 0.13f, 0f), 0.46f, 0.46f, 16, P.Rgb(0xd8b440), caps: false);
-        plinth.Cylinder(new Vector3(0f, 0.12f, 0f), new Vector3(0f, 0.135f, 0f), 0.4f, 0.4f, 16, P.Rgb(0x1c1e22));
+        plinth.Cylinder(Vector3.Zero, new Vector3(0f, 0.12f, 0f), 0.5f, 0.46f, 16, VertexColor.Rgb(0x2a2d33), VertexColor.Rgb(0x30343b));
+        plinth.Cylinder(new Vector3(0f, 0.12f, 0f), new Vector3(0f, 0.13f, 0f), 0.46f, 0.46f, 16, VertexColor.Rgb(0xd8b440), caps: false);
+        plinth.Cylinder(new Vector3(0f, 0.12f, 0f), new Vector3(0f, 0.135f, 0f), 0.4f, 0.4f, 16, VertexColor.Rgb(0x1c1e22));
         ModelPart.Draw(root, plinth.Build("GunPlinth"), ModelMaterials.Painted);
         GameObject spinner = ModelPart.Point(root.Transform, "Turntable", new Vector3(0f, 0.55f, 0f));
         GameObject gun = Build(index, spinner.Transform);
@@ -125,7 +126,7 @@ public static class GunModels
         sb.Box(new Vector3(0f, 0.06f, 0.06f), new Vector3(0.045f, 0.065f, 0.27f), P.GunMetal);
         sb.Cylinder(new Vector3(0f, 0.065f, 0.19f), new Vector3(0f, 0.065f, 0.27f), 0.011f, 0.011f, 6, P.GunSteel);
         sb.At(new Vector3(0f, 0.03f, 0.12f), Quat.Euler(-8f, 0f, 0f), b => b.Box(new Vector3(0f, -0.09f, 0f), new Vector3(0.028f, 0.19f, 0.045f), P.GunSteel));
-        sb.Block(-0.08f, 0.03f, new Vector2(0f, -0.03f), new Vector2(0.016f, 0.025f), new Vector2(0f, 0f), new Vector2(0.018f, 0.025f), P.Rgb(0x4a3020));
+        sb.Block(-0.08f, 0.03f, new Vector2(0f, -0.03f), new Vector2(0.016f, 0.025f), new Vector2(0f, 0f), new Vector2(0.018f, 0.025f), VertexColor.Rgb(0x4a3020));
         // Folded wire stock along the top.
         sb.Cylinder(new Vector3(-0.02f, 0.105f, -0.08f), new Vector3(-0.02f, 0.105f, 0.15f), 0.006f, 0.006f, 4, P.GunSteel);
         sb.Cylinder(new Vector3(0.02f, 0.105f, -0.08f), new Vector3(0.02f, 0.105f, 0.15f), 0.006f, 0.006f, 4, P.GunSteel);
@@ -135,7 +136,7 @@ public static class GunModels
 
     private static Vector3 M4(ShapeBuilder sb)
     {
-        sb.Box(new Vector3(0f, 0.065f, 0.08f), new Vector3(0.048f, 0.075f, 0.3f), P.Rgb(0x3a3f3a));
+        sb.Box(new Vector3(0f, 0.065f, 0.08f), new Vector3(0.048f, 0.075f, 0.3f), VertexColor.Rgb(0x3a3f3a));
         sb.Block(0.03f, 0.1f, new Vector2(0f, 0.35f), new Vector2(0.03f, 0.12f), new Vector2(0f, 0.35f), new Vector2(0.026f, 0.12f), P.Polymer);
         sb.Cylinder(new Vector3(0f, 0.065f, 0.47f), new Vector3(0f, 0.065f, 0.66f), 0.01f, 0.01f, 6, P.GunSteel);
         sb.Box(new Vector3(0f, 0.07f, 0.66f), new Vector3(0.02f, 0.02f, 0.04f), P.GunMetal);

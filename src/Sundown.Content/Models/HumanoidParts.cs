@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Engine.Rendering;
 using B = Sundown.Content.Models.HumanoidBones;
 
@@ -101,12 +102,12 @@ internal sealed class HumanoidParts
         }
         if (_o.Badge)
         {
-            sb.Box(new Vector3(-0.09f * w, 0.17f, 0.122f * w), new Vector3(0.045f, 0.05f, 0.012f), Palette.Rgb(0xd8b440));
+            sb.Box(new Vector3(-0.09f * w, 0.17f, 0.122f * w), new Vector3(0.045f, 0.05f, 0.012f), VertexColor.Rgb(0xd8b440));
         }
         if (_o.Chain)
         {
-            sb.Block(0.2f, 0.215f, new Vector2(0f, 0.06f), new Vector2(0.08f, 0.065f), new Vector2(0f, 0.05f), new Vector2(0.075f, 0.06f), Palette.Rgb(0xe3b83c));
-            sb.Box(new Vector3(0f, 0.165f, 0.125f * w), new Vector3(0.035f, 0.04f, 0.012f), Palette.Rgb(0xe3b83c));
+            sb.Block(0.2f, 0.215f, new Vector2(0f, 0.06f), new Vector2(0.08f, 0.065f), new Vector2(0f, 0.05f), new Vector2(0.075f, 0.06f), VertexColor.Rgb(0xe3b83c));
+            sb.Box(new Vector3(0f, 0.165f, 0.125f * w), new Vector3(0.035f, 0.04f, 0.012f), VertexColor.Rgb(0xe3b83c));
         }
     }
 
@@ -117,10 +118,10 @@ internal sealed class HumanoidParts
         sb.Sphere(c, new Vector3(0.1f, 0.125f, 0.112f), 6, 8, skin);
         // Jaw and chin give the face a front.
         sb.Block(-0.01f, 0.07f, new Vector2(0f, 0.04f), new Vector2(0.055f, 0.055f), new Vector2(0f, 0.035f), new Vector2(0.08f, 0.07f), skin);
-        Color32 dark = Palette.Rgb(0x1d1a18);
+        Color32 dark = VertexColor.Rgb(0x1d1a18);
         if (_o.Sunglasses)
         {
-            sb.Box(new Vector3(0f, 0.125f, 0.108f), new Vector3(0.17f, 0.035f, 0.02f), Palette.Rgb(0x111111));
+            sb.Box(new Vector3(0f, 0.125f, 0.108f), new Vector3(0.17f, 0.035f, 0.02f), VertexColor.Rgb(0x111111));
         }
         else
         {
@@ -131,11 +132,11 @@ internal sealed class HumanoidParts
         }
         foreach (float s in new[] { -1f, 1f })
         {
-            sb.Box(new Vector3(s * 0.038f, 0.152f, 0.11f), new Vector3(0.032f, 0.007f, 0.012f), Palette.Shade(_o.Hair, 0.8f));
-            sb.Box(new Vector3(s * 0.1f, 0.11f, 0.0f), new Vector3(0.02f, 0.045f, 0.03f), Palette.Shade(skin, 0.92f));
+            sb.Box(new Vector3(s * 0.038f, 0.152f, 0.11f), new Vector3(0.032f, 0.007f, 0.012f), VertexColor.Shade(_o.Hair, 0.8f));
+            sb.Box(new Vector3(s * 0.1f, 0.11f, 0.0f), new Vector3(0.02f, 0.045f, 0.03f), VertexColor.Shade(skin, 0.92f));
         }
-        sb.Block(0.08f, 0.125f, new Vector2(0f, 0.118f), new Vector2(0.014f, 0.012f), new Vector2(0f, 0.116f), new Vector2(0.01f, 0.006f), Palette.Shade(skin, 0.93f));
-        sb.Box(new Vector3(0f, 0.055f, 0.104f), new Vector3(0.045f, 0.01f, 0.012f), Palette.Shade(skin, 0.7f));
+        sb.Block(0.08f, 0.125f, new Vector2(0f, 0.118f), new Vector2(0.014f, 0.012f), new Vector2(0f, 0.116f), new Vector2(0.01f, 0.006f), VertexColor.Shade(skin, 0.93f));
+        sb.Box(new Vector3(0f, 0.055f, 0.104f), new Vector3(0.045f, 0.01f, 0.012f), VertexColor.Shade(skin, 0.7f));
         if (_o.Beard)
         {
             sb.Block(-0.015f, 0.07f, new Vector2(0f, 0.045f), new Vector2(0.062f, 0.06f), new Vector2(0f, 0.035f), new Vector2(0.088f, 0.075f), _o.Hair);
@@ -182,26 +183,26 @@ internal sealed class HumanoidParts
 
     private void Hat(ShapeBuilder sb, Vector3 c)
     {
-        Color32 color = _o.HeadwearColor ?? Palette.Rgb(0x222222);
+        Color32 color = _o.HeadwearColor ?? VertexColor.Rgb(0x222222);
         switch (_o.Headwear)
         {
             case Headwear.Cap:
                 sb.Sphere(c + new Vector3(0f, 0.02f, -0.005f), new Vector3(0.112f, 0.13f, 0.122f), 6, 8, color, minLatitude: 25f);
-                sb.Block(0.155f, 0.17f, new Vector2(0f, 0.14f), new Vector2(0.085f, 0.06f), new Vector2(0f, 0.135f), new Vector2(0.08f, 0.055f), Palette.Shade(color, 0.85f));
+                sb.Block(0.155f, 0.17f, new Vector2(0f, 0.14f), new Vector2(0.085f, 0.06f), new Vector2(0f, 0.135f), new Vector2(0.08f, 0.055f), VertexColor.Shade(color, 0.85f));
                 break;
             case Headwear.PoliceCap:
                 sb.Cylinder(new Vector3(0f, 0.15f, 0f), new Vector3(0f, 0.24f, 0.01f), 0.112f, 0.13f, 10, color);
-                sb.Block(0.14f, 0.155f, new Vector2(0f, 0.13f), new Vector2(0.08f, 0.05f), new Vector2(0f, 0.125f), new Vector2(0.075f, 0.045f), Palette.Rgb(0x111111));
-                sb.Box(new Vector3(0f, 0.2f, 0.128f), new Vector3(0.035f, 0.035f, 0.01f), Palette.Rgb(0xd8b440));
+                sb.Block(0.14f, 0.155f, new Vector2(0f, 0.13f), new Vector2(0.08f, 0.05f), new Vector2(0f, 0.125f), new Vector2(0.075f, 0.045f), VertexColor.Rgb(0x111111));
+                sb.Box(new Vector3(0f, 0.2f, 0.128f), new Vector3(0.035f, 0.035f, 0.01f), VertexColor.Rgb(0xd8b440));
                 break;
             case Headwear.Fedora:
                 sb.Cylinder(new Vector3(0f, 0.15f, 0f), new Vector3(0f, 0.165f, 0f), 0.19f, 0.19f, 12, color);
                 sb.Cylinder(new Vector3(0f, 0.16f, 0f), new Vector3(0f, 0.27f, 0f), 0.115f, 0.1f, 10, color);
-                sb.Cylinder(new Vector3(0f, 0.165f, 0f), new Vector3(0f, 0.19f, 0f), 0.117f, 0.115f, 10, Palette.Rgb(0x7a1f1f));
+                sb.Cylinder(new Vector3(0f, 0.165f, 0f), new Vector3(0f, 0.19f, 0f), 0.117f, 0.115f, 10, VertexColor.Rgb(0x7a1f1f));
                 break;
             case Headwear.Beanie:
                 sb.Sphere(c + new Vector3(0f, 0.02f, -0.004f), new Vector3(0.115f, 0.135f, 0.125f), 6, 8, color, minLatitude: 20f);
-                sb.Cylinder(new Vector3(0f, 0.125f, -0.004f), new Vector3(0f, 0.16f, -0.004f), 0.118f, 0.116f, 8, Palette.Shade(color, 0.8f), caps: false);
+                sb.Cylinder(new Vector3(0f, 0.125f, -0.004f), new Vector3(0f, 0.16f, -0.004f), 0.118f, 0.116f, 8, VertexColor.Shade(color, 0.8f), caps: false);
                 break;
             case Headwear.Bandana:
                 sb.Cylinder(new Vector3(0f, 0.135f, 0f), new Vector3(0f, 0.17f, -0.003f), 0.111f, 0.108f, 8, color, caps: false);
@@ -240,7 +241,7 @@ internal sealed class HumanoidParts
         Color32 skin = _o.Skin;
         sb.Block(-0.1f, 0.01f, new Vector2(0f, 0.005f), new Vector2(0.016f, 0.036f), new Vector2(0f, 0f), new Vector2(0.02f, 0.04f), skin);
         // Thumb toward the front, angled in.
-        sb.Cylinder(new Vector3(-side * 0.008f, -0.025f, 0.035f), new Vector3(-side * 0.014f, -0.07f, 0.05f), 0.012f, 0.01f, 4, Palette.Shade(skin, 0.95f));
+        sb.Cylinder(new Vector3(-side * 0.008f, -0.025f, 0.035f), new Vector3(-side * 0.014f, -0.07f, 0.05f), 0.012f, 0.01f, 4, VertexColor.Shade(skin, 0.95f));
     }
 
     private void Thigh(ShapeBuilder sb)
@@ -261,6 +262,6 @@ internal sealed class HumanoidParts
     {
         Color32 shoe = _o.Shoes;
         sb.Block(-0.075f, 0.01f, new Vector2(0f, 0.045f), new Vector2(0.05f, 0.125f), new Vector2(0f, 0.01f), new Vector2(0.042f, 0.07f), shoe);
-        sb.Box(new Vector3(0f, -0.072f, 0.045f), new Vector3(0.104f, 0.018f, 0.26f), Palette.Shade(shoe, 0.55f));
+        sb.Box(new Vector3(0f, -0.072f, 0.045f), new Vector3(0.104f, 0.018f, 0.26f), VertexColor.Shade(shoe, 0.55f));
     }
 }

@@ -1,3 +1,4 @@
+using static Sundown.Content.Geometry.VertexColor;
 using static Sundown.Content.Models.Palette;
 
 namespace Sundown.Content.Models;

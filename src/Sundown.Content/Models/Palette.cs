@@ -1,19 +1,11 @@
 using Sundown.Engine.Rendering;
+using static Sundown.Content.Geometry.VertexColor;
 
 namespace Sundown.Content.Models;
 
 /// <summary>Shared colours of the city's models.</summary>
 public static class Palette
 {
-    public static Color32 Rgb(int hex) => new((byte)(hex >> 16), (byte)(hex >> 8), (byte)hex);
-
-    /// <summary>The colour darkened (below 1) or lightened (above 1).</summary>
-    public static Color32 Shade(Color32 c, float k) => new(
-        (byte)Math.Clamp(c.R * k, 0f, 255f),
-        (byte)Math.Clamp(c.G * k, 0f, 255f),
-        (byte)Math.Clamp(c.B * k, 0f, 255f),
-        c.A);
-
     public static readonly Color32 Tyre = Rgb(0x1c1c1f);
     public static readonly Color32 Rim = Rgb(0xb8bcc4);
     public static readonly Color32 Chrome = Rgb(0xd9dde3);

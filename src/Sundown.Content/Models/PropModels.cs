@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -15,7 +16,7 @@ public static class PropModels
     {
         GameObject lamp = Prop("StreetLamp", "StreetLampPole", parent, sb =>
         {
-            Color32 metal = P.Rgb(0x2c3036);
+            Color32 metal = VertexColor.Rgb(0x2c3036);
             sb.Cylinder(Vector3.Zero, new Vector3(0f, 0.5f, 0f), 0.14f, 0.11f, 8, metal);
             sb.Cylinder(new Vector3(0f, 0.5f, 0f), new Vector3(0f, 5.6f, 0f), 0.07f, 0.05f, 8, metal);
             sb.Cylinder(new Vector3(0f, 5.5f, 0f), new Vector3(0f, 5.75f, 1.3f), 0.04f, 0.035f, 6, metal);
@@ -23,7 +24,7 @@ public static class PropModels
         });
         GameObject head = ModelPart.Point(lamp.Transform, "LampHead", new Vector3(0f, 5.6f, 1.4f));
         var lens = new ShapeBuilder();
-        lens.Box(Vector3.Zero, new Vector3(0.26f, 0.04f, 0.46f), P.Rgb(0xfff2c9));
+        lens.Box(Vector3.Zero, new Vector3(0.26f, 0.04f, 0.46f), VertexColor.Rgb(0xfff2c9));
         ModelPart.Draw(head, lens.Build("StreetLampLens"), ModelMaterials.Glow, castShadows: false);
         Light light = head.AddComponent<Light>();
         light.Type = LightType.Spot;
@@ -43,11 +44,11 @@ public static class PropModels
             float h = 2.2f + v * 0.5f;
             sb.Cylinder(Vector3.Zero, new Vector3(0f, h, 0f), 0.2f, 0.13f, 7, P.Bark);
             sb.Cylinder(new Vector3(0f, h * 0.7f, 0f), new Vector3(0.6f, h + 0.4f, 0.1f), 0.08f, 0.05f, 5, P.Bark);
-            Color32 leaf = v == 1 ? P.Rgb(0x6a9a3c) : P.Leaf;
-            Func<Vector3, Color32> shade = d => d.Y > 0.3f ? P.Shade(leaf, 1.12f) : d.Y < -0.2f ? P.Shade(leaf, 0.78f) : leaf;
+            Color32 leaf = v == 1 ? VertexColor.Rgb(0x6a9a3c) : P.Leaf;
+            Func<Vector3, Color32> shade = d => d.Y > 0.3f ? VertexColor.Shade(leaf, 1.12f) : d.Y < -0.2f ? VertexColor.Shade(leaf, 0.78f) : leaf;
             sb.Sphere(new Vector3(0f, h + 1.1f, 0f), new Vector3(1.5f, 1.3f, 1.5f), 5, 7, shade);
-            sb.Sphere(new Vector3(0.7f, h + 0.6f, 0.4f), new Vector3(1.0f, 0.85f, 1.0f), 4, 6, d => P.Shade(shade(d), 0.92f));
-            sb.Sphere(new Vector3(-0.6f, h + 0.8f, -0.5f), new Vector3(1.05f, 0.9f, 1.05f), 4, 6, d => P.Shade(shade(d), 0.86f));
+            sb.Sphere(new Vector3(0.7f, h + 0.6f, 0.4f), new Vector3(1.0f, 0.85f, 1.0f), 4, 6, d => VertexColor.Shade(shade(d), 0.92f));
+            sb.Sphere(new Vector3(-0.6f, h + 0.8f, -0.5f), new Vector3(1.05f, 0.9f, 1.05f), 4, 6, d => VertexColor.Shade(shade(d), 0.86f));
             if (v == 2)
             {
                 sb.Sphere(new Vector3(0.1f, h + 2.1f, 0.2f), new Vector3(0.9f, 0.8f, 0.9f), 4, 6, shade);
@@ -56,7 +57,7 @@ public static class PropModels
 
     public static GameObject Bench(Transform? parent = null) => Prop("Bench", "Bench", parent, sb =>
     {
-        Color32 iron = P.Rgb(0x24272b);
+        Color32 iron = VertexColor.Rgb(0x24272b);
         foreach (float x in new[] { -0.75f, 0.75f })
         {
             sb.Box(new Vector3(x, 0.22f, 0f), new Vector3(0.06f, 0.44f, 0.45f), iron);
@@ -64,7 +65,7 @@ public static class PropModels
         }
         for (int i = 0; i < 3; i++)
         {
-            sb.Box(new Vector3(0f, 0.46f, -0.15f + i * 0.15f), new Vector3(1.8f, 0.04f, 0.12f), P.Shade(P.Wood, 1f + i * 0.05f));
+            sb.Box(new Vector3(0f, 0.46f, -0.15f + i * 0.15f), new Vector3(1.8f, 0.04f, 0.12f), VertexColor.Shade(P.Wood, 1f + i * 0.05f));
         }
         for (int i = 0; i < 2; i++)
         {
@@ -74,31 +75,31 @@ public static class PropModels
 
     public static GameObject Hydrant(Transform? parent = null) => Prop("Hydrant", "Hydrant", parent, sb =>
     {
-        Color32 red = P.Rgb(0xc22a22);
-        sb.Cylinder(Vector3.Zero, new Vector3(0f, 0.08f, 0f), 0.17f, 0.16f, 8, P.Shade(red, 0.8f));
+        Color32 red = VertexColor.Rgb(0xc22a22);
+        sb.Cylinder(Vector3.Zero, new Vector3(0f, 0.08f, 0f), 0.17f, 0.16f, 8, VertexColor.Shade(red, 0.8f));
         sb.Cylinder(new Vector3(0f, 0.08f, 0f), new Vector3(0f, 0.62f, 0f), 0.12f, 0.11f, 8, red);
         sb.Sphere(new Vector3(0f, 0.64f, 0f), new Vector3(0.115f, 0.1f, 0.115f), 4, 8, red, minLatitude: 0f);
-        sb.Cylinder(new Vector3(0f, 0.72f, 0f), new Vector3(0f, 0.78f, 0f), 0.03f, 0.025f, 5, P.Rgb(0xd8b440));
+        sb.Cylinder(new Vector3(0f, 0.72f, 0f), new Vector3(0f, 0.78f, 0f), 0.03f, 0.025f, 5, VertexColor.Rgb(0xd8b440));
         foreach (float side in new[] { -1f, 1f })
         {
-            sb.Cylinder(new Vector3(side * 0.1f, 0.45f, 0f), new Vector3(side * 0.19f, 0.45f, 0f), 0.045f, 0.045f, 6, P.Rgb(0xd8b440));
+            sb.Cylinder(new Vector3(side * 0.1f, 0.45f, 0f), new Vector3(side * 0.19f, 0.45f, 0f), 0.045f, 0.045f, 6, VertexColor.Rgb(0xd8b440));
         }
-        sb.Cylinder(new Vector3(0f, 0.38f, 0.1f), new Vector3(0f, 0.38f, 0.2f), 0.06f, 0.06f, 6, P.Rgb(0xd8b440));
+        sb.Cylinder(new Vector3(0f, 0.38f, 0.1f), new Vector3(0f, 0.38f, 0.2f), 0.06f, 0.06f, 6, VertexColor.Rgb(0xd8b440));
     });
 
     public static GameObject Bin(Transform? parent = null) => Prop("Bin", "Bin", parent, sb =>
     {
-        Color32 green = P.Rgb(0x2f5f3c);
+        Color32 green = VertexColor.Rgb(0x2f5f3c);
         sb.Cylinder(Vector3.Zero, new Vector3(0f, 0.85f, 0f), 0.24f, 0.28f, 10, green);
-        sb.Cylinder(new Vector3(0f, 0.85f, 0f), new Vector3(0f, 0.95f, 0f), 0.3f, 0.26f, 10, P.Shade(green, 0.8f));
-        sb.Cylinder(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 0.36f, 0f), 0.262f, 0.265f, 10, P.Rgb(0xd8b440), caps: false);
+        sb.Cylinder(new Vector3(0f, 0.85f, 0f), new Vector3(0f, 0.95f, 0f), 0.3f, 0.26f, 10, VertexColor.Shade(green, 0.8f));
+        sb.Cylinder(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 0.36f, 0f), 0.262f, 0.265f, 10, VertexColor.Rgb(0xd8b440), caps: false);
     });
 
     public static GameObject Crate(Transform? parent = null) => Prop("Crate", "Crate", parent, sb =>
     {
-        Color32 wood = P.Rgb(0x9a6a3a);
+        Color32 wood = VertexColor.Rgb(0x9a6a3a);
         sb.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.96f, 0.96f, 0.96f), wood);
-        Color32 plank = P.Shade(wood, 0.78f);
+        Color32 plank = VertexColor.Shade(wood, 0.78f);
         // Edge battens and a cross brace on each side face.
         foreach (float y in new[] { 0.04f, 0.96f })
         {
@@ -121,25 +122,25 @@ public static class PropModels
     /// <summary>A red and white road barrier on two feet.</summary>
     public static GameObject Barrier(Transform? parent = null) => Prop("Barrier", "Barrier", parent, sb =>
     {
-        Color32 red = P.Rgb(0xc8281f);
-        Color32 white = P.Rgb(0xf1f1ee);
+        Color32 red = VertexColor.Rgb(0xc8281f);
+        Color32 white = VertexColor.Rgb(0xf1f1ee);
         for (int i = 0; i < 6; i++)
         {
             sb.Box(new Vector3(-0.9f + 0.3f + i * 0.3f, 0.85f, 0f), new Vector3(0.3f, 0.22f, 0.06f), i % 2 == 0 ? red : white);
         }
         foreach (float x in new[] { -0.75f, 0.75f })
         {
-            sb.Box(new Vector3(x, 0.42f, 0f), new Vector3(0.08f, 0.84f, 0.06f), P.Rgb(0x555555));
-            sb.Box(new Vector3(x, 0.04f, 0f), new Vector3(0.14f, 0.08f, 0.55f), P.Rgb(0x333333));
+            sb.Box(new Vector3(x, 0.42f, 0f), new Vector3(0.08f, 0.84f, 0.06f), VertexColor.Rgb(0x555555));
+            sb.Box(new Vector3(x, 0.04f, 0f), new Vector3(0.14f, 0.08f, 0.55f), VertexColor.Rgb(0x333333));
         }
     });
 
     public static GameObject TrafficCone(Transform? parent = null) => Prop("TrafficCone", "TrafficCone", parent, sb =>
     {
-        Color32 orange = P.Rgb(0xee6a1a);
+        Color32 orange = VertexColor.Rgb(0xee6a1a);
         sb.Box(new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.04f, 0.4f), orange);
         sb.Cylinder(new Vector3(0f, 0.04f, 0f), new Vector3(0f, 0.3f, 0f), 0.15f, 0.09f, 10, orange);
-        sb.Cylinder(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 0.42f, 0f), 0.09f, 0.06f, 10, P.Rgb(0xf4f4f4));
+        sb.Cylinder(new Vector3(0f, 0.3f, 0f), new Vector3(0f, 0.42f, 0f), 0.09f, 0.06f, 10, VertexColor.Rgb(0xf4f4f4));
         sb.Cylinder(new Vector3(0f, 0.42f, 0f), new Vector3(0f, 0.7f, 0f), 0.06f, 0.015f, 10, orange);
     });
 
@@ -149,7 +150,7 @@ public static class PropModels
         {
             const float l = 6.06f, w = 2.44f, h = 2.59f;
             sb.Box(new Vector3(0f, h / 2f, 0f), new Vector3(w, h, l), color);
-            Color32 rib = P.Shade(color, 0.82f);
+            Color32 rib = VertexColor.Shade(color, 0.82f);
             for (int i = 0; i < 22; i++)
             {
                 float z = -l / 2f + 0.2f + i * (l - 0.4f) / 21f;
@@ -158,14 +159,14 @@ public static class PropModels
                     sb.Box(new Vector3(side * (w / 2f + 0.015f), h / 2f, z), new Vector3(0.03f, h - 0.2f, 0.09f), rib);
                 }
             }
-            Color32 frame = P.Shade(color, 0.6f);
+            Color32 frame = VertexColor.Shade(color, 0.6f);
             foreach (float y in new[] { 0.06f, h - 0.06f })
             {
                 sb.Box(new Vector3(0f, y, 0f), new Vector3(w + 0.05f, 0.12f, l + 0.02f), frame);
             }
             foreach (float x in new[] { -0.3f, 0.3f })
             {
-                sb.Box(new Vector3(x, h / 2f, -l / 2f - 0.02f), new Vector3(0.05f, h - 0.3f, 0.04f), P.Rgb(0x9a9a9a));
+                sb.Box(new Vector3(x, h / 2f, -l / 2f - 0.02f), new Vector3(0.05f, h - 0.3f, 0.04f), VertexColor.Rgb(0x9a9a9a));
             }
         });
 
@@ -173,7 +174,7 @@ public static class PropModels
     public static IEnumerable<Func<Transform?, GameObject>> All => new Func<Transform?, GameObject>[]
     {
         StreetLamp, p => Tree(0, p), p => Tree(1, p), p => Tree(2, p), Bench, Hydrant, Bin, Crate, Barrier, TrafficCone,
-        p => Container(P.Rgb(0xb8452c), p), p => Container(P.Rgb(0x2d6e9e), p),
+        p => Container(VertexColor.Rgb(0xb8452c), p), p => Container(VertexColor.Rgb(0x2d6e9e), p),
     };
 
     private static GameObject Prop(string name, string meshKey, Transform? parent, Action<ShapeBuilder> build)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Geometry;
 using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Physics;

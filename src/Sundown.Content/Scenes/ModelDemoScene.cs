@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Animation;
+using Sundown.Content.Geometry;
 using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
@@ -156,8 +157,8 @@ public sealed class ModelDemoScene : ISceneBuilder
         // The same guns laid out side-on on a counter in front of the stands.
         var counter = new GameObject("GunCounter");
         var top = new ShapeBuilder();
-        top.Box(new Vector3(0f, 0.45f, 0f), new Vector3(6.4f, 0.9f, 0.9f), Palette.Rgb(0x5a3b26));
-        top.Box(new Vector3(0f, 0.92f, 0f), new Vector3(6.5f, 0.05f, 1f), Palette.Rgb(0x2a2d33));
+        top.Box(new Vector3(0f, 0.45f, 0f), new Vector3(6.4f, 0.9f, 0.9f), VertexColor.Rgb(0x5a3b26));
+        top.Box(new Vector3(0f, 0.92f, 0f), new Vector3(6.5f, 0.05f, 1f), VertexColor.Rgb(0x2a2d33));
         ModelPart.Draw(counter, top.Build("GunCounter"), ModelMaterials.Matte);
         counter.Transform.Position = at + new Vector3(0f, 0f, -1.2f);
         for (int i = 0; i < GunModels.Names.Length; i++)
