@@ -10,11 +10,8 @@ namespace Sundown.Content.Gameplay;
 /// </summary>
 public sealed class MapIconSize : Behaviour
 {
-    /// <summary>Share of the big map's height the arrow covers.</summary>
-    private const float BigMapShare = 0.06f;
-
-    /// <summary>The minimap is a small disc in a corner: the arrow takes more of it to be seen at a glance.</summary>
-    private const float MiniMapShare = 0.14f;
+    /// <summary>Share of the map's height the arrow covers.</summary>
+    private const float ScreenShare = 0.06f;
 
     /// <summary>The arrow mesh's length in metres at scale 1.</summary>
     public float IconLength { get; set; } = 4f;
@@ -26,9 +23,9 @@ public sealed class MapIconSize : Behaviour
 
     protected override void LateUpdate()
     {
-        float size = BigMap is { } map && map.GameObject.ActiveInHierarchy
-            ? 2f * MathF.Abs(map.OrthographicSize) * BigMapShare
-            : 2f * MiniMapHalfSize * MiniMapShare;
-        Transform.LocalScale = Vector3.One * (size / IconLength);
+        float halfSize = BigMap is { } map && map.GameObject.ActiveInHierarchy
+            ? MathF.Abs(map.OrthographicSize)
+            : MiniMapHalfSize;
+        Transform.LocalScale = Vector3.One * (2f * halfSize * ScreenShare / IconLength);
     }
 }
