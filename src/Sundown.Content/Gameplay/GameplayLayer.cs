@@ -113,16 +113,21 @@ public static class GameplayLayer
         return cam;
     }
 
-    /// <summary>A chevron in its own x-y plane pointing +y: the map tips it flat and turns it with the player.</summary>
+    /// <summary>
+    /// A chevron in its own x-y plane pointing +y: the map tips it flat and turns it with the player.
+    /// A dark rim under it (+z faces the ground once tipped) keeps it readable over the pale plazas.
+    /// </summary>
     private static readonly Mesh IconMesh = new ShapeBuilder()
         .At(new Vector3(-1f, 0f, 0f), Quat.Euler(0f, 0f, -35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), VertexColor.Rgb(0xff7a33)))
         .At(new Vector3(1f, 0f, 0f), Quat.Euler(0f, 0f, 35f), b => b.Box(Vector3.Zero, new Vector3(1f, 4f, 0.3f), VertexColor.Rgb(0xff7a33)))
+        .At(new Vector3(-1f, 0f, 0.4f), Quat.Euler(0f, 0f, -35f), b => b.Box(Vector3.Zero, new Vector3(1.7f, 4.7f, 0.3f), VertexColor.Rgb(0x141a2b)))
+        .At(new Vector3(1f, 0f, 0.4f), Quat.Euler(0f, 0f, 35f), b => b.Box(Vector3.Zero, new Vector3(1.7f, 4.7f, 0.3f), VertexColor.Rgb(0x141a2b)))
         .Build("map-arrow");
 
     private static GameObject PlayerIcon(Camera bigMap)
     {
         var go = new GameObject("PlayerIcon") { Layer = MapIconLayer };
-        ModelPart.Draw(go, IconMesh, new Material("MapIcon", ShaderKind.Unlit) { Color = new Color(1f, 0.48f, 0.2f) }, castShadows: false);
+        ModelPart.Draw(go, IconMesh, new Material("MapIcon", ShaderKind.Unlit) { Color = Color.White }, castShadows: false);
         MapIconSize size = go.AddComponent<MapIconSize>();
         size.BigMap = bigMap;
         size.MiniMapHalfSize = HudLayout.MiniMapHalfSize;
