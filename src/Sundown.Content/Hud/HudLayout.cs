@@ -176,16 +176,17 @@ public static class HudLayout
 
     private static GameObject Tutorial(Transform canvas, ControlMode mode, Action<string> click)
     {
-        // Left of centre between the bars and the minimap, so the player and the crosshair stay in view.
-        RectTransform body = UiTheme.PanelBox("ToturialImage", canvas, new Vector2(0f, 0.5f), new Vector2(24f, 60f), new Vector2(480f, 360f));
-        UiTheme.Label("Title", body.Transform, "Welcome to Sundown City", UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -24f),
-            new Vector2(456f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        UiTheme.IconImage("Fist", body.Transform, UiIcons.Fist, Center, new Vector2(-56f, 62f), 64f, UiTheme.Primary);
-        UiTheme.IconImage("Gun", body.Transform, UiIcons.Gun, Center, new Vector2(56f, 62f), 64f, UiTheme.Danger);
-        Text text = UiTheme.Label("Text", body.Transform, HelpText(mode), UiTheme.SmallSize, Center, new Vector2(0f, -26f),
-            new Vector2(420f, 100f), TextAnchor.MiddleCenter);
+        // Across the top between the bars and the coin badge: the player, the crosshair, the minimap
+        // and the touch stick all stay in view while it is up.
+        RectTransform body = UiTheme.PanelBox("ToturialImage", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(520f, 280f));
+        UiTheme.Label("Title", body.Transform, "Welcome to Sundown City", UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -18f),
+            new Vector2(496f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
+        UiTheme.IconImage("Fist", body.Transform, UiIcons.Fist, Center, new Vector2(-205f, 5f), 60f, UiTheme.Primary);
+        UiTheme.IconImage("Gun", body.Transform, UiIcons.Gun, Center, new Vector2(205f, 5f), 60f, UiTheme.Danger);
+        Text text = UiTheme.Label("Text", body.Transform, HelpText(mode), UiTheme.SmallSize, Center, new Vector2(0f, 5f),
+            new Vector2(330f, 100f), TextAnchor.MiddleCenter);
         text.Wrap = true;
-        UiTheme.Button("btnToturail", body.Transform, "Let's go", new Vector2(0.5f, 0f), new Vector2(0f, 22f), new Vector2(240f, 64f),
+        UiTheme.Button("btnToturail", body.Transform, "Let's go", new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(220f, 56f),
             onClick: () => click("btnToturail"));
         return body.Transform.Parent!.GameObject;
     }

@@ -29,8 +29,9 @@ public class WelcomeCardTests
             UiRect screen = card.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.CanvasRect;
             UiRect map = GameObject.Find("MiniMap")!.GetComponent<RectTransform>()!.CanvasRect;
 
-            float centreX = screen.X + screen.Width * 0.5f;
-            Assert.True(cardRect.XMax < centreX - 60f, $"card {cardRect} reaches the crosshair on {screen}");
+            // Canvas y runs up: the card's lower edge must sit above the crosshair at the centre.
+            float centreY = screen.Y + screen.Height * 0.5f;
+            Assert.True(cardRect.Y > centreY + 20f, $"card {cardRect} reaches the crosshair on {screen}");
             bool overlapsMap = cardRect.X < map.XMax && map.X < cardRect.XMax && cardRect.Y < map.YMax && map.Y < cardRect.YMax;
             Assert.False(overlapsMap, $"card {cardRect} covers the minimap {map}");
         }
