@@ -63,14 +63,7 @@ public static class CitySceneBuilder
     private static void Lighting(LightingPreset preset)
     {
         preset.Apply();
-        var sun = new GameObject(preset.IsNight ? "Moon" : "Sun");
-        sun.Transform.LocalRotation = Quat.Euler(preset.SunPitch, preset.SunYaw, 0f);
-        Light light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = preset.SunColor;
-        light.Intensity = preset.SunIntensity;
-        light.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = light;
+        RenderSettings.CreateSun(preset.IsNight ? "Moon" : "Sun", preset.SunPitch, preset.SunYaw, preset.SunColor, preset.SunIntensity);
     }
 
     private static void Geometry(CityMeshes meshes, CityMaterials materials, Transform parent)

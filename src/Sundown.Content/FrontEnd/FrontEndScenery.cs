@@ -22,15 +22,7 @@ public static class FrontEndScenery
         RenderSettings.SkyTopColor = new Color(0.16f, 0.16f, 0.4f);
         RenderSettings.SkyHorizonColor = new Color(1f, 0.56f, 0.34f);
         RenderSettings.SkyBottomColor = new Color(0.3f, 0.22f, 0.28f);
-        var sunGo = new GameObject("Sun");
-        sunGo.Transform.Rotation = Quat.Euler(12f, 250f, 0f);
-        var sun = sunGo.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.66f, 0.42f);
-        sun.Intensity = 1.15f;
-        sun.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = sun;
-        return sun;
+        return RenderSettings.CreateSun("Sun", 12f, 250f, new Color(1f, 0.66f, 0.42f), 1.15f);
     }
 
     public static Camera MainCamera(Vector3 position, Vector3 lookAt)

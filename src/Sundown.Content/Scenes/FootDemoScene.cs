@@ -47,14 +47,8 @@ public sealed class FootDemoScene : ISceneBuilder
 
     private static void Sun()
     {
-        var go = new GameObject("Sun");
-        go.Transform.Rotation = Quat.Euler(LightingPreset.Dusk.SunPitch, LightingPreset.Dusk.SunYaw, 0f);
-        Light sun = go.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = LightingPreset.Dusk.SunColor;
-        sun.Intensity = LightingPreset.Dusk.SunIntensity;
-        sun.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = sun;
+        LightingPreset dusk = LightingPreset.Dusk;
+        RenderSettings.CreateSun("Sun", dusk.SunPitch, dusk.SunYaw, dusk.SunColor, dusk.SunIntensity);
     }
 
     private static void Street()

@@ -33,14 +33,7 @@ public sealed class ModelDemoScene : ISceneBuilder
         RenderSettings.FogStartDistance = 60f;
         RenderSettings.FogEndDistance = 220f;
 
-        var sunObject = new GameObject("Sun");
-        sunObject.Transform.Rotation = Quat.Euler(42f, 150f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.9f, 0.76f);
-        sun.Intensity = 1.1f;
-        sun.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = sun;
+        RenderSettings.CreateSun("Sun", 42f, 150f, new Color(1f, 0.9f, 0.76f), 1.1f);
 
         var ground = new GameObject("Ground");
         ModelPart.Draw(ground, Primitives.Plane(400f, 400f), new Material("ground") { Color = new Color(0.55f, 0.56f, 0.52f), Smoothness = 0.05f });

@@ -26,14 +26,7 @@ public sealed class RenderDemoScene : ISceneBuilder
         RenderSettings.SkyHorizonColor = new Color(0.96f, 0.7f, 0.5f);
         RenderSettings.SkyBottomColor = new Color(0.35f, 0.3f, 0.3f);
 
-        var sunObject = new GameObject("Sun");
-        sunObject.Transform.Rotation = Quat.Euler(40f, 205f, 0f);
-        Light sun = sunObject.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.84f, 0.66f);
-        sun.Intensity = 1.05f;
-        sun.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = sun;
+        RenderSettings.CreateSun("Sun", 40f, 205f, new Color(1f, 0.84f, 0.66f), 1.05f);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(-3.5f, 3.2f, -13f);

@@ -35,14 +35,7 @@ public sealed class UiDemoScene : ISceneBuilder
         cameraGo.Transform.Position = new Vector3(2.5f, 2.6f, -9f);
         cameraGo.Transform.LookAt(new Vector3(-3.2f, 0.6f, 6f));
 
-        var sunGo = new GameObject("Sun");
-        sunGo.Transform.Rotation = Quat.Euler(new Vector3(28f, -35f, 0f));
-        var sun = sunGo.AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Color = new Color(1f, 0.8f, 0.6f);
-        sun.Intensity = 1.1f;
-        sun.Shadows = LightShadows.Soft;
-        RenderSettings.Sun = sun;
+        RenderSettings.CreateSun("Sun", 28f, -35f, new Color(1f, 0.8f, 0.6f), 1.1f);
 
         var lampGo = new GameObject("StreetLamp");
         lampGo.Transform.Position = new Vector3(-4.2f, 3.6f, 7f);

@@ -4,20 +4,9 @@ using Sundown.Engine.Rendering;
 
 namespace Sundown.Engine.Physics;
 
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rebuild();
-        }
-    }
 
     public Vector3 Size
     {
@@ -32,8 +21,8 @@ public sealed class BoxCollider : Collider
     internal override void CreateShapes(List<RigidBodyShape> into, Vector3 scale)
     {
         Vector3 size = Vector3.Max(_size * Vector3.Abs(scale), new Vector3(1e-3f));
-        into.Add(ShapeBuilder.Offset(new BoxShape(size.ToJ()), _center * scale));
+        into.Add(ShapeBuilder.Offset(new BoxShape(size.ToJ()), Center * scale));
     }
 
-    internal override Bounds LocalBounds() => new(_center, _size * 0.5f);
+    internal override Bounds LocalBounds() => new(Center, _size * 0.5f);
 }

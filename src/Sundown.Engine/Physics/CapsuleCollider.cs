@@ -6,22 +6,11 @@ using Jitter2.LinearMath;
 namespace Sundown.Engine.Physics;
 
 /// <summary>A capsule; Height is the full length end to end, caps included.</summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private CapsuleDirection _direction = CapsuleDirection.Y;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rebuild();
-        }
-    }
 
     public float Radius
     {
@@ -72,7 +61,7 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => JMatrix.CreateRotationX(MathF.PI / 2f),
             _ => JMatrix.Identity,
         };
-        into.Add(ShapeBuilder.Place(capsule, _center * scale, turn));
+        into.Add(ShapeBuilder.Place(capsule, Center * scale, turn));
     }
 
     internal override Bounds LocalBounds()
@@ -84,6 +73,6 @@ public sealed class CapsuleCollider : Collider
             CapsuleDirection.Z => new Vector3(_radius, _radius, half),
             _ => new Vector3(_radius, half, _radius),
         };
-        return new Bounds(_center, extents);
+        return new Bounds(Center, extents);
     }
 }

@@ -4,20 +4,9 @@ using Sundown.Engine.Rendering;
 
 namespace Sundown.Engine.Physics;
 
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rebuild();
-        }
-    }
 
     public float Radius
     {
@@ -33,8 +22,8 @@ public sealed class SphereCollider : Collider
     {
         Vector3 s = Vector3.Abs(scale);
         float radius = Math.Max(_radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-3f);
-        into.Add(ShapeBuilder.Offset(new SphereShape(radius), _center * scale));
+        into.Add(ShapeBuilder.Offset(new SphereShape(radius), Center * scale));
     }
 
-    internal override Bounds LocalBounds() => new(_center, new Vector3(_radius));
+    internal override Bounds LocalBounds() => new(Center, new Vector3(_radius));
 }

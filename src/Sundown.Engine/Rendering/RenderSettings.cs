@@ -35,6 +35,20 @@ public static class RenderSettings
     /// <summary>The directional light that lights and shadows the scene; null picks the brightest enabled one.</summary>
     public static Light? Sun { get; set; }
 
+    /// <summary>Adds the scene's sun: a directional light with soft shadows, made the one every lit surface uses.</summary>
+    public static Light CreateSun(string name, float pitch, float yaw, Color color, float intensity)
+    {
+        var go = new GameObject(name);
+        go.Transform.Rotation = Mathematics.Quat.Euler(pitch, yaw, 0f);
+        Light sun = go.AddComponent<Light>();
+        sun.Type = LightType.Directional;
+        sun.Color = color;
+        sun.Intensity = intensity;
+        sun.Shadows = LightShadows.Soft;
+        Sun = sun;
+        return sun;
+    }
+
     public static void ResetToDefaults()
     {
         Fog = false;
