@@ -17,6 +17,7 @@ public static class GameSetup
     public static void Install(World world)
     {
         SceneCatalog.RegisterAll(world);
+        TemplateCatalog.RegisterAll();
         StateReport.AddSection("shared", GlobalConstant.Snapshot);
         StateReport.AddSection("panels", UiPanel.Visible);
         ApplyClock();

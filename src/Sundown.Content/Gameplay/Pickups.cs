@@ -30,9 +30,9 @@ public static class Pickups
         .Box(new Vector3(0f, 0.41f, 0f), new Vector3(0.2f, 0.06f, 0.06f), Rgb(0x555555))
         .Build("health-bag");
 
-    public static ObjectTemplate MoneyBag { get; } = TemplateRegistry.Register("MoneyBag", () => Build("MoneyBag", MoneyTag, MoneyMesh));
+    public static ObjectTemplate MoneyBag { get; } = new("MoneyBag", () => Build("MoneyBag", MoneyTag, MoneyMesh));
 
-    public static ObjectTemplate HealthBag { get; } = TemplateRegistry.Register("HealthBag", () => Build("HealthBag", HealthTag, HealthMesh));
+    public static ObjectTemplate HealthBag { get; } = new("HealthBag", () => Build("HealthBag", HealthTag, HealthMesh));
 
     private static GameObject Build(string name, string tag, Mesh mesh)
     {

@@ -7,10 +7,11 @@ public static class TemplateRegistry
 
     public static IReadOnlyCollection<ObjectTemplate> All => s_templates.Values;
 
-    public static ObjectTemplate Register(string name, Func<GameObject> factory)
+    public static ObjectTemplate Register(string name, Func<GameObject> factory) => Register(new ObjectTemplate(name, factory));
+
+    public static ObjectTemplate Register(ObjectTemplate template)
     {
-        var template = new ObjectTemplate(name, factory);
-        s_templates[name] = template;
+        s_templates[template.Name] = template;
         return template;
     }
 
