@@ -183,6 +183,37 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>True while the application has the desktop's focus; hosts report changes through <see cref="SetApplicationFocus"/>.</summary>
+    public bool HasApplicationFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Tells every live behaviour that the application gained or lost focus. Hosts also report a loss
+    /// when a run ends (window closed, quit, end of --frames or --seconds), so what is saved on focus
+    /// loss is saved on the way out too.
+    /// </summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        if (focused == HasApplicationFocus)
+        {
+            return;
+        }
+        HasApplicationFocus = focused;
+        foreach (GameObject go in _objects.ToArray())
+        {
+            if (go.IsDestroyed || !go.ActiveInHierarchy)
+            {
+                continue;
+            }
+            foreach (Component c in go.Components.ToArray())
+            {
+                if (c is Behaviour { IsLive: true } b && (b.Callbacks & CallbackFlags.ApplicationFocus) != 0)
+                {
+                    Dispatch(b, x => x.OnApplicationFocus(focused));
+                }
+            }
+        }
+    }
+
     /// <summary>True while the immediate-mode GUI callbacks run.</summary>
     public bool InGuiPass { get; private set; }
 

@@ -124,6 +124,29 @@ public class LifecycleTests
         Assert.NotNull(EngineObject.FindObjectOfType<Quiet>(includeInactive: true));
     }
 
+    [Fact]
+    public void FocusChangesReachLiveBehavioursOnceEachWay()
+    {
+        using var t = new TestWorld();
+        var live = new GameObject("live").AddComponent<FocusProbe>();
+        var off = new GameObject("off").AddComponent<FocusProbe>();
+        off.Enabled = false;
+        t.Frames(1);
+        t.World.SetApplicationFocus(false);
+        t.World.SetApplicationFocus(false);
+        t.World.SetApplicationFocus(true);
+        Assert.Equal(new[] { false, true }, live.Seen);
+        Assert.Empty(off.Seen);
+        Assert.True(t.World.HasApplicationFocus);
+    }
+
+    private sealed class FocusProbe : Behaviour
+    {
+        public List<bool> Seen { get; } = new();
+
+        protected internal override void OnApplicationFocus(bool focused) => Seen.Add(focused);
+    }
+
     private sealed class Killer : Behaviour
     {
         public GameObject? Target { get; set; }
