@@ -4,6 +4,7 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Services;
+using Sundown.Game.City;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -22,6 +23,10 @@ public static class GameSetup
         StateReport.AddSection("panels", UiPanel.Visible);
         ApplyClock();
     }
+
+    /// <summary>The population counts --stats reports beside the frame timings.</summary>
+    public static void AddPopulation(FrameStatistics stats) =>
+        stats.AddPopulation("people", () => AIContoller.manager?.currentHumans ?? 0);
 
     private static void ApplyClock()
     {

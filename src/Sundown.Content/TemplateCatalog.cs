@@ -1,4 +1,5 @@
 using Sundown.Content.Gameplay;
+using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Engine;
 
@@ -15,7 +16,7 @@ public static class TemplateCatalog
         EffectTemplates.Bullet,
         EffectTemplates.Blood,
         EffectTemplates.HitSparks,
-    };
+    }.Concat(PeopleTemplates.All).ToArray();
 
     public static void RegisterAll()
     {

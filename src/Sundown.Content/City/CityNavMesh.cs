@@ -3,7 +3,7 @@ using Sundown.Engine.Navigation;
 
 namespace Sundown.Content.City;
 
-/// <summary>The navigation mesh of a town's walkable ground, built once per seed and kept.</summary>
+/// <summary>The navigation mesh of a town's walkable ground round its furniture, built once per seed and kept.</summary>
 public static class CityNavMesh
 {
     private static readonly ConcurrentDictionary<int, Lazy<NavMesh>> s_cache = new();
@@ -13,7 +13,7 @@ public static class CityNavMesh
 
     public static NavMesh Build(CityLayout city) => NavMesh.Build(Sources(city));
 
+    /// <summary>The walkable ground with the street furniture cut out of it.</summary>
     public static IEnumerable<NavSourcePolygon> Sources(CityLayout city) =>
-        city.Walkable.Select(p => new NavSourcePolygon(
-            p.Vertices.Select(v => new System.Numerics.Vector2(v.X, v.Z)).ToArray(), p.Vertices[0].Y, p.Kind.ToString()));
+        WalkableCarver.Carve(city).Select(p => NavSourcePolygon.Rectangle(p.Rect.MinX, p.Rect.MinZ, p.Rect.MaxX, p.Rect.MaxZ, p.Height, p.Kind.ToString()));
 }

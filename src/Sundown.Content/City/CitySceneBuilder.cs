@@ -93,7 +93,7 @@ public static class CitySceneBuilder
             // Stands still until a vehicle knocks it over.
             go.AddComponent<Rigidbody>().IsKinematic = true;
             BoxCollider box = go.AddComponent<BoxCollider>();
-            box.Size = LooseSize(prop.Kind);
+            box.Size = CityColliders.LooseSize(prop.Kind);
             box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
@@ -196,13 +196,6 @@ public static class CitySceneBuilder
 
     private static bool IsTrigger(PlaceKind kind) => kind is PlaceKind.GunShop or PlaceKind.SupplyKiosk or PlaceKind.SleepUntilNight
         or PlaceKind.SleepUntilMorning or PlaceKind.Garage or PlaceKind.DropPoint;
-
-    private static Vector3 LooseSize(PropKind kind) => kind switch
-    {
-        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
-        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
-        _ => new Vector3(0.3f, 0.9f, 1.9f),
-    };
 
     private static void Points(Transform parent, string name, IReadOnlyList<Vector3> points)
     {

@@ -1,6 +1,8 @@
 using Sundown.Content.City;
 using Sundown.Content.Gameplay;
+using Sundown.Content.People;
 using Sundown.Engine;
+using Sundown.Game.Hud;
 
 namespace Sundown.Content.Scenes;
 
@@ -23,6 +25,7 @@ public abstract class CityScene : ISceneBuilder
         CitySceneBuilder.Build(Light);
         CityLayout city = CityLayouts.Get();
         (int vehicles, int people) = Population;
-        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
+        GameUI ui = GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
+        PeopleLayer.Install(city, ui.player!);
     }
 }

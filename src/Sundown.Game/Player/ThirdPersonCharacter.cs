@@ -96,12 +96,12 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
 
     public void OnAnimatorMove(Animator animator)
     {
-        float dt = Time.DeltaTime;
-        if (!m_IsGrounded || dt <= 0f || m_Rigidbody is null)
+        if (!m_IsGrounded || Time.DeltaTime <= 0f || m_Rigidbody is null)
         {
             return;
         }
-        Vector3 v = animator.DeltaPosition * m_MoveSpeedMultiplier / dt;
+        // The animator's own rate: a far figure posed every few frames moves as far as a near one.
+        Vector3 v = animator.Velocity * m_MoveSpeedMultiplier;
         v.Y = m_Rigidbody.Velocity.Y;
         m_Rigidbody.Velocity = v;
     }
