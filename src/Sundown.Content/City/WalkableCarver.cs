@@ -9,11 +9,17 @@ namespace Sundown.Content.City;
 /// </summary>
 internal static class WalkableCarver
 {
-    /// <summary>Room kept round each footprint, beyond the agents' own radius.</summary>
-    public const float Clearance = 0.1f;
+    /// <summary>
+    /// Room kept round each footprint: a person's capsule (0.3 m) and a little more, as paths may run
+    /// right along the edge of what is cut out.
+    /// </summary>
+    public const float Clearance = 0.4f;
 
-    /// <summary>Pieces narrower than this are left out: nobody fits through them.</summary>
-    public const float MinPiece = 0.25f;
+    /// <summary>
+    /// Pieces narrower than this are left out: a slot between a lamp post and the kerb takes one
+    /// person at most, and two meeting in it could never pass.
+    /// </summary>
+    public const float MinPiece = 0.9f;
 
     private const float BucketSize = 16f;
 

@@ -169,7 +169,6 @@ public class AICharacterControl : Behaviour
     private void FighterAttack()
     {
         agent!.SetDestination(player!.Position);
-        FacePlayer(Time.DeltaTime * 10f);
         if (IsFar)
         {
             SetMover(true, CharacterSteering.RunPace);
@@ -178,6 +177,7 @@ public class AICharacterControl : Behaviour
         else
         {
             SetMover(false);
+            FacePlayer(Time.DeltaTime * 10f);
             h_animator?.SetBool("walkInAttack", false);
         }
     }
@@ -185,13 +185,13 @@ public class AICharacterControl : Behaviour
     private void ShooterAttack()
     {
         agent!.SetDestination(player!.Position);
-        FacePlayer(Time.DeltaTime * 10f);
         if (IsFarAndFinite)
         {
             RunAfterPlayer();
         }
         else if (!IsFar)
         {
+            FacePlayer(Time.DeltaTime * 10f);
             FightOrFire();
         }
     }
@@ -199,7 +199,6 @@ public class AICharacterControl : Behaviour
     private void PoliceAttack()
     {
         agent!.SetDestination(player!.Position);
-        FacePlayer(Time.DeltaTime * 10f);
         if (IsFarAndFinite)
         {
             soundManger?.HandsUpSoundStop();
@@ -210,6 +209,7 @@ public class AICharacterControl : Behaviour
         {
             soundManger?.HandsUpSoundPlay();
             SetMover(false);
+            FacePlayer(Time.DeltaTime * 10f);
             FightOrFire();
         }
     }
@@ -237,7 +237,6 @@ public class AICharacterControl : Behaviour
             return;
         }
         agent!.SetDestination(player!.Position);
-        FacePlayer(Time.DeltaTime * 10f);
         if (IsFarAndFinite)
         {
             RunAfterPlayer();
@@ -245,6 +244,7 @@ public class AICharacterControl : Behaviour
         else if (!IsFar)
         {
             SetMover(false);
+            FacePlayer(Time.DeltaTime * 10f);
             FightOrFire();
         }
         if (GlobalConstant.isGameOver)
@@ -327,7 +327,10 @@ public class AICharacterControl : Behaviour
         }
     }
 
-    /// <summary>Turns the body toward the player, upright, by the given share of the way.</summary>
+    /// <summary>
+    /// Turns the body toward the player, upright, by the given share of the way. Only while the
+    /// person stands to fight or shoot: on the run the mover turns the body along its way.
+    /// </summary>
     private void FacePlayer(float share)
     {
         Vector3 to = player!.Position - Transform.Position;

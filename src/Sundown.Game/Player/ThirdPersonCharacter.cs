@@ -22,6 +22,9 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     public float m_AnimSpeedMultiplier = 1f;
     public float m_GroundCheckDistance = 0.1f;
 
+    /// <summary>Kerbs and low steps up to this high are climbed in stride, in metres.</summary>
+    public float m_StepHeight = 0.25f;
+
     public Rigidbody? m_Rigidbody;
     public Animator? m_Animator;
     public bool m_IsGrounded;
@@ -83,6 +86,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         if (m_IsGrounded)
         {
             HandleGroundedMovement(crouch, jump);
+            ClimbStep();
         }
         else
         {
@@ -122,6 +126,46 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
             m_Jumping = true;
             m_Animator.ApplyRootMotion = false;
             m_GroundCheckDistance = 0.1f;
+        }
+    }
+
+    /// <summary>
+    /// Walking into a kerb: a low edge ahead with room above it lifts the body just enough to step
+    /// onto it, as a foot would; the capsule alone would stop against it.
+    /// </summary>
+    private void ClimbStep()
+    {
+        if (m_Rigidbody is null || m_Capsule is null || m_ForwardAmount < 0.1f || m_Jumping)
+        {
+            return;
+        }
+        Vector3 ahead = Transform.Forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        ahead = Vector3.Normalize(ahead);
+        Vector3 feet = Transform.Position;
+        float reach = m_Capsule.Radius + 0.15f;
+        if (!Physics.Raycast(feet + Vector3.UnitY * 0.03f, ahead, out RaycastHit edge, reach, _groundMask, QueryTriggerInteraction.Ignore)
+            || edge.Normal.Y > 0.7f
+            || Physics.Raycast(feet + Vector3.UnitY * (m_StepHeight + 0.05f), ahead, reach + 0.1f, _groundMask, QueryTriggerInteraction.Ignore))
+        {
+            return;
+        }
+        Vector3 above = edge.Point + ahead * 0.06f + Vector3.UnitY * (m_StepHeight + 0.05f);
+        if (!Physics.Raycast(above, -Vector3.UnitY, out RaycastHit top, m_StepHeight + 0.1f, _groundMask, QueryTriggerInteraction.Ignore)
+            || top.Normal.Y < 0.7f)
+        {
+            return;
+        }
+        float rise = top.Point.Y - feet.Y;
+        if (rise > 0.02f && rise <= m_StepHeight)
+        {
+            // Just the lift that carries the feet over the edge before gravity takes it back.
+            Vector3 v = m_Rigidbody.Velocity;
+            float lift = MathF.Sqrt(2f * -Physics.Gravity.Y * (rise + 0.02f));
+            m_Rigidbody.Velocity = v with { Y = MathF.Max(v.Y, lift) };
         }
     }
 

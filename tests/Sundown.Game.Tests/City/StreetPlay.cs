@@ -35,11 +35,9 @@ public sealed class StreetPlay : IDisposable
         });
         EngineObject.FindObjectOfType<CreateAI>()!.createHumans = spawner;
         (Spot, Heading) = MidtownPavement();
-        Play.PlacePlayer(Spot, Heading);
         Play.Camera.x = Heading;
         // The camera is the reference of the despawner: it comes along at once, not over a second.
-        Play.Camera.Transform.Position = Spot;
-        Play.Seconds(1f);
+        MovePlayer(Spot);
     }
 
     public PlayWorld Play { get; }
@@ -61,11 +59,19 @@ public sealed class StreetPlay : IDisposable
     public void Frames(int n) => Play.Frames(n);
 
     /// <summary>A walkable point this far ahead of the player and this far to his right.</summary>
-    public Vector3 Ahead(float forward, float right = 0f)
+    public Vector3 Ahead(float forward, float right = 0f, float snap = 5f)
     {
         Vector3 guess = Player.Position + Player.Forward * forward + Player.Right * right;
-        Assert.True(Mesh.NearestPoint(guess, 5f, out Vector3 p), $"nothing walkable near {guess}");
+        Assert.True(Mesh.NearestPoint(guess, snap, out Vector3 p), $"nothing walkable near {guess}");
         return p;
+    }
+
+    /// <summary>Puts the player down somewhere else, the camera with him.</summary>
+    public void MovePlayer(Vector3 to)
+    {
+        Play.PlacePlayer(to, Heading);
+        Play.Camera.Transform.Position = to;
+        Seconds(1f);
     }
 
     /// <summary>A person of the template at the point, facing the player, awake after a frame.</summary>
