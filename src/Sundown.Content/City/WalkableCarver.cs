@@ -13,13 +13,13 @@ internal static class WalkableCarver
     /// Room kept round each footprint: a person's capsule (0.3 m) and a little more, as paths may run
     /// right along the edge of what is cut out.
     /// </summary>
-    public const float Clearance = 0.4f;
+    public const float Clearance = 0.3f;
 
     /// <summary>
     /// Pieces narrower than this are left out: a slot between a lamp post and the kerb takes one
     /// person at most, and two meeting in it could never pass.
     /// </summary>
-    public const float MinPiece = 0.9f;
+    public const float MinPiece = 0.6f;
 
     private const float BucketSize = 16f;
 

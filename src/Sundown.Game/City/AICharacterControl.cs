@@ -72,6 +72,9 @@ public class AICharacterControl : Behaviour
     /// <summary>Feeds the mover with the agent's way at a pace; found at scene start.</summary>
     public CharacterSteering? steering;
 
+    /// <summary>The fists and feet that hurt the player in a fight; only out while the person fights.</summary>
+    private readonly List<GameObject> _fists = new();
+    private bool _fistsUp = true;
     private bool _dead;
 
     protected override void Start()
@@ -84,6 +87,14 @@ public class AICharacterControl : Behaviour
         character = GetComponent<ThirdPersonCharacter>();
         status = GetComponent<StatusInGame>();
         steering = GetComponent<CharacterSteering>();
+        foreach (Transform t in GetComponentsInChildren<Transform>(true))
+        {
+            if (t.GameObject.CompareTag("EnemyfightingOrgan"))
+            {
+                _fists.Add(t.GameObject);
+            }
+        }
+        RaiseFists(false);
         isActive = true;
         if (charaterAction != CharacterAction.PoliceManStatic)
         {
@@ -111,6 +122,7 @@ public class AICharacterControl : Behaviour
                 yield break;
             }
             Act();
+            RaiseFists(isAttack);
             yield return s_step;
         }
     }
@@ -522,15 +534,23 @@ public class AICharacterControl : Behaviour
         {
             character.Enabled = !active;
         }
-        if (playerRoot is not null)
+        if (active)
         {
-            foreach (Collider fist in playerRoot.GetComponentsInChildren<Collider>(true))
-            {
-                if (fist.IsTrigger)
-                {
-                    fist.Enabled = !active;
-                }
-            }
+            RaiseFists(false);
+        }
+    }
+
+    /// <summary>Fists out for a fight, away otherwise: a passer-by's swinging hands hurt nobody, and cost nothing.</summary>
+    private void RaiseFists(bool up)
+    {
+        if (up == _fistsUp)
+        {
+            return;
+        }
+        _fistsUp = up;
+        foreach (GameObject fist in _fists)
+        {
+            fist.SetActive(up);
         }
     }
 

@@ -48,6 +48,15 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     private const float Half = 0.5f;
     private int _groundMask;
 
+    /// <summary>This move's headroom test, once made: the body has not moved in between.</summary>
+    private bool? _headroomBlocked;
+
+    /// <summary>Game time of the last move; -1 until the first after being enabled.</summary>
+    private float _lastMove = -1f;
+
+    /// <summary>Seconds this move stands for: a physics tick, or a few for a far figure steered less often.</summary>
+    private float _moveDelta;
+
     protected override void Start()
     {
         m_Animator = GetComponent<Animator>();
@@ -69,14 +78,20 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         _groundMask = Layers.DefaultRaycastMask & ~(1 << GameObject.Layer);
     }
 
+    protected override void OnEnable() => _lastMove = -1f;
+
     public void Move(Vector3 move, bool crouch, bool jump)
     {
         m_Animator ??= GetComponent<Animator>();
+        float now = Time.GameTime;
+        _moveDelta = _lastMove < 0f ? Time.DeltaTime : Mathx.Clamp(now - _lastMove, 0f, 4f * Time.FixedDeltaTime);
+        _lastMove = now;
         if (move.LengthSquared() > 1f)
         {
             move = Vector3.Normalize(move);
         }
         move = Transform.InverseTransformDirection(move);
+        _headroomBlocked = null;
         CheckGroundStatus();
         move = Mathx.ProjectOnPlane(move, m_GroundNormal);
         m_TurnAmount = MathF.Atan2(move.X, move.Z);
@@ -113,7 +128,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     private void ApplyExtraTurnRotation()
     {
         float turnSpeed = Mathx.Lerp(m_StationaryTurnSpeed, m_MovingTurnSpeed, m_ForwardAmount);
-        Transform.Rotate(new Vector3(0f, m_TurnAmount * turnSpeed * Time.DeltaTime, 0f));
+        Transform.Rotate(new Vector3(0f, m_TurnAmount * turnSpeed * _moveDelta, 0f));
     }
 
     private void HandleGroundedMovement(bool crouch, bool jump)
@@ -226,11 +241,17 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return false;
         }
+        if (_headroomBlocked is bool known)
+        {
+            return known;
+        }
         // Cast from a capsule radius up, clear of the floor the feet stand on, to the top of the standing capsule.
         float radius = m_Capsule.Radius * Half;
         Vector3 origin = Transform.Position + Vector3.UnitY * m_Capsule.Radius;
         float reach = m_CapsuleHeight - m_Capsule.Radius - radius;
-        return Physics.SphereCast(origin, radius, Vector3.UnitY, out _, reach, _groundMask, QueryTriggerInteraction.Ignore);
+        bool blocked = Physics.SphereCast(origin, radius, Vector3.UnitY, out _, reach, _groundMask, QueryTriggerInteraction.Ignore);
+        _headroomBlocked = blocked;
+        return blocked;
     }
 
     private void UpdateAnimator(Vector3 move)
@@ -239,7 +260,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return;
         }
-        float dt = Time.DeltaTime;
+        float dt = _moveDelta;
         m_Animator.SetFloat("Forward", m_ForwardAmount, 0.1f, dt);
         m_Animator.SetFloat("Turn", m_TurnAmount, 0.1f, dt);
         m_Animator.SetBool("Crouch", m_Crouching);
@@ -263,7 +284,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return;
         }
-        m_StepCycle += move.Length() * Time.FixedDeltaTime;
+        m_StepCycle += move.Length() * _moveDelta;
         if (m_StepCycle <= m_NextStep)
         {
             return;
