@@ -20,7 +20,6 @@ namespace Sundown.Bench.People;
 public sealed class PeopleBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
-    private static double _phys, _logic, _paths;
 
     public string Name => "people";
 
@@ -84,7 +83,6 @@ public sealed class PeopleBenchmark : IBenchmark
             long t0 = Stopwatch.GetTimestamp();
             world.Step(Frame);
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            if (Environment.GetEnvironmentVariable("PEOPLE_PROFILE") is not null) { var lf = world.LastFrame; _paths += Sundown.Engine.Navigation.NavigationSystem.Of(world).PathsSolved; _phys += lf.PhysicsMs; _logic += lf.LogicMs; if (times[f] > 4) Console.Error.WriteLine($"slow {times[f]:F1} phys {lf.PhysicsMs:F1} logic {lf.LogicMs:F1}"); }
             if (f % 30 == 0)
             {
                 // Outside the timed step, and its allocations left out of the count.
@@ -98,9 +96,6 @@ public sealed class PeopleBenchmark : IBenchmark
             }
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0 - watched;
-        if (Environment.GetEnvironmentVariable("PEOPLE_PROFILE") is not null) Console.Error.WriteLine($"mean phys {_phys / frames:F2} logic {_logic / frames:F2} paths/frame {_paths / frames:F2}");
-        _paths = 0;
-        _phys = _logic = 0;
         Array.Sort(times);
         return new Result(city.currentHumans, Math.Round(times[frames / 2], 3), Math.Round(times[(int)(frames * 0.99)], 3),
             Math.Round((double)bytes / frames, 1), Math.Round(still.Longest, 1));
