@@ -75,19 +75,29 @@ public sealed class PeopleShots : IBenchmark
         s.Seconds(0.5f);
         s.Input.PressKey(Key.X);
         s.Seconds(2.2f);
-        s.Camera.x += 35f;
-        s.Seconds(0.6f);
+        s.Camera.x += 60f;
+        s.Seconds(0.8f);
     }
 
     /// <summary>Walking up to the police station wakes its officers: the stars go up and they run after him.</summary>
     private static void Chase(Stage s)
     {
-        GameObject post = GameObject.Find("PolicePost")!;
-        // Just inside the post's volume, then running away from the station.
-        s.Place(s.OnMesh(post.Transform.Position + new Vector3(0f, 0f, -12f)), 180f);
-        s.Input.HoldKey(Key.W, 3f);
-        s.Input.HoldKey(Key.LeftShift, 3f);
-        s.Seconds(3f);
+        EnemyActivater post = GameObject.Find("PolicePost")!.GetComponent<EnemyActivater>()!;
+        Vector3 a = post.nearObjController[0].Transform.Position, b = post.nearObjController[1].Transform.Position;
+        Vector3 along = Vector3.Normalize(b - a);
+        // Along the station's pavement just outside the post's reach, facing the door.
+        s.Place(s.OnMesh((a + b) * 0.5f + along * 20f), MathF.Atan2(-along.X, -along.Z) * (180f / MathF.PI));
+        s.Input.HoldKey(Key.W, 6f);
+        for (int i = 0; i < 180 && !post.nearObjController[0].activeEnemy; i++)
+        {
+            s.Seconds(Frame);
+        }
+        s.Input.Reset();
+        s.Seconds(0.5f);
+        // Then away down the pavement, and a look back over his shoulder at them coming.
+        s.Camera.x += 180f;
+        s.Input.HoldKey(Key.W, 2f);
+        s.Seconds(2.2f);
         s.Camera.x += 160f;
         s.Seconds(1.2f);
     }
@@ -96,10 +106,11 @@ public sealed class PeopleShots : IBenchmark
     private static void Ragdoll(Stage s)
     {
         s.StandInMidtown();
-        GameObject victim = s.Spawn(PeopleTemplates.CivilianWoman1, s.Ahead(4f));
+        GameObject victim = s.Spawn(PeopleTemplates.CivilianWoman1, s.OnMesh(s.Ahead(4f) + s.Player.Transform.Right * 1.2f));
         s.Seconds(1f);
         victim.GetComponent<StatusInGame>()!.hp = 0f;
-        s.Seconds(0.75f);
+        // Down on the pavement, just before the body is taken away.
+        s.Seconds(0.95f);
     }
 
     /// <summary>One staged run of the scene: the player, his camera and the people put where a shot needs them.</summary>

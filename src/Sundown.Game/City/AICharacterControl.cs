@@ -87,7 +87,7 @@ public class AICharacterControl : Behaviour
         character = GetComponent<ThirdPersonCharacter>();
         status = GetComponent<StatusInGame>();
         steering = GetComponent<CharacterSteering>();
-        foreach (Transform t in GetComponentsInChildren<Transform>(true))
+        foreach (Transform t in (playerRoot ?? Transform).GetComponentsInChildren<Transform>(true))
         {
             if (t.GameObject.CompareTag("EnemyfightingOrgan"))
             {
@@ -336,6 +336,7 @@ public class AICharacterControl : Behaviour
         if (on && steering is not null)
         {
             steering.pace = pace;
+            steering.faceTarget = null;
         }
     }
 
@@ -354,6 +355,11 @@ public class AICharacterControl : Behaviour
         dir = Vector3.Normalize(to);
         targetlook = Quat.LookRotation(dir);
         Transform.Rotation = Quat.Slerp(Transform.Rotation, targetlook, Mathx.Clamp01(share));
+        if (steering is not null)
+        {
+            // Between the runs of the sequence the steering keeps him turned toward the player.
+            steering.faceTarget = player;
+        }
     }
 
     private static void ShowWantedStars(bool show) => WantedStars.current?.Show(show);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
+using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Game.Player;
@@ -32,6 +33,12 @@ public sealed class CharacterSteering : Behaviour
 
     /// <summary>Share of the agent's desired velocity handed to the mover; 0 stands still.</summary>
     public float pace = WalkPace;
+
+    /// <summary>Whom to keep turned toward while standing (to fight or shoot); null faces the way.</summary>
+    public Transform? faceTarget;
+
+    /// <summary>How fast a standing person turns to face someone, degrees per second.</summary>
+    public const float FaceTurnSpeed = 540f;
 
     /// <summary>Physics ticks between moves: a far figure is steered less often (the mover turns it by the time between).</summary>
     public int tickInterval = 1;
@@ -68,7 +75,12 @@ public sealed class CharacterSteering : Behaviour
             {
                 StandStill();
             }
+            TurnToFace();
             return;
+        }
+        if (_agent is null || _agent.DesiredVelocity.LengthSquared() < 0.01f)
+        {
+            TurnToFace();
         }
         _standing = false;
         GiveUpIfStuck();
@@ -79,6 +91,21 @@ public sealed class CharacterSteering : Behaviour
         }
         Vector3 move = _agent is { IsActiveAndEnabled: true } ? _agent.DesiredVelocity * pace : Vector3.Zero;
         _mover.Move(move, false, false);
+    }
+
+    /// <summary>Squares up to the one he fights or shoots at, upright, at a person's pace of turning.</summary>
+    private void TurnToFace()
+    {
+        if (faceTarget is null)
+        {
+            return;
+        }
+        Vector3 to = faceTarget.Position - Transform.Position;
+        to.Y = 0f;
+        if (to.LengthSquared() > 1e-4f)
+        {
+            Transform.Rotation = Quat.RotateTowards(Transform.Rotation, Quat.LookRotation(to), FaceTurnSpeed * Time.DeltaTime);
+        }
     }
 
     private bool NearCorner() =>
