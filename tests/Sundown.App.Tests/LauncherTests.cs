@@ -16,6 +16,17 @@ public class LauncherTests
         Assert.Equal(10.0, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 3);
     }
 
+    [Fact]
+    public void TheStatsOfAFreeRoamRunCountThePeopleOnTheStreets()
+    {
+        using var app = new AppProcess();
+        string stats = app.PathIn("s.json");
+        var (code, _, stderr) = app.Run("--headless", "--scene", "Game", "--seconds", "12", "--stats", stats);
+        Assert.True(code == 0, stderr);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.InRange(doc.RootElement.GetProperty("population").GetProperty("people").GetInt32(), 1, 30);
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--scene", "nope" }, "'nope'")]
     [InlineData(new[] { "--headless", "--frames", "zero" }, "--frames")]
