@@ -32,6 +32,7 @@ public static class HudLayout
         Canvas canvas = UiTheme.Canvas("HUD");
         var go = new GameObject("GameUI", canvas.Transform);
         GameUI ui = go.AddComponent<GameUI>();
+        go.AddComponent<DesktopPause>().ui = ui;
         Action<string> click = ui.btnClick;
 
         RectTransform main = Full("MainPanel", canvas.Transform);

@@ -39,7 +39,6 @@ public sealed class MenuScene : ISceneBuilder
         var menu = menuGo.AddComponent<MainMenu>();
         menu.Watch_Earn_Point = WatchEarnCoins;
         menu.soundManager = sounds;
-        menuGo.AddComponent<FullScreenOption>();
         Action<string> click = menu.BtnClick;
 
         menu.mainMenu = MenuLayout.MainPanel(canvas.Transform, click, out Text coins).GameObject;
