@@ -88,6 +88,13 @@ public static class PlayerSettings
     /// <summary>The player changed a setting: it applies now, wins over this run's override, and is stored.</summary>
     public static void Set(string key, string value)
     {
+        Preview(key, value);
+        Save();
+    }
+
+    /// <summary>Applies a value at once without writing the file yet (a slider while it is dragged).</summary>
+    public static void Preview(string key, string value)
+    {
         if (!IsValid(key, value))
         {
             throw new ArgumentException($"'{value}' is not a value for {key}.", nameof(value));
@@ -95,8 +102,9 @@ public static class PlayerSettings
         s_stored[key] = value;
         Application.SetSetting(key, value);
         Version++;
-        s_store?.Save(s_stored);
     }
+
+    public static void Save() => s_store?.Save(s_stored);
 
     /// <summary>Replaces every stored key with a prefix by the given ones, as a single save (the bindings).</summary>
     public static void SetGroup(Func<string, bool> belongs, IReadOnlyDictionary<string, string> values)
@@ -115,7 +123,7 @@ public static class PlayerSettings
         s_store?.Save(s_stored);
     }
 
-    public static void Set(string key, float value) => Set(key, value.ToString("0.###", CultureInfo.InvariantCulture));
+    public static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
 
     public static void Set(string key, bool on) => Set(key, on ? "on" : "off");
 
