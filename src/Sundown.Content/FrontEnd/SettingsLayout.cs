@@ -21,9 +21,9 @@ public static class SettingsLayout
     public static RectTransform Settings(Transform canvas, Action<string> click, out Slider volume)
     {
         RectTransform overlay = Overlay("SettingsPanel", canvas, 0.45f);
-        RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(1180f, 660f));
+        RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(1180f, 690f));
         var panel = overlay.GameObject.AddComponent<SettingsPanel>();
-        float left = -290f, right = 290f, top = -120f;
+        float left = -290f, right = 290f, top = -108f;
 
         Heading(box, "DISPLAY", left, top + 12f);
         (string Name, string Text)[] levels = { ("LowQuality", "LOW"), ("MidQuality", "MEDIUM"), ("HighQuality", "HIGH") };
@@ -35,7 +35,7 @@ public static class SettingsLayout
             var l = levels[i];
             marker.faces[i] = Button(l.Name, box.Transform, l.Text, Top, new Vector2(left + 40f + i * 94f, top - RowHeight), new Vector2(86f, 46f),
                 () => click(l.Name), UiTheme.Secondary).GetComponent<Image>()!;
-            marker.faces[i].GetComponentInChildren<Text>()!.FontSize = UiTheme.SmallSize - 2f;
+            marker.faces[i].GetComponentsInChildren<Text>(true)[0].FontSize = UiTheme.SmallSize - 2f;
         }
         Choice(panel, box, "Window", PlayerSettings.WindowModeKey, PlayerSettings.WindowModes, v => v switch
         {
@@ -62,8 +62,8 @@ public static class SettingsLayout
         volume.GameObject.Name = "soundBar";
         Number(panel, box, "Music", PlayerSettings.MusicVolumeKey, 0f, 1f, Percent, right, top - 5 * RowHeight);
         Number(panel, box, "Effects", PlayerSettings.EffectsVolumeKey, 0f, 1f, Percent, right, top - 6 * RowHeight);
-        Button("btnControls", box.Transform, "KEYS AND PAD", Top, new Vector2(right + 40f, top - 7 * RowHeight), ControlSize,
-            () => click("btnControls"), UiTheme.Secondary);
+        Shrink(Button("btnControls", box.Transform, "KEYS AND PAD", Top, new Vector2(right + 130f, top - 7 * RowHeight), ControlSize,
+            () => click("btnControls"), UiTheme.Secondary)).FontSize = UiTheme.SmallSize;
         RowLabel(box, "Controls", right, top - 7 * RowHeight);
 
         Button("btnBackSetting", box.Transform, "DONE", Bottom, new Vector2(0f, 36f), new Vector2(260f, 64f), () => click("btnBackSetting"),
@@ -75,7 +75,7 @@ public static class SettingsLayout
     public static RectTransform Controls(Transform canvas, Action<string> click, InputBindings bindings)
     {
         RectTransform overlay = Overlay("ControlsPanel", canvas, 0.45f);
-        RectTransform box = Dialog(overlay.Transform, "CONTROLS", new Vector2(1220f, 680f));
+        RectTransform box = Dialog(overlay.Transform, "CONTROLS", new Vector2(1220f, 700f));
         var page = overlay.GameObject.AddComponent<ControlsPage>();
         InputAction[] onFoot = bindings.Actions.Where(a => a.OnFootLabel is not null).ToArray();
         InputAction[] inVehicle = bindings.Actions.Where(a => a.VehicleLabel is not null).ToArray();
@@ -85,10 +85,10 @@ public static class SettingsLayout
         Column(page, box, "IN A VEHICLE", inVehicle, a => a.VehicleLabel!, 400f, "Car");
         UiTheme.Label("Fixed", box.Transform,
             "Arrows or the left stick also walk and steer · mouse or right stick looks · Esc or Start pauses · F3 performance · F5 full screen · F12 screenshot",
-            UiTheme.SmallSize - 4f, Bottom, new Vector2(0f, 110f), new Vector2(1160f, 28f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
-        Button("btnResetControls", box.Transform, "RESET TO DEFAULTS", Bottom, new Vector2(-170f, 44f), new Vector2(320f, 60f),
+            UiTheme.SmallSize - 4f, Bottom, new Vector2(0f, 104f), new Vector2(1160f, 28f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
+        Button("btnResetControls", box.Transform, "RESET TO DEFAULTS", Bottom, new Vector2(-170f, 40f), new Vector2(320f, 56f),
             page.ResetToDefaults, UiTheme.Secondary);
-        Button("btnBackControls", box.Transform, "BACK", Bottom, new Vector2(170f, 44f), new Vector2(260f, 60f), () => click("btnBackControls"),
+        Button("btnBackControls", box.Transform, "BACK", Bottom, new Vector2(170f, 40f), new Vector2(260f, 56f), () => click("btnBackControls"),
             UiTheme.Primary).IsCancel = true;
 
         RectTransform capture = Overlay("CapturePanel", overlay.Transform, 0.7f);
@@ -109,21 +109,21 @@ public static class SettingsLayout
     private static void Column(ControlsPage page, RectTransform box, string title, IEnumerable<InputAction> actions,
         Func<InputAction, string> label, float x, string prefix)
     {
-        const float rowHeight = 41f, top = -112f;
-        UiTheme.Label("Heading" + prefix + x, box.Transform, title, UiTheme.SmallSize, Top, new Vector2(x - 20f, top + 6f), new Vector2(360f, 30f),
+        const float rowHeight = 38f, top = -104f;
+        UiTheme.Label("Heading" + prefix + x, box.Transform, title, UiTheme.SmallSize, Top, new Vector2(x - 10f, top), new Vector2(400f, 30f),
             bold: true, color: UiTheme.Primary);
         int i = 0;
         foreach (InputAction action in actions)
         {
             float y = top - 36f - i++ * rowHeight;
-            UiTheme.Label(action.Name + "Label", box.Transform, label(action), UiTheme.SmallSize - 3f, Top, new Vector2(x - 90f, y),
-                new Vector2(200f, 36f), color: UiTheme.TextMuted);
-            Button key = Button($"{prefix}Key{action.Name}", box.Transform, BindingNames.Of(action.Key), Top, new Vector2(x + 72f, y),
-                new Vector2(104f, 34f), () => { }, UiTheme.PanelRaised);
+            UiTheme.Label(action.Name + "Label", box.Transform, label(action), UiTheme.SmallSize - 4f, Top, new Vector2(x - 105f, y),
+                new Vector2(170f, 34f), color: UiTheme.TextMuted);
+            Button key = Button($"{prefix}Key{action.Name}", box.Transform, BindingNames.Of(action.Key), Top, new Vector2(x + 45f, y),
+                new Vector2(96f, 32f), () => { }, UiTheme.PanelRaised);
             Text keyText = Shrink(key);
             bool stick = action.Name.StartsWith("Move", StringComparison.Ordinal);
             Button pad = Button($"{prefix}Pad{action.Name}", box.Transform, stick ? "L stick" : BindingNames.Of(action.Pad), Top,
-                new Vector2(x + 184f, y), new Vector2(112f, 34f), () => { }, UiTheme.PanelRaised);
+                new Vector2(x + 150f, y), new Vector2(106f, 32f), () => { }, UiTheme.PanelRaised);
             Text padText = Shrink(pad);
             pad.Interactable = !stick;
             page.Row(action, key, keyText, stick ? null : pad, stick ? null : padText);
@@ -132,7 +132,7 @@ public static class SettingsLayout
 
     private static Text Shrink(Button button)
     {
-        Text text = button.GetComponentInChildren<Text>()!;
+        Text text = button.GetComponentsInChildren<Text>(true)[0];
         text.FontSize = UiTheme.SmallSize - 4f;
         return text;
     }
@@ -150,8 +150,8 @@ public static class SettingsLayout
     {
         RowLabel(box, title, x, y);
         Button button = Button("set" + key, box.Transform, "", Top, new Vector2(x + 130f, y), ControlSize, () => { }, UiTheme.PanelRaised);
-        Text value = ValueLabel(button, "‹  ›");
-        panel.Choice(key, button, value, values, v => "‹  " + describe(v) + "  ›");
+        Text value = ValueLabel(button, "<  >");
+        panel.Choice(key, button, value, values, v => "<  " + describe(v) + "  >");
     }
 
     private static void Switch(SettingsPanel panel, RectTransform box, string title, string key, float x, float y,
