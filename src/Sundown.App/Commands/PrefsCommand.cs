@@ -36,6 +36,10 @@ public static class PrefsCommand
         {
             return UsageError(stderr, $"prefs {verb} takes {expected} argument(s), not {arity}.");
         }
+        if (arity > 0 && words[1].Length == 0)
+        {
+            return UsageError(stderr, $"prefs {verb} needs a key that is not empty.");
+        }
 
         var log = new Logger(() => 0);
         log.AddSink(new StderrSink(stderr));
