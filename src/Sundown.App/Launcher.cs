@@ -24,6 +24,8 @@ public static class Launcher
 {
     public const string DefaultScene = "splash";
 
+    public const int MaxScriptBytes = 4 << 20;
+
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
@@ -35,7 +37,7 @@ public static class Launcher
         LaunchOptions options = CommandLineParser.Parse(args, out string? error);
         if (error is not null)
         {
-            stderr.WriteLine($"sundown: {error}");
+            stderr.WriteLine($"sundown: {Printable.Escape(error)}");
             stderr.WriteLine(CommandLineParser.Usage);
             return 2;
         }
@@ -49,11 +51,11 @@ public static class Launcher
         {
             script = options.ScriptPath is null
                 ? Array.Empty<ScriptAction>()
-                : ScriptParser.Parse(File.ReadAllText(options.ScriptPath), options.ScriptPath);
+                : ScriptParser.Parse(RegularFile.ReadAllText(options.ScriptPath, MaxScriptBytes), options.ScriptPath);
         }
         catch (Exception ex) when (ex is ScriptException or IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"sundown: {ex.Message}");
+            stderr.WriteLine($"sundown: {Printable.Escape(ex.Message)}");
             return 2;
         }
 
@@ -70,7 +72,7 @@ public static class Launcher
         string startScene = options.Scene ?? DefaultScene;
         if (!world.Scenes.Contains(startScene))
         {
-            stderr.WriteLine($"sundown: unknown scene '{startScene}'. Scenes: {string.Join(", ", world.Scenes.Definitions.Select(d => d.Name))}.");
+            stderr.WriteLine($"sundown: unknown scene '{Printable.Escape(startScene)}'. Scenes: {string.Join(", ", world.Scenes.Definitions.Select(d => d.Name))}.");
             return 2;
         }
 
@@ -88,7 +90,7 @@ public static class Launcher
         using IPlatformHost ownedHost = host;
         if (options.AudioWavPath is not null && !AudioSystem.Of(world).RenderToWav(options.AudioWavPath))
         {
-            stderr.WriteLine($"sundown: cannot record sound to '{options.AudioWavPath}'.");
+            stderr.WriteLine($"sundown: cannot record sound to '{Printable.Escape(options.AudioWavPath)}'.");
             return 2;
         }
         var target = new ScriptTarget(world, host);

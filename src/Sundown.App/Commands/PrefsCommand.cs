@@ -127,13 +127,13 @@ public static class PrefsCommand
 
     private static int Missing(PrefsStore store, string key, TextWriter stderr)
     {
-        stderr.WriteLine($"sundown prefs: no entry '{key}' in {store.FilePath}.");
+        stderr.WriteLine(Printable.Escape($"sundown prefs: no entry '{key}' in {store.FilePath}."));
         return 1;
     }
 
     private static int UsageError(TextWriter stderr, string? error)
     {
-        stderr.WriteLine($"sundown prefs: {error}");
+        stderr.WriteLine(Printable.Escape($"sundown prefs: {error}"));
         stderr.WriteLine(Usage);
         return 2;
     }
@@ -148,6 +148,6 @@ public static class PrefsCommand
         }
 
         public void Write(in LogEntry entry) =>
-            _stderr.WriteLine($"sundown prefs: [{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
+            _stderr.WriteLine($"sundown prefs: [{entry.Level.ToString().ToLowerInvariant()}] {Printable.Escape(entry.Text, keepLineBreaks: true)}");
     }
 }
