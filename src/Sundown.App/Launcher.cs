@@ -95,13 +95,14 @@ public static class Launcher
         }
         var target = new ScriptTarget(world, host);
         var runner = new ScriptRunner(script, target, world.Log);
-        var stats = new FrameStatistics();
+        // Nothing is measured unless statistics were asked for.
+        FrameStatistics? stats = options.StatsPath is null ? null : new FrameStatistics(world);
 
         world.Scenes.LoadNow(startScene);
         RunLoop(world, host, options, runner, stats);
 
         bool reportsWritten = true;
-        if (options.StatsPath is not null)
+        if (options.StatsPath is not null && stats is not null)
         {
             reportsWritten &= JsonReport.Write(options.StatsPath, stats.Report(world), stderr);
         }
@@ -138,7 +139,7 @@ public static class Launcher
         return window;
     }
 
-    private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics stats)
+    private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics? stats)
     {
         float? fixedDt = options.EffectiveFixedDt;
         double lastReal = host.RealTimeSeconds;
@@ -162,7 +163,7 @@ public static class Launcher
             float dt = fixedDt ?? (float)Math.Clamp(now - lastReal, 1e-4, 0.1);
             lastReal = now;
             world.Step(dt, fixedDt is null ? now : world.Clock.RealTimeExact + dt);
-            stats.Record(world.LastFrame);
+            stats?.Record(world.LastFrame);
         }
     }
 }
