@@ -28,7 +28,8 @@ public static class Launcher
 
     public static int Run(string[] args) => Run(args, Console.Out, Console.Error);
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    /// <summary>Runs the program; <paramref name="afterFrame"/>, for benchmarks, sees the world after every frame.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<World>? afterFrame = null)
     {
         if (args.Length > 0 && args[0] == "prefs")
         {
@@ -99,7 +100,7 @@ public static class Launcher
         FrameStatistics? stats = options.StatsPath is null ? null : new FrameStatistics(world);
 
         world.Scenes.LoadNow(startScene);
-        RunLoop(world, host, options, runner, stats);
+        RunLoop(world, host, options, runner, stats, afterFrame);
 
         bool reportsWritten = true;
         if (options.StatsPath is not null && stats is not null)
@@ -139,7 +140,8 @@ public static class Launcher
         return window;
     }
 
-    private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics? stats)
+    private static void RunLoop(World world, IPlatformHost host, LaunchOptions options, ScriptRunner runner, FrameStatistics? stats,
+        Action<World>? afterFrame)
     {
         float? fixedDt = options.EffectiveFixedDt;
         double lastReal = host.RealTimeSeconds;
@@ -164,6 +166,7 @@ public static class Launcher
             lastReal = now;
             world.Step(dt, fixedDt is null ? now : world.Clock.RealTimeExact + dt);
             stats?.Record(world.LastFrame);
+            afterFrame?.Invoke(world);
         }
     }
 }
