@@ -16,7 +16,6 @@ public sealed class FrameStatistics
     private readonly DurationHistogram _physicsMs = new();
     private readonly DurationHistogram _logicMs = new();
     private readonly DurationHistogram _renderMs = new();
-    private readonly Dictionary<string, Func<int>> _population = new(StringComparer.Ordinal);
     private long _steadyFrames;
     private long _steadyBytes;
     private long _loadFrames;
@@ -32,9 +31,6 @@ public sealed class FrameStatistics
     }
 
     public long FrameCount => _frameMs.Count;
-
-    /// <summary>A count the report includes, such as vehicles or people alive.</summary>
-    public void AddPopulation(string name, Func<int> count) => _population[name] = count;
 
     public void Record(FrameTimings frame)
     {
@@ -62,9 +58,9 @@ public sealed class FrameStatistics
             ["objects"] = world.ObjectCount,
             ["ticking"] = world.BehaviourCount,
         };
-        foreach ((string name, Func<int> count) in _population)
+        foreach ((string name, Func<World, int> count) in Population.Counts)
         {
-            population[name] = count();
+            population[name] = count(world);
         }
         using Process process = Process.GetCurrentProcess();
         return new Dictionary<string, object>

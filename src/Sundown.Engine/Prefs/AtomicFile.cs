@@ -7,7 +7,7 @@ namespace Sundown.Engine.Prefs;
 /// new ones and never a mix: write a temporary file beside it, push it to the disk, rename it
 /// over, and push the folder too so the rename itself survives a power cut.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static void Write(string path, byte[] contents)
     {
