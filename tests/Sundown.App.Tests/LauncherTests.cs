@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using System.Text.Json;
+using Sundown.Testing;
 
 namespace Sundown.App.Tests;
 
@@ -52,7 +52,7 @@ public class LauncherTests
         if (file == "pipe")
         {
             file = app.PathIn("pipe");
-            Assert.Equal(0, MakeFifo(file, 0b110_000_000));
+            Fifo.Make(file);
         }
 
         var (code, _, stderr) = app.Run("--headless", option, file, "--frames", "1");
@@ -60,9 +60,6 @@ public class LauncherTests
         Assert.Equal(2, code);
         Assert.Contains("not a regular file", stderr);
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Fact]
     public void ControlBytesOfAScriptAreEchoedEscaped()

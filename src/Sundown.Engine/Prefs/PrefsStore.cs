@@ -255,31 +255,15 @@ public sealed class PrefsStore
     private void SetAside(string path, string problem)
     {
         LoadProblem = problem;
-        for (int n = 1; ; n++)
+        try
         {
-            // Any entry takes a number, a folder or a pipe as much as a file set aside before.
-            string target = $"{path}.damaged-{n}";
-            if (FileKinds.Of(target, followLinks: false) != FileKind.Missing)
-            {
-                continue;
-            }
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                KeptAsidePath = target;
-                _log.Error($"Preferences file '{path}' is damaged ({problem}); moved it to '{target}' and starting from defaults.");
-                return;
-            }
-            catch (IOException) when (FileKinds.Of(target, followLinks: false) != FileKind.Missing)
-            {
-                // Another process took this number first.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _saveBlockedBecause = $"the damaged '{path}' could not be moved aside and is left as it was";
-                _log.Error($"Preferences file '{path}' is damaged ({problem}) and could not be moved to '{target}' ({ex.Message}); playing from defaults.");
-                return;
-            }
+            KeptAsidePath = DamagedFile.MoveAside(path);
+            _log.Error($"Preferences file '{path}' is damaged ({problem}); moved it to '{KeptAsidePath}' and starting from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = $"the damaged '{path}' could not be moved aside and is left as it was";
+            _log.Error($"Preferences file '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); playing from defaults.");
         }
     }
 

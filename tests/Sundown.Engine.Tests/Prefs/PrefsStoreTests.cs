@@ -1,6 +1,6 @@
-using System.Runtime.InteropServices;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Prefs;
+using Sundown.Testing;
 
 namespace Sundown.Engine.Tests.Prefs;
 
@@ -160,7 +160,7 @@ public sealed class PrefsStoreTests : IDisposable
         switch (what)
         {
             case "pipe":
-                Assert.Equal(0, MakeFifo(_dir.PrefsFile, 0b110_000_000));
+                Fifo.Make(_dir.PrefsFile);
                 break;
             case "device":
                 File.CreateSymbolicLink(_dir.PrefsFile, "/dev/zero");
@@ -183,9 +183,6 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.True(store.Save());
         Assert.Equal(3, Open().GetInt("coins"));
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     [Fact]
     public void Folders_in_the_way_of_the_set_aside_and_the_temporary_names_are_stepped_round()
