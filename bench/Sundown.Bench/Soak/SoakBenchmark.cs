@@ -39,8 +39,9 @@ public sealed class SoakBenchmark : IBenchmark
 
     private static Dictionary<string, object> Soak(string dir, double seconds)
     {
-        // Keep the run's log and profile out of the user's own.
+        // Keep the run's log, settings and profile out of the user's own.
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir);
+        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", dir);
         string profile = Path.Combine(dir, "profile");
         SeedProfile(profile);
         string script = Path.Combine(dir, "soak.txt");
