@@ -129,11 +129,11 @@ public class Dialgoue_Handler : Behaviour
                 break;
             case "Next":
                 Advertising.ShowInterstitial();
-                Data.Instance.SetCoins(Data.Instance.GetCoins() + MissionReward);
-                Prefs.SetInt("ULockLevel", Prefs.GetInt("ULockLevel") + 1);
+                Data.Instance.AddCoins(MissionReward);
+                Prefs.SetInt("ULockLevel", Saturating.Add(Prefs.GetInt("ULockLevel"), 1));
                 AudioListener.Volume = 1f;
                 Time.TimeScale = 1f;
-                Prefs.SetInt("Levels", Prefs.GetInt("Levels") + 1);
+                Prefs.SetInt("Levels", Saturating.Add(Prefs.GetInt("Levels"), 1));
                 SceneManager.LoadSceneAsync("GamePlay");
                 _Set_Dialogue_Deactive();
                 break;

@@ -42,7 +42,7 @@ public class GuideText : Behaviour
         guidController.ShowText();
         if (isMoneyRecieve)
         {
-            Data.Instance.SetCoins(Data.Instance.GetCoins() + moneyGive);
+            Data.Instance.AddCoins(moneyGive);
         }
         foreach (GameObject next in nextPoint)
         {
