@@ -177,7 +177,7 @@ public static class MissionSceneBuilder
         {
             Vector3 at = plan.Checkpoints[i] with { Y = 0f };
             Vector3 next = i + 1 < plan.Checkpoints.Count ? plan.Checkpoints[i + 1] : plan.FinishAt;
-            var go = new GameObject($"Checkpoint{i}", tasks);
+            var go = new GameObject($"Gate{i}", tasks);
             go.Transform.Position = at;
             float yaw = MathF.Atan2(next.X - at.X, next.Z - at.Z) * (180f / MathF.PI);
             go.Transform.Rotation = Quat.Euler(0f, yaw, 0f);
@@ -196,7 +196,7 @@ public static class MissionSceneBuilder
 
     private static void Gate(Transform tasks, GateCondition condition, int remaining, GameObject wake)
     {
-        var gate = new GameObject($"Gate{condition}", tasks).AddComponent<MissionGate>();
+        var gate = new GameObject($"WaitFor{condition}", tasks).AddComponent<MissionGate>();
         gate.condition = condition;
         gate.remaining = remaining;
         gate.wake = new[] { wake };
