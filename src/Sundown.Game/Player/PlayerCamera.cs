@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Physics;
@@ -189,6 +190,11 @@ public class PlayerCamera : Behaviour
             && hit.Collider.GetComponentInParent<StatusInGame>() is { } status
             && (status.GameObject.CompareTag("Human") || status.GameObject.CompareTag("Enem")))
         {
+            // Once each time someone comes under the crosshair, not every frame he stays there.
+            if (!humanFront)
+            {
+                Log.Info("Human on front");
+            }
             humanFront = true;
             if (GlobalConstant.isFireing)
             {

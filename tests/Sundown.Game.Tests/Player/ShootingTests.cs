@@ -152,6 +152,7 @@ public class ShootingTests
             Prefs.SetInt("Ammo", 50);
         });
         StatusInGame person = PersonUnderCrosshair(play);
+        Assert.Equal(1, play.Logged("Human on front"));
 
         // Owned but holstered: V is the aiming stance and nothing more.
         play.Input.HoldKey(Key.V, 2f);
@@ -168,6 +169,8 @@ public class ShootingTests
         play.Seconds(1.5f);
         Assert.Equal(0f, person.hp);
         Assert.InRange(GlobalConstant.ammoCount, 40, 49);
+        // Said when he came under the crosshair, not on every frame he stayed there.
+        Assert.Equal(1, play.Logged("Human on front"));
         Assert.Empty(play.Errors);
     }
 
