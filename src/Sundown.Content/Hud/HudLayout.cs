@@ -54,6 +54,7 @@ public static class HudLayout
         ui.mapUI.bigMapViewCamera = bigMapCamera.GameObject;
 
         ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(canvas.Transform) : KeyLegend(canvas.Transform);
+        WeaponBar.Build(ui.panels.playerControl.Transform, mode);
         Gauges(canvas.Transform, ui);
         ui.toturailImg = Tutorial(canvas.Transform, mode, click);
         ui.panels.pausePannel = Modal(canvas.Transform, "PausePanel", "Paused", "The city waits for you.",
@@ -129,13 +130,14 @@ public static class HudLayout
     /// <summary>The keyboard mode's reminder of the keys, bottom right.</summary>
     private static GameObject KeyLegend(Transform canvas)
     {
-        RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
+        RectTransform root = Full("PlayerControls", canvas);
+        RectTransform body = UiTheme.PanelBox("KeyLegend", root.Transform, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
         string[] lines =
         {
             "WASD  walk      Shift  sprint",
             "X  punch   Z  kick   C  crouch",
-            "B  draw   V  aim + fire   Q  switch",
-            "T  holster   Space  jump",
+            "B / 1-5  draw   V  aim + fire",
+            "Q  switch   T  holster   Space  jump",
         };
         for (int i = 0; i < lines.Length; i++)
         {
@@ -143,7 +145,7 @@ public static class HudLayout
                 new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted).RaycastTarget = false;
         }
         body.GetComponent<Image>()!.RaycastTarget = false;
-        return body.Transform.Parent!.GameObject;
+        return root.GameObject;
     }
 
     private static void Gauges(Transform canvas, GameUI ui)

@@ -32,6 +32,61 @@ public class ControlTests
     }
 
     [Fact]
+    public void TheNumberKeysDrawAnOwnedGunAndItIsTheOneThatFires()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () =>
+        {
+            Prefs.SetIntArray("PurchasedItem", new[] { 0, 3 });
+            Prefs.SetInt("Ammo", 100);
+        });
+        var control = play.Player.GetComponent<ThirdPersonUserControl>()!;
+        var weapons = play.Player.GetComponentInChildren<WeaponController>()!;
+
+        play.Input.PressKey(Key.Alpha4);
+        play.Frames(3);
+        Assert.True(GlobalConstant.isShootControlOn);
+        Assert.Equal(3, GlobalConstant.CurrrentGun);
+        Assert.Equal(new[] { 3 }, Enumerable.Range(0, 5).Where(i => control.GunsObjects[i].ActiveSelf));
+        Assert.Equal("Scorpian", weapons.GetCurrentWeapon()!.GameObject.Name);
+
+        // A gun not owned stays in the shop.
+        play.Input.PressKey(Key.Alpha2);
+        play.Frames(3);
+        Assert.Equal(3, GlobalConstant.CurrrentGun);
+
+        play.Input.HoldKey(Key.V, 1.5f);
+        play.Seconds(1.5f);
+        Assert.True(GlobalConstant.ammoCount < 100);
+        Assert.True(weapons.WeaponLists[3].Ammo < weapons.WeaponLists[3].AmmoMax);
+        Assert.Equal(weapons.WeaponLists[0].AmmoMax, weapons.WeaponLists[0].Ammo);
+
+        // Switching goes on from the gun drawn.
+        weapons.SwitchWeapon();
+        Assert.Equal(0, GlobalConstant.CurrrentGun);
+    }
+
+    [Fact]
+    public void TheTouchLayoutsGunButtonsShowTheOwnedGunsAndDrawTheOneTapped()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, controlMode: "touch",
+            profile: () => Prefs.SetIntArray("PurchasedItem", new[] { 1, 4 }));
+        play.Frames(30);
+        string[] guns = { "GunPistol", "GunAK47", "GunUMP", "GunScorpian", "GunM4A1" };
+        Assert.Equal(new[] { "GunAK47", "GunM4A1" }, guns.Where(g => Sundown.Engine.GameObject.Find(g) is { ActiveInHierarchy: true }));
+
+        play.Click("GunM4A1");
+        Assert.True(GlobalConstant.isShootControlOn);
+        Assert.Equal(4, GlobalConstant.CurrrentGun);
+        Assert.True(TouchInput.IsZoneVisible(OnFootZones.Fire));
+        Assert.False(TouchInput.IsZoneVisible(OnFootZones.Punch));
+        Assert.Equal(4, Sundown.Engine.EngineObject.FindObjectOfType<Sundown.Content.Hud.WeaponBar>()!.Lit);
+
+        play.Click("GunAK47");
+        Assert.Equal(1, GlobalConstant.CurrrentGun);
+        Assert.True(play.Player.GetComponent<ThirdPersonUserControl>()!.GunsObjects[1].ActiveSelf);
+    }
+
+    [Fact]
     public void WithNoGunOwnedDrawingDoesNothing()
     {
         using var play = new PlayWorld(controlMode: "touch");
