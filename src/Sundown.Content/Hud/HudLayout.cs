@@ -94,7 +94,13 @@ public static class HudLayout
         minimap.ViewSize = MiniMapHalfSize;
         minimap.Resolution = 256;
         minimap.Height = 120f;
-        UiTheme.IconImage("North", frame.Transform, UiIcons.ArrowUp, new Vector2(0.5f, 1f), new Vector2(0f, -4f), 24f, UiTheme.Primary);
+        RectTransform north = UiTheme.Node("NorthMark", frame.Transform, Center, new Vector2(0f, 84f), new Vector2(28f, 28f));
+        UiTheme.Rounded(north.GameObject, UiTheme.Panel, 14f).RaycastTarget = false;
+        UiTheme.Label("N", north.Transform, "N", 18f, Center, Vector2.Zero, new Vector2(28f, 28f), TextAnchor.MiddleCenter, bold: true,
+            color: UiTheme.Primary).RaycastTarget = false;
+        NorthMark mark = north.GameObject.AddComponent<NorthMark>();
+        mark.MapCamera = () => ui.mapUI.miniMapView;
+        mark.Radius = 84f;
         ui.panels.miniMap = frame.GameObject;
     }
 

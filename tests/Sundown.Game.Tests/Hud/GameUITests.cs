@@ -67,6 +67,22 @@ public class GameUITests
         Assert.Equal(0f, Sundown.Engine.Mathematics.Mathx.DeltaAngle(play.Camera.Transform.EulerAngles.Y + 180f, yaw), 1);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, -1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(270f, 1f, 0f)]
+    public void TheMinimapsNorthMarkShowsWhereNorthIs(float yaw, float right, float up)
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        play.Camera.x = yaw;
+        play.Seconds(2f);
+        var mark = GameObject.Find("NorthMark")!.GetComponent<Sundown.Engine.UI.RectTransform>()!;
+        System.Numerics.Vector2 at = System.Numerics.Vector2.Normalize(mark.AnchoredPosition);
+        Assert.Equal(right, at.X, 1);
+        Assert.Equal(up, at.Y, 1);
+    }
+
     [Fact]
     public void ThePlayerArrowCoversTheSameShareOfEitherMap()
     {
