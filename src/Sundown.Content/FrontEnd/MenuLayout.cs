@@ -173,7 +173,9 @@ public static class MenuLayout
     /// <summary>The movable promotion button and the rate-us card, both hidden unless the promotion switch is on.</summary>
     public static void Promotions(Transform canvas)
     {
-        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-110f, 110f), new Vector2(150f, 150f));
+        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-185f, 185f), new Vector2(150f, 150f));
+        // Held by its middle: a drag puts the pivot under the finger, so the button does not jump aside.
+        promo.Pivot = new Vector2(0.5f, 0.5f);
         Image picture = UiTheme.Rounded(promo.GameObject, UiTheme.PanelRaised, UiTheme.Radius);
         picture.OutlineColor = UiTheme.Gold;
         picture.OutlineWidth = 3f;
