@@ -88,7 +88,8 @@ public static class GameplayLayer
         cam.CullingMask = ~(1 << MapIconLayer);
         go.AddComponent<AudioListener>();
         PlayerCamera orbit = go.AddComponent<PlayerCamera>();
-        orbit.lineOfSightMask = 1 << Layers.Default;
+        // Everything solid blocks the view but the player himself.
+        orbit.lineOfSightMask = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
         orbit.ShotingCameraDistanc = 2.1f;
