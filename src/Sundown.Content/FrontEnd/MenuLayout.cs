@@ -40,7 +40,7 @@ public static class MenuLayout
             Button(b.Name, side.Transform, b.Text, Top, new Vector2(0f, -196f - i * 82f), WideButton, () => click(b.Name), b.Color, b.Icon);
         }
         Button("Privancy", side.Transform, "PRIVACY", Bottom, new Vector2(-88f, 44f), new Vector2(164f, 52f), () => click("Privancy"), UiTheme.PanelRaised);
-        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised, UiIcons.Star);
+        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised);
 
         coins = CoinBadge(panel.Transform, TopRight, new Vector2(-140f, -52f));
         Button("Watch_Earn", panel.Transform, "+100 WATCH", TopRight, new Vector2(-150f, -128f), new Vector2(240f, 60f),
