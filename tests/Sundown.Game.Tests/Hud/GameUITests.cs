@@ -52,6 +52,26 @@ public class GameUITests
     }
 
     [Fact]
+    public void ARestartKeepsTheStoredRoundsAndTheMainMenuStoresTheRoundsInHand()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () => Prefs.SetInt("Ammo", 75));
+        Assert.Equal(75, GlobalConstant.ammoCount);
+        Assert.Equal(40, Prefs.GetInt("Ammo"));
+
+        GlobalConstant.ammoCount = 23;
+        play.Click("btnPause");
+        play.Click("btnRestart");
+        play.Frames(2);
+        Assert.Equal(40, GlobalConstant.ammoCount);
+
+        GlobalConstant.ammoCount = 17;
+        play.Click("btnPause");
+        play.Click("btnMainMenu");
+        Assert.Equal(17, Prefs.GetInt("Ammo"));
+        Assert.Equal("Menu", play.World.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void TheMinimapCameraHangsOverThePlayerFacingBackAlongTheView()
     {
         using var play = new PlayWorld(PlayWorld.Town);

@@ -112,12 +112,21 @@ public class ControlTests
         Assert.Equal(walks, moved > 1f);
     }
 
-    [Fact]
-    public void SprintRunsFullForwardFasterThanTheRunAndStopsWhenStaminaIsGone()
+    [Theory]
+    [InlineData("simple")]
+    [InlineData("touch")]
+    public void SprintRunsFullForwardFasterThanTheRunAndStopsWhenStaminaIsGone(string mode)
     {
-        using var play = new PlayWorld();
+        using var play = new PlayWorld(controlMode: mode);
         var character = play.Player.GetComponent<ThirdPersonCharacter>()!;
-        play.Input.HoldKey(Key.LeftShift, 2f);
+        if (mode == "touch")
+        {
+            play.Input.HoldButton("Run", 2f);
+        }
+        else
+        {
+            play.Input.HoldKey(Key.LeftShift, 2f);
+        }
         play.Seconds(1f);
         Assert.True(GlobalConstant.isFastRunnig);
         Assert.Equal(ThirdPersonUserControl.SprintMultiplier, character.m_MoveSpeedMultiplier);
@@ -127,5 +136,44 @@ public class ControlTests
         play.Frames(3);
         Assert.False(GlobalConstant.isFastRunnig);
         Assert.Equal(1f, character.m_MoveSpeedMultiplier);
+    }
+
+    [Fact]
+    public void JumpingLeavesTheGroundAndComesBackButNotFromACrouch()
+    {
+        using var play = new PlayWorld();
+        var character = play.Player.GetComponent<ThirdPersonCharacter>()!;
+        var capsule = play.Player.GetComponent<Sundown.Engine.Physics.CapsuleCollider>()!;
+        float standing = capsule.Height;
+        play.Seconds(1f);
+        float ground = play.Player.Transform.Position.Y;
+
+        play.Input.PressKey(Key.Space);
+        float highest = ground;
+        for (int i = 0; i < 90; i++)
+        {
+            play.Frames(1);
+            highest = MathF.Max(highest, play.Player.Transform.Position.Y);
+        }
+        Assert.InRange(highest - ground, 0.8f, 4f);
+        Assert.True(character.m_IsGrounded);
+        Assert.Equal(ground, play.Player.Transform.Position.Y, 1);
+
+        // Crouched, the capsule is half as tall and a jump does nothing.
+        play.Input.HoldKey(Key.C, 2f);
+        play.Seconds(0.5f);
+        Assert.True(character.m_Crouching);
+        Assert.Equal(standing * 0.5f, capsule.Height, 3);
+        play.Input.PressKey(Key.Space);
+        highest = play.Player.Transform.Position.Y;
+        for (int i = 0; i < 40; i++)
+        {
+            play.Frames(1);
+            highest = MathF.Max(highest, play.Player.Transform.Position.Y);
+        }
+        Assert.True(highest - ground < 0.1f, $"jumped {highest - ground} m from a crouch");
+        play.Seconds(1.5f);
+        Assert.False(character.m_Crouching);
+        Assert.Equal(standing, capsule.Height, 3);
     }
 }

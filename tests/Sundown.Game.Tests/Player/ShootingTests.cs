@@ -189,6 +189,48 @@ public class ShootingTests
     }
 
     [Fact]
+    public void ARoundCostsThePlayerTwoACarAHundredABikesRiderFiveAndAnythingElseNothing()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        GameObject Target(string name, string tag, float hp)
+        {
+            var go = new GameObject(name) { Tag = tag };
+            go.AddComponent<StatusInGame>().hp = hp;
+            return go;
+        }
+        GameObject car = Target("Taxi", "Vehicle", 300f);
+        GameObject bike = Target("SportBike", "Vehicle", 100f);
+        GameObject bench = Target("Bench", "Untagged", 100f);
+        var round = new GameObject("Round").AddComponent<Damage>();
+
+        round.Hit(play.Player);
+        Assert.Equal(98f, GlobalConstant.playerHealth);
+        round.Hit(car);
+        Assert.Equal(200f, car.GetComponent<StatusInGame>()!.hp);
+        Assert.True(round.inVehicle);
+        round.Hit(bike);
+        Assert.Equal((93f, 100f), (GlobalConstant.playerHealth, bike.GetComponent<StatusInGame>()!.hp));
+        round.Hit(bench);
+        Assert.Equal((93f, 100f), (GlobalConstant.playerHealth, bench.GetComponent<StatusInGame>()!.hp));
+    }
+
+    [Fact]
+    public void AFlyingRoundThatStrikesSomethingIsSpentAndNamesWhatItHit()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        var wall = new GameObject("TargetWall");
+        wall.Transform.Position = play.Player.Transform.Position + new Vector3(0f, 1f, 6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.5f);
+        GameObject round = EngineObject.Instantiate(Sundown.Content.Player.EffectTemplates.Bullet,
+            play.Player.Transform.Position + new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        round.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 80f);
+        play.Seconds(0.5f);
+        Assert.Equal(1, play.Logged("TargetWall"));
+        Assert.True(round.IsDestroyed || !round.ActiveSelf);
+        Assert.Equal(100f, GlobalConstant.playerHealth);
+    }
+
+    [Fact]
     public void SwitchingAlternatesBetweenOwnedGunsAndKeepsALoneOne()
     {
         using PlayWorld play = Armed(100, 0, 3);
