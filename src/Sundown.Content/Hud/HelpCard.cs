@@ -2,11 +2,12 @@ using System.Numerics;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.UI;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Hud;
 
-/// <summary>The "How to play" page: every control of the control mode, a key chip and what it does.</summary>
+/// <summary>The "How to play" page: every control of the control mode, a chip with its key as bound and what it does.</summary>
 public static class HelpCard
 {
     public static readonly Vector2 Size = new(900f, 480f);
@@ -16,16 +17,16 @@ public static class HelpCard
 
     private static readonly (string Control, string Action)[] Keyboard =
     {
-        ("W A S D", "walk"),
+        ("{MoveForward} {MoveLeft} {MoveBack} {MoveRight}", "walk"),
         ("Mouse", "look around"),
-        ("Shift", "sprint while stamina lasts"),
-        ("Space", "jump"),
-        ("C", "crouch"),
-        ("X / Z", "punch / kick"),
-        ("B", "draw your first gun"),
-        ("1 - 5", "draw that gun"),
-        ("V", "aim; hold to fire"),
-        ("Q / T", "next gun / holster"),
+        ("{Sprint}", "sprint while stamina lasts"),
+        ("{Jump}", "jump"),
+        ("{Crouch}", "crouch"),
+        ("{Punch} / {Kick}", "punch / kick"),
+        ("{DrawGun}", "draw your first gun"),
+        ("{Gun1} - {Gun5}", "draw that gun"),
+        ("{AimFire}", "aim; hold to fire"),
+        ("{NextGun} / {Holster}", "next gun / holster"),
     };
 
     private static readonly (string Control, string Action)[] Touch =
@@ -58,8 +59,13 @@ public static class HelpCard
             row.AnchoredPosition = new Vector2(0f, -(i % perColumn) * (RowHeight + 8f));
             RectTransform chip = UiTheme.Node("Control", row.Transform, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(ChipWidth, RowHeight));
             UiTheme.Rounded(chip.GameObject, UiTheme.Secondary, 10f).RaycastTarget = false;
-            UiTheme.Label("Key", chip.Transform, rows[i].Control, UiTheme.SmallSize, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(ChipWidth - 8f, RowHeight), TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
+            Text key = UiTheme.Label("Key", chip.Transform, rows[i].Control, UiTheme.SmallSize, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(ChipWidth - 8f, RowHeight), TextAnchor.MiddleCenter, bold: true);
+            key.RaycastTarget = false;
+            // The keys as the player has them bound now.
+            BindingPrompt prompt = key.GameObject.AddComponent<BindingPrompt>();
+            prompt.label = key;
+            prompt.template = rows[i].Control;
             Text action = UiTheme.Label("Action", row.Transform, rows[i].Action, UiTheme.SmallSize, new Vector2(0f, 0.5f),
                 new Vector2(ChipWidth + 14f, 0f), new Vector2(250f, RowHeight), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
             action.RaycastTarget = false;

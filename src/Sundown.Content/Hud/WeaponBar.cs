@@ -4,6 +4,7 @@ using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.Player;
 using Sundown.Game.State;
 using Sundown.Game.Vehicles;
@@ -53,8 +54,14 @@ public sealed class WeaponBar : Behaviour
             {
                 RectTransform badge = UiTheme.Node("Key", slot.Transform, new Vector2(0f, 1f), new Vector2(-6f, 8f), new Vector2(24f, 24f));
                 UiTheme.Rounded(badge.GameObject, UiTheme.Secondary, 12f).RaycastTarget = false;
-                UiTheme.Label("Number", badge.Transform, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16f,
-                    new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(24f, 24f), TextAnchor.MiddleCenter, bold: true).RaycastTarget = false;
+                string template = "{Gun" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+                Text number = UiTheme.Label("Number", badge.Transform, template, 16f, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                    new Vector2(24f, 24f), TextAnchor.MiddleCenter, bold: true);
+                number.RaycastTarget = false;
+                // The key as bound now: rebinding the guns renames the badges.
+                BindingPrompt prompt = number.GameObject.AddComponent<BindingPrompt>();
+                prompt.label = number;
+                prompt.template = template;
             }
             bar._slots[i] = button;
             bar._plates[i] = plate;
