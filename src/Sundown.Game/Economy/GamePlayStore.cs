@@ -62,6 +62,11 @@ public class GamePlayStore : Behaviour
     {
         NumberText.Write(ammoText, GlobalConstant.ammoCount, ref _shownAmmo);
         NumberText.Write(moneyText, Data.Instance.GetCoins(), ref _shownCoins);
+        // A video that ends while the kiosk is open gives the time back; the street stays paused until the kiosk closes.
+        if (gameplayStore is { ActiveSelf: true } && !Advertising.IsFrozen)
+        {
+            Time.TimeScale = 0f;
+        }
     }
 
     protected override void OnApplicationFocus(bool focused) => Data.Instance.SetAmmo(GlobalConstant.ammoCount);
