@@ -63,7 +63,7 @@ public static class Launcher
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
         // Sounds take a moment to synthesise; start now so the first one does not stall a frame.
         _ = Task.Run(SoundBank.Warm);
-        Application.UseSettings(options.Settings);
+        UseSettings(new SettingsFile(SettingsFile.DefaultPath, world.Log), options.Settings);
         Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);
 
@@ -97,6 +97,8 @@ public static class Launcher
 
         world.Scenes.LoadNow(startScene);
         RunLoop(world, host, options, runner, stats);
+        // Every way out counts as losing focus, so what is saved on focus loss is saved now.
+        world.SetApplicationFocus(false);
 
         bool reportsWritten = true;
         if (options.StatsPath is not null)
@@ -107,12 +109,33 @@ public static class Launcher
         {
             reportsWritten &= JsonReport.Write(options.DumpStatePath, StateReport.Build(world), stderr);
         }
+        if (runner.Failed)
+        {
+            stderr.WriteLine("sundown: the script failed; see the log.");
+            return 1;
+        }
         if (options.Headless && world.Log.ExceptionCount > 0)
         {
             stderr.WriteLine($"sundown: {world.Log.ExceptionCount} exception(s) escaped game callbacks; see the log.");
             return 1;
         }
         return reportsWritten ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The stored settings, with this run's command line over them: the game reads both through
+    /// the same settings, and a change the player makes is written back to the file.
+    /// </summary>
+    public static void UseSettings(SettingsFile file, IReadOnlyDictionary<string, string> commandLine)
+    {
+        Dictionary<string, string> stored = file.Load();
+        var effective = new Dictionary<string, string>(stored, StringComparer.Ordinal);
+        foreach ((string key, string value) in commandLine)
+        {
+            effective[key] = value;
+        }
+        Application.UseSettings(effective);
+        PlayerSettings.Use(stored, file);
     }
 
     /// <summary>The window with its sound device, or nothing at all for --headless.</summary>
@@ -124,8 +147,8 @@ public static class Launcher
             headless.Attach(world);
             return headless;
         }
-        (int width, int height) = options.Resolution ?? (Screen.DefaultWidth, Screen.DefaultHeight);
-        var window = new WindowHost(width, height, vsync: options.EffectiveFixedDt is null, fullScreen: options.FullScreen == true);
+        WindowHost window = WindowHost.FromSettings(fixedFrameTime: options.EffectiveFixedDt is not null);
+        window.ScreenshotFolder = UserDataPaths.ScreenshotFolder;
         window.Attach(world);
         RaylibInputSystem.Install(world);
         if (options.AudioWavPath is null)
@@ -155,6 +178,10 @@ public static class Launcher
             if (world.QuitRequested)
             {
                 break;
+            }
+            if (host.HasFocus != world.HasApplicationFocus)
+            {
+                world.SetApplicationFocus(host.HasFocus);
             }
             double now = host.RealTimeSeconds;
             float dt = fixedDt ?? (float)Math.Clamp(now - lastReal, 1e-4, 0.1);

@@ -69,6 +69,22 @@ public static class CommandLineParser
         {
             settings["controlMode"] = options.Control == ControlModeOption.Touch ? "touch" : "simple";
         }
+        // Window options override the player's stored window settings for this run.
+        if (options.FullScreen is bool full)
+        {
+            settings["windowMode"] = full ? "fullscreen" : "windowed";
+        }
+        if (options.Resolution is (int w, int h))
+        {
+            settings["resolution"] = $"{w}x{h}";
+        }
+        foreach ((string key, string value) in settings)
+        {
+            if (!Sundown.Engine.Services.PlayerSettings.IsValid(key, value))
+            {
+                error = $"'{value}' is not a value for {key}.";
+            }
+        }
         return options with { Settings = settings };
     }
 
@@ -133,16 +149,8 @@ public static class CommandLineParser
         _ => throw new FormatException($"--control takes simple or touch, not '{text}'."),
     };
 
-    private static (int, int) Resolution(string text)
-    {
-        string[] parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
-            && w >= 320 && h >= 200 && w <= 16384 && h <= 16384)
-        {
-            return (w, h);
-        }
-        throw new FormatException($"--resolution takes WxH such as 1280x720, not '{text}'.");
-    }
+    private static (int, int) Resolution(string text) =>
+        Sundown.Engine.Services.PlayerSettings.TryParseResolution(text, out int w, out int h)
+            ? (w, h)
+            : throw new FormatException($"--resolution takes WxH from 640x360 up, such as 1280x720, not '{text}'.");
 }

@@ -38,6 +38,10 @@ public sealed class FrameStatistics
         {
             population[name] = count();
         }
+        foreach ((string name, Func<World, int> count) in Population.Counts)
+        {
+            population[name] = count(world);
+        }
         IEnumerable<FrameTimings> steady = _frames.Count > WarmupFrames * 2 ? _frames.Skip(WarmupFrames) : _frames;
         return new Dictionary<string, object>
         {

@@ -4,7 +4,7 @@ namespace Sundown.Engine.Prefs;
 /// Replaces a file so that a reader, or a process killed half-way, sees the old contents or the
 /// new ones and never a mix: write a temporary file beside it, push it to the disk, rename it over.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public static string TemporaryPath(string path) => path + ".tmp";
 

@@ -157,10 +157,7 @@ public class GameUI : Behaviour
         {
             case "btnPause":
                 Advertising.ShowInterstitial();
-                Time.TimeScale = 0f;
-                GlobalConstant.isPause = true;
-                panels.pausePannel?.SetActive(true);
-                AudioListener.Volume = 0f;
+                PauseGame();
                 break;
             case "btnResume":
                 Time.TimeScale = 1f;
@@ -224,6 +221,15 @@ public class GameUI : Behaviour
                 soundManager?.MusicChange();
                 break;
         }
+    }
+
+    /// <summary>Stops the clock, shows the pause panel and silences the game (the pause button does this after its advertisement).</summary>
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        GlobalConstant.isPause = true;
+        panels.pausePannel?.SetActive(true);
+        AudioListener.Volume = 0f;
     }
 
     public void GameOverFunction() => panels.gameOver?.SetActive(true);

@@ -18,6 +18,7 @@ public sealed class FrontEndWorld : IDisposable
         Directory.CreateDirectory(ProfileDir);
         LocalTime.Set(null);
         Application.UseSettings(settings ?? new Dictionary<string, string>());
+        PlayerSettings.Use(new Dictionary<string, string>(), null);
         Advertising.Reset(ads);
         World = new World(1);
         World.Log.AddSink(LogSink);
@@ -68,6 +69,8 @@ public sealed class FrontEndWorld : IDisposable
     {
         World.Dispose();
         Prefs.Use(null);
+        PlayerSettings.Use(new Dictionary<string, string>(), null);
+        Application.UseSettings(new Dictionary<string, string>());
         LocalTime.Set(null);
         Advertising.Reset(null);
         try
