@@ -37,7 +37,8 @@ public static class GunStoreLayout
 
         store.totalCoins = CoinBadge(panel.Transform, TopRight, new Vector2(-496f, -52f));
         store.ammo = Badge("AmmoBadge", "Rounds", panel.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-264f, -52f));
-        UiTheme.IconButton("btnCloseGunShop", panel.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -52f), 64f, UiTheme.Danger, store.Close);
+        UiTheme.IconButton("btnCloseGunShop", panel.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -52f), 64f, UiTheme.Danger, store.Close)
+            .IsCancel = true;
         Button("btnGunShopVideo", panel.Transform, "FREE COINS", BottomRight, new Vector2(-32f, 32f), new Vector2(290f, 66f), store.WatchVideo,
             UiTheme.Success, UiIcons.Play);
 
@@ -103,7 +104,8 @@ public static class GunStoreLayout
             store.CancelBtn();
             store.WatchVideo();
         }, UiTheme.Success, UiIcons.Play);
-        Button("btnGunShopNoCoinsClose", box.Transform, "CLOSE", Bottom, new Vector2(150f, 60f), new Vector2(270f, 70f), store.CancelBtn, UiTheme.Secondary);
+        Button("btnGunShopNoCoinsClose", box.Transform, "CLOSE", Bottom, new Vector2(150f, 60f), new Vector2(270f, 70f), store.CancelBtn, UiTheme.Secondary)
+            .IsCancel = true;
         return overlay.GameObject;
     }
 
@@ -113,7 +115,7 @@ public static class GunStoreLayout
         RectTransform box = Dialog(overlay.Transform, "SOLD!", new Vector2(600f, 320f));
         Body(box.Transform, "Pleasure doing business. Your rounds and coins are up top.", new Vector2(0f, 20f), new Vector2(520f, 90f));
         Button("btnPurchaseOk", box.Transform, "NICE", Bottom, new Vector2(0f, 56f), new Vector2(260f, 70f),
-            () => overlay.GameObject.SetActive(false), UiTheme.Primary);
+            () => overlay.GameObject.SetActive(false), UiTheme.Primary).IsCancel = true;
         return overlay.GameObject;
     }
 }

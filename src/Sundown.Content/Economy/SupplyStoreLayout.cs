@@ -27,7 +27,7 @@ public static class SupplyStoreLayout
         store.moneyText = CoinBadge(box.Transform, TopRight, new Vector2(-496f, -48f));
         store.ammoText = Badge("AmmoBadge", "Rounds", box.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-264f, -48f));
         UiTheme.IconButton("btnClose", box.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -48f), 60f, UiTheme.Danger,
-            () => store.BtnClick("btnClose"));
+            () => store.BtnClick("btnClose")).IsCancel = true;
 
         Section(box.Transform, "ROUNDS", new Vector2(40f, -112f));
         store.priceText = new Text[StoreCatalog.KioskRounds.Count];
@@ -107,7 +107,8 @@ public static class SupplyStoreLayout
         RectTransform notice = Overlay(name, overlay, 0.5f);
         RectTransform box = Dialog(notice.Transform, heading, new Vector2(640f, 320f));
         Body(box.Transform, body, new Vector2(0f, 18f), new Vector2(560f, 90f));
-        Button(button, box.Transform, buttonText, Bottom, new Vector2(0f, 56f), new Vector2(300f, 70f), () => store.BtnClick(button), UiTheme.Primary);
+        Button(button, box.Transform, buttonText, Bottom, new Vector2(0f, 56f), new Vector2(300f, 70f), () => store.BtnClick(button), UiTheme.Primary)
+            .IsCancel = true;
         return notice.GameObject;
     }
 }

@@ -24,7 +24,7 @@ public static class WatchVideoLayout
             new Vector2(40f, -100f), new Vector2(620f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
         store.money = CoinBadge(box.Transform, TopRight, new Vector2(-264f, -48f));
         UiTheme.IconButton("btnCancel", box.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -48f), 60f, UiTheme.Danger,
-            () => store.BtnClick("btnCancel"));
+            () => store.BtnClick("btnCancel")).IsCancel = true;
 
         int offers = StoreCatalog.VideoOffers.Count;
         store.numberOfvideo = StoreCatalog.VideoOffers.Select(o => o.Videos).ToArray();
@@ -41,7 +41,8 @@ public static class WatchVideoLayout
         RectTransform error = Overlay("NoConnectionPanel", overlay.Transform, 0.5f);
         RectTransform dialog = Dialog(error.Transform, "NO CONNECTION", new Vector2(640f, 320f));
         Body(dialog.Transform, "Videos need an internet connection. Check yours and try again.", new Vector2(0f, 18f), new Vector2(560f, 90f));
-        Button("btnErrorOk", dialog.Transform, "OK", Bottom, new Vector2(0f, 56f), new Vector2(260f, 70f), () => store.BtnClick("btnErrorOk"), UiTheme.Primary);
+        Button("btnErrorOk", dialog.Transform, "OK", Bottom, new Vector2(0f, 56f), new Vector2(260f, 70f), () => store.BtnClick("btnErrorOk"), UiTheme.Primary)
+            .IsCancel = true;
         store.erroPanel = error.GameObject;
         store.videoStore = overlay.GameObject;
         return overlay.GameObject;

@@ -93,24 +93,18 @@ public class Store : Behaviour
 
     public void nextButton()
     {
-        index++;
-        if (index > Items.Length - 1)
+        if (LineUp.Step(ref index, 1, Items.Length))
         {
-            index = Items.Length - 1;
-            return;
+            Browse();
         }
-        Browse();
     }
 
     public void PreviousButton()
     {
-        index--;
-        if (index < 0)
+        if (LineUp.Step(ref index, -1, Items.Length))
         {
-            index = 0;
-            return;
+            Browse();
         }
-        Browse();
     }
 
     public void Buy()
