@@ -21,9 +21,11 @@ public sealed class DesktopPause : Behaviour
         {
             return;
         }
-        UiSystem.Of(World.Current).NavigationEnabled = !PlayRuns();
+        UiSystem menus = UiSystem.Of(World.Current);
+        menus.NavigationEnabled = !PlayRuns();
         InputSystem input = InputSystem.Of(World.Current);
-        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start))
+        // A press that just closed a shop or a notice through its way back is spent.
+        if ((!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start)) || menus.BackUsedThisFrame)
         {
             return;
         }

@@ -129,7 +129,11 @@ public class GunStoreTests
         Browse(shop, 2);
         Store store = Store;
         Assert.True(shop.Shows("btnBuyGun"));
-        shop.Click("btnCloseGunShop");
+        // Escape is the way out, as the close button is.
+        shop.Play.Input.PressKey(Key.Escape);
+        shop.Play.Frames(2);
+        Assert.False(shop.Shows("GunShopPanel"));
+        Assert.True(shop.Shows("Main Camera"));
 
         // The pistol turned up in the profile while the shop was shut.
         Data.Instance.SetPurchasedItemList(new[] { 0 });

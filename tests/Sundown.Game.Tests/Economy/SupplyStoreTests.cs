@@ -39,10 +39,14 @@ public class SupplyStoreTests
         shop.Click("Full");
         Assert.True(shop.Shows("SupplyNoCoinsPanel"));
         Assert.Equal((50, 50f), (ShopVisit.Coins, GlobalConstant.playerHealth));
-        shop.Click("btnNotNow");
+        // Escape dismisses the notice first, then the kiosk.
+        shop.Play.Input.PressKey(Key.Escape);
+        shop.Play.Frames(2);
         Assert.False(shop.Shows("SupplyNoCoinsPanel"));
+        Assert.True(shop.Shows("SupplyStorePanel"));
 
-        shop.Click("btnClose");
+        shop.Play.Input.PressKey(Key.Escape);
+        shop.Play.Frames(2);
         Assert.False(shop.Shows("SupplyStorePanel"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(GlobalConstant.isPause);
