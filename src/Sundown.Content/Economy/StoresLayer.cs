@@ -46,7 +46,7 @@ public static class StoresLayer
 
         GamePlayStore kiosk = new GameObject("SupplyStore", canvas).AddComponent<GamePlayStore>();
         kiosk.mainPannel = main;
-        SupplyStoreLayout.Build(canvas, kiosk);
+        GameObject kioskPanel = SupplyStoreLayout.Build(canvas, kiosk);
         Button kioskDoor = UiTheme.Button("btnInGamePannel", main.Transform, "SUPPLY KIOSK", DoorButtonAnchor, DoorButtonPosition, DoorButtonSize,
             UiTheme.Primary, UiIcons.Heart, () => kiosk.BtnClick("btnInGamePannel"));
         kioskDoor.GameObject.SetActive(false);
@@ -54,11 +54,19 @@ public static class StoresLayer
         WatchVideoStore offers = new GameObject("WatchVideoStore", canvas).AddComponent<WatchVideoStore>();
         offers.mainPannel = main;
         offers.gunStore = gunPanel;
-        gunShop.WatchVideoPannel = WatchVideoLayout.Build(canvas, offers);
+        GameObject offersPanel = WatchVideoLayout.Build(canvas, offers);
+        gunShop.WatchVideoPannel = offersPanel;
         // Under the coin and round counters, the same width.
         Button earn = UiTheme.Button("BtnWatchVideoPannel", main.Transform, "FREE COINS", new Vector2(1f, 1f), new Vector2(-180f, -152f),
             new Vector2(176f, 52f), UiTheme.Success, UiIcons.Play, () => offers.BtnClick("BtnWatchVideoPannel"));
         earn.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.FontSize = UiTheme.SmallSize;
+
+        // Over the play layer and under the HUD's own cards, so a pause or a game over shows over a shop.
+        int at = main.Transform.GetSiblingIndex() + 1;
+        foreach (GameObject panel in new[] { gunPanel, kioskPanel, offersPanel })
+        {
+            panel.Transform.SetSiblingIndex(at++);
+        }
 
         Door(GameObject.FindWithTag("GunShopingPoint"), main.Transform.Find("btnGunShop")?.GameObject);
         Door(GameObject.Find("SupplyKiosk"), kioskDoor.GameObject);

@@ -122,6 +122,24 @@ public class GunStoreTests
     }
 
     [Fact]
+    public void LeavingTheWindowInTheGunShopPausesOverItAndResumingReturnsToIt()
+    {
+        using var shop = new ShopVisit(0);
+        shop.EnterGunShop();
+        Assert.Equal(1f, Time.TimeScale);
+        shop.Play.World.SetApplicationFocus(false);
+        shop.Play.Frames(1);
+        Assert.Equal((0f, true), (Time.TimeScale, GlobalConstant.isPause));
+        shop.Play.World.SetApplicationFocus(true);
+        // The pause card is over the shop, so its buttons are the ones that take the press.
+        shop.Click("btnResume");
+        Assert.Equal((1f, false), (Time.TimeScale, GlobalConstant.isPause));
+        Assert.True(shop.Shows("GunShopPanel"));
+        shop.Click("btnNextGun");
+        Assert.Equal("AK47", shop.TextOf("ItemName"));
+    }
+
+    [Fact]
     public void ReopeningStartsAtTheFirstEntryWithItsStateReadAfresh()
     {
         using var shop = new ShopVisit(100);
