@@ -84,6 +84,18 @@ public class WatchVideoStoreTests
         Assert.Equal(new[] { 0 }, Data.Instance.GetPurchaseItemList());
     }
 
+    [Fact]
+    public void AnOfferAlreadyPastItsCountOnlyKeepsCounting()
+    {
+        // Offer 1 needs two videos; a profile from a time it needed more holds five.
+        using var shop = new ShopVisit(0, () => Prefs.SetInt("GetWatchVideo1", 5));
+        shop.Click("BtnWatchVideoPannel");
+        Assert.Equal("5", WatchedOf(1));
+        shop.Click("watc1");
+        Assert.Equal((6, 0), (Data.Instance.GetWatchVideo1(), ShopVisit.Coins));
+        Assert.Equal("6", WatchedOf(1));
+    }
+
     [Theory]
     [InlineData(5, 50, 0, 0)]
     [InlineData(6, 0, 10, 0)]
