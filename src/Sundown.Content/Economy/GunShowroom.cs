@@ -21,7 +21,7 @@ public static class GunShowroom
     public static readonly Vector3 Origin = new(0f, -200f, 0f);
 
     /// <summary>The spot above the turntable where the entry in front comes to rest, in room space.</summary>
-    public static readonly Vector3 TurntableSpot = new(0.95f, 1.25f, 1.5f);
+    public static readonly Vector3 TurntableSpot = new(0.95f, 1.18f, 1.5f);
 
     /// <summary>Longest side of each gun and width of each pack as shown: large enough to read at the turntable.</summary>
     private static readonly float[] GunLengths = { 0.6f, 1.2f, 1.05f, 0.95f, 1.2f };

@@ -31,8 +31,8 @@ public sealed class ShopVisit : IDisposable
     /// <summary>Steps onto the gun shop's door and presses the button that shows there.</summary>
     public void EnterGunShop() => Enter(GameObject.FindWithTag("GunShopingPoint")!.Transform.Position, "btnGunShop");
 
-    /// <summary>Steps up to the kiosk's counter and presses the button that shows there.</summary>
-    public void EnterKiosk() => Enter(GameObject.Find("SupplyKiosk")!.Transform.Position + new Vector3(0f, 0f, -2f), "btnInGamePannel");
+    /// <summary>Steps up to the kiosk's counter, on its north side, and presses the button that shows there.</summary>
+    public void EnterKiosk() => Enter(GameObject.Find("SupplyKiosk")!.Transform.Position + new Vector3(0f, 0f, 2.1f), "btnInGamePannel");
 
     public void Click(string button) => Play.Click(button);
 
