@@ -10,6 +10,14 @@ namespace Sundown.App.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The axes the input layer feeds; a script may set only these.</summary>
+    public static readonly IReadOnlyList<string> Axes = new[] { InputSystem.Horizontal, InputSystem.Vertical, InputSystem.MouseX, InputSystem.MouseY };
+
+    // One name, one key: the enum's own parser would also take "W,A" as a union of flags and "42" as a number.
+    private static readonly Dictionary<string, Key> s_keysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
     {
         var actions = new List<ScriptAction>();
@@ -76,6 +84,10 @@ public static class ScriptParser
                 };
             case "axis":
                 Expect(3, "TIME axis \"NAME\" VALUE SECONDS");
+                if (!Axes.Contains(t[2]))
+                {
+                    throw new ScriptException($"{Where()}: unknown axis '{t[2]}' ({string.Join(", ", Axes)}).");
+                }
                 if (!float.TryParse(t[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
                 {
                     throw new ScriptException($"{Where()}: '{t[3]}' is not an axis value.");
@@ -148,7 +160,7 @@ public static class ScriptParser
         {
             return alias.Value;
         }
-        if (Enum.TryParse(n, ignoreCase: true, out Key key) && key != Key.None && !int.TryParse(n, out _))
+        if (s_keysByName.TryGetValue(n, out Key key))
         {
             return key;
         }

@@ -64,6 +64,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.DailyPanel = MenuLayout.FirstStart(canvas.Transform, menu).GameObject;
         MenuLayout.Promotions(canvas.Transform);
         MenuLayout.Consent();
+        ProfileNoticeLayout.Build();
 
         var links = new GameObject("PromoSettings");
         GetSplashLink.mainServerUrl = Application.Setting(GetSplashLink.AddressSetting);

@@ -163,7 +163,7 @@ public sealed class MainMenu : Behaviour
                 Click();
                 Advertising.ShowRewardedVideo();
                 // The grant does not wait for the video.
-                Prefs.SetInt("coins", Prefs.GetInt("coins") + Watch_Earn_Point);
+                Data.Instance.AddCoins(Watch_Earn_Point);
                 break;
         }
     }

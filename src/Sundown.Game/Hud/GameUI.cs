@@ -205,7 +205,7 @@ public class GameUI : Behaviour
                 GlobalConstant.watchVideo = 6;
                 GlobalConstant.isPause = false;
                 panels.AmmoOutPannel?.SetActive(false);
-                GlobalConstant.ammoCount += 100;
+                GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, 100);
                 Time.TimeScale = 1f;
                 break;
             case "btnToturail":
@@ -234,7 +234,7 @@ public class GameUI : Behaviour
 
     public void GameOverFunction() => panels.gameOver?.SetActive(true);
 
-    public void ads() => Data.Instance.SetCoins(Data.Instance.GetCoins() + 200);
+    public void ads() => Data.Instance.AddCoins(200);
 
     public void ShowRewardedAd()
     {
