@@ -82,7 +82,7 @@ public class GamePlayStore : Behaviour
         {
             money -= priceItem[index];
             Data.Instance.SetCoins(money);
-            GlobalConstant.ammoCount += itemStrength[index];
+            GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, itemStrength[index]);
             Data.Instance.SetAmmo(GlobalConstant.ammoCount);
             purchaseMsg?.SetActive(true);
         }
@@ -156,7 +156,7 @@ public class GamePlayStore : Behaviour
                 if (Advertising.IsRewardedVideoReady(Advertising.RewardedUnit))
                 {
                     Advertising.ShowRewardedVideo();
-                    Data.Instance.SetCoins(Data.Instance.GetCoins() + VideoReward);
+                    Data.Instance.AddCoins(VideoReward);
                 }
                 break;
             default:

@@ -120,7 +120,7 @@ public class Store : Behaviour
         Panel?.SetActive(true);
         if (index > LastGunIndex)
         {
-            GlobalConstant.ammoCount += PackRounds(index);
+            GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, PackRounds(index));
             if (purcaseItemindexList.Count == 0)
             {
                 SwitchOnDrawControl();
@@ -209,7 +209,7 @@ public class Store : Behaviour
         {
             GlobalConstant.isSwitchButtonPress = true;
         }
-        GlobalConstant.ammoCount += RoundsWithGun;
+        GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, RoundsWithGun);
     }
 
     private bool IsOwned(int storeIndex) => Array.IndexOf(purchasedItemList, storeIndex) >= 0;

@@ -119,7 +119,7 @@ public class WatchVideoStore : Behaviour
         SetWatched(offer, count);
         if (offer < numberOfvideo.Length && count == numberOfvideo[offer])
         {
-            Data.Instance.SetCoins(Data.Instance.GetCoins() + reward[offer]);
+            Data.Instance.AddCoins(reward[offer]);
             SetWatched(offer, 0);
         }
         ShowCount(offer, Watched(offer));

@@ -113,6 +113,25 @@ public class SupplyStoreTests
     }
 
     [Fact]
+    public void RoundsAndCoinsNearTheTopOfTheRangeStopThere()
+    {
+        Advertising.Reset(new HouseAdPresenter());
+        try
+        {
+            using ShopVisit shop = AtKiosk(int.MaxValue, 100f, () => Prefs.SetInt("Ammo", int.MaxValue - 10));
+            shop.Click("btnAmmo0");
+            Assert.Equal((int.MaxValue - 100, int.MaxValue), (ShopVisit.Coins, GlobalConstant.ammoCount));
+            shop.Click("btnContinue");
+            shop.Click("btnWatchVideo");
+            Assert.Equal(int.MaxValue, ShopVisit.Coins);
+        }
+        finally
+        {
+            Advertising.Reset(null);
+        }
+    }
+
+    [Fact]
     public void TheKioskVideoPaysOnceReadyAndKeepsTheStreetPausedAfterIt()
     {
         Advertising.Reset(new HouseAdPresenter());
