@@ -23,13 +23,19 @@ public sealed class PicturePainter
     /// <summary>Width in picture units.</summary>
     public float Aspect => (float)_width / _height;
 
-    public PicturePainter Fill(Func<Vector2, float> distance, Color color)
+    public PicturePainter Fill(Func<Vector2, float> distance, Color color) => Fill(distance, color, Vector2.Zero, new Vector2(Aspect, 1f));
+
+    /// <summary>Paints a shape that lies inside the box from <paramref name="min"/> to <paramref name="max"/>; only those pixels are visited.</summary>
+    public PicturePainter Fill(Func<Vector2, float> distance, Color color, Vector2 min, Vector2 max)
     {
         float inv = 1f / _height;
         var paint = new Vector4(color.R, color.G, color.B, 0f);
-        for (int y = 0; y < _height; y++)
+        // One pixel more on each side for the soft edge.
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X * _height) - 1), x1 = Math.Min(_width, (int)MathF.Ceiling(max.X * _height) + 1);
+        int y0 = Math.Max(0, (int)MathF.Floor(min.Y * _height) - 1), y1 = Math.Min(_height, (int)MathF.Ceiling(max.Y * _height) + 1);
+        for (int y = y0; y < y1; y++)
         {
-            for (int x = 0; x < _width; x++)
+            for (int x = x0; x < x1; x++)
             {
                 float d = distance(new Vector2((x + 0.5f) * inv, (y + 0.5f) * inv));
                 float a = Math.Clamp(0.5f - d * _height, 0f, 1f) * color.A;
