@@ -31,6 +31,8 @@ internal static class FrontEndKit
     public static RectTransform Dialog(Transform overlay, string heading, Vector2 size)
     {
         RectTransform body = UiTheme.PanelBox("Box", overlay, Center, Vector2.Zero, size);
+        // Solid: a dialogue over another one must not let the one below read through.
+        body.GetComponent<Image>()!.Color = UiTheme.Panel with { A = 1f };
         UiTheme.Label("Heading", body.Transform, heading, UiTheme.HeadingSize, Top, new Vector2(0f, -44f),
             new Vector2(size.X - 60f, 56f), TextAnchor.MiddleCenter, bold: true);
         return body;

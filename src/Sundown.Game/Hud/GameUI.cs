@@ -128,7 +128,8 @@ public class GameUI : Behaviour
         {
             ShowMiniMapUI();
         }
-        if (panels.tachometer is { ActiveSelf: true } && AIVehicleComponent is not null)
+        // The gauges follow the driven vehicle while the chase camera is on and the big map is shut.
+        if (AIContoller.manager?.vehicleCamera is { Enabled: true } && panels.bigMap is not { ActiveSelf: true })
         {
             ShowVehicleUI();
         }
@@ -266,6 +267,8 @@ public class GameUI : Behaviour
 
     public void ShowVehicleUI()
     {
+        Transform? followed = (AIContoller.manager?.vehicleCamera as IVehicleCamera)?.target;
+        AIVehicleComponent = followed?.GetComponentInParent<IDrivenVehicle>();
         IDrivenVehicle? vehicle = AIVehicleComponent;
         if (vehicle is null)
         {
