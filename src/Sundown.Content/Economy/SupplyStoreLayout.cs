@@ -20,14 +20,11 @@ public static class SupplyStoreLayout
 
     public static GameObject Build(Transform canvas, GamePlayStore store)
     {
-        RectTransform overlay = Overlay("SupplyStorePanel", canvas);
-        RectTransform box = UiTheme.PanelBox("Kiosk", overlay.Transform, Center, Vector2.Zero, new Vector2(1160f, 600f));
-        UiTheme.Label("Heading", box.Transform, "SUPPLY KIOSK", UiTheme.TitleSize - 8f, TopLeft, new Vector2(40f, -48f), new Vector2(480f, 60f),
-            TextAnchor.MiddleLeft, bold: true, color: UiTheme.Primary);
-        store.moneyText = CoinBadge(box.Transform, TopRight, new Vector2(-496f, -48f));
-        store.ammoText = Badge("AmmoBadge", "Rounds", box.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, new Vector2(-264f, -48f));
-        UiTheme.IconButton("btnClose", box.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -48f), 60f, UiTheme.Danger,
-            () => store.BtnClick("btnClose")).IsCancel = true;
+        StoreFrame frame = StoreFrame.Build(canvas, "SupplyStorePanel", "SUPPLY KIOSK", UiTheme.Primary, new Vector2(1160f, 600f), "btnClose",
+            () => store.BtnClick("btnClose"));
+        RectTransform overlay = frame.Overlay, box = frame.Card;
+        store.moneyText = frame.Coins;
+        store.ammoText = Badge("AmmoBadge", "Rounds", box.Transform, UiIcons.Ammo, UiTheme.TextColor, TopRight, StoreFrame.SecondBadge);
 
         Section(box.Transform, "ROUNDS", new Vector2(40f, -112f));
         store.priceText = new Text[StoreCatalog.KioskRounds.Count];

@@ -16,15 +16,12 @@ public static class WatchVideoLayout
 
     public static GameObject Build(Transform canvas, WatchVideoStore store)
     {
-        RectTransform overlay = Overlay("WatchVideoPanel", canvas);
-        RectTransform box = UiTheme.PanelBox("Offers", overlay.Transform, Center, Vector2.Zero, new Vector2(1120f, 560f));
-        UiTheme.Label("Heading", box.Transform, "FREE COINS", UiTheme.TitleSize - 8f, TopLeft, new Vector2(40f, -36f), new Vector2(420f, 60f),
-            TextAnchor.MiddleLeft, bold: true, color: UiTheme.Success);
+        StoreFrame frame = StoreFrame.Build(canvas, "WatchVideoPanel", "FREE COINS", UiTheme.Success, new Vector2(1120f, 560f), "btnCancel",
+            () => store.BtnClick("btnCancel"));
+        RectTransform overlay = frame.Overlay, box = frame.Card;
+        store.money = frame.Coins;
         UiTheme.Label("Hint", box.Transform, "Watch short videos. Every offer pays out when its count is full.", UiTheme.SmallSize, TopLeft,
-            new Vector2(40f, -100f), new Vector2(620f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
-        store.money = CoinBadge(box.Transform, TopRight, new Vector2(-264f, -48f));
-        UiTheme.IconButton("btnCancel", box.Transform, UiIcons.Close, TopRight, new Vector2(-56f, -48f), 60f, UiTheme.Danger,
-            () => store.BtnClick("btnCancel")).IsCancel = true;
+            new Vector2(40f, -102f), new Vector2(620f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
 
         int offers = StoreCatalog.VideoOffers.Count;
         store.numberOfvideo = StoreCatalog.VideoOffers.Select(o => o.Videos).ToArray();
