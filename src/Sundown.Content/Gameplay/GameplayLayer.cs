@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Economy;
 using Sundown.Content.Geometry;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
@@ -66,6 +67,7 @@ public static class GameplayLayer
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player?.Transform;
+        StoresLayer.Install(ui, camera.GameObject, player);
 
         foreach (Vector3 p in moneyBags)
         {

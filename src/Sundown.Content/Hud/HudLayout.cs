@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Economy;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Input;
@@ -46,18 +47,19 @@ public static class HudLayout
         Button("btnPause", main.Transform, UiIcons.Pause, TopRight, new Vector2(-24f, -24f), click);
         Button("btnHelp", main.Transform, UiIcons.Settings, TopRight, new Vector2(-96f, -24f), click);
         UiTheme.IconButton("btnMap", main.Transform, UiIcons.Map, TopRight, new Vector2(-24f, -96f), 60f, onClick: () => ui.ShowBigMap(true));
-        // The gun shop's panel comes with the store; until then its button stays hidden.
-        Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-96f, -96f), click).GameObject.SetActive(false);
+        // Shown by the shop's door while the player stands in it.
+        UiTheme.Button("btnGunShop", main.Transform, "GUN SHOP", StoresLayer.DoorButtonAnchor, StoresLayer.DoorButtonPosition,
+            StoresLayer.DoorButtonSize, UiTheme.Primary, UiIcons.Gun, () => click("btnGunShop")).GameObject.SetActive(false);
 
-        MiniMap(canvas.Transform, ui, mode);
+        MiniMap(main.Transform, ui, mode);
         ui.mapUI.mapPlane = mapPlane;
         ui.mapUI.bigMapView = bigMapCamera;
         ui.mapUI.bigMapViewCamera = bigMapCamera.GameObject;
 
-        ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(canvas.Transform) : KeyLegend(canvas.Transform);
+        ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(main.Transform) : KeyLegend(main.Transform);
         WeaponBar.Build(ui.panels.playerControl.Transform, mode);
         Gauges(canvas.Transform, ui);
-        ui.toturailImg = Tutorial(canvas.Transform, mode, click);
+        ui.toturailImg = Tutorial(main.Transform, mode, click);
         ui.panels.pausePannel = Modal(canvas.Transform, "PausePanel", "Paused", "The city waits for you.",
             ("btnResume", "Resume"), ("btnRestart", "Restart"), ("btnMainMenu", "Main menu"), click);
         ui.panels.helpPannel = Modal(canvas.Transform, "HelpPanel", "How to play", new[] { ("btnGotIt", "Got it") }, click,

@@ -102,13 +102,13 @@ public static class MissionBook
             new GuideStop(Ahead(spawn), new[]
             {
                 "Fists won't stop a bullet. The gun shop is up the street: follow the marker.",
-                "Stand at the counter and open the shop to buy a pistol. Here is something towards it.",
+                "Stand at its door and open the shop to buy a pistol. Here is enough for one.",
             }, Bonus: 300),
             new GuideStop(Toward(area.Points[0], area.EnemyPosts[0], 8f), new[]
             {
                 "Three gang shooters are waiting down the block. They saw you walk in.",
                 $"{keys.Draw}, then {keys.Fire}. Keep moving between shots.",
-            }),
+            }, After: GateCondition.Armed),
         },
         Enemies = area.EnemyPosts.Select(p => new EnemyPlacement(EnemyKind.Shooter, p, YawTo(p, area.Points[0]))).ToList(),
         EnemyPost = new CityVolume(Mid(area.EnemyPosts) with { Y = 2f }, new Vector3(46f, 4f, 46f)),

@@ -6,6 +6,7 @@ using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
+using Sundown.Game.Economy;
 using Sundown.Game.Hud;
 using Sundown.Game.Missions;
 using Sundown.Game.Vehicles;
@@ -104,12 +105,27 @@ public static class MissionSceneBuilder
             trap.AddComponent<level_Failed>();
         }
 
-        // Each guide wakes the next; the last wakes the road ahead: the checkpoints, or the finish.
+        // Each guide wakes the next (or the gate the next one waits behind); the last wakes the
+        // road ahead: the checkpoints, or the finish. The first also wakes the place to reach.
         GameObject? afterGuides = chain.Count > 0 ? chain[0] : plan.FinishGate is null ? finish : null;
+        GameObject? reach = plan.ReachPoint is { } shop ? ReachPoint(shop, tasks.Transform) : null;
         for (int i = 0; i < guides.Count; i++)
         {
-            GameObject? next = i + 1 < guides.Count ? guides[i + 1].GameObject : afterGuides;
-            guides[i].nextPoint = next is null ? Array.Empty<GameObject>() : new[] { next };
+            var wakes = new List<GameObject>();
+            if (i == 0 && reach is not null)
+            {
+                wakes.Add(reach);
+            }
+            if (i + 1 < guides.Count)
+            {
+                GameObject next = guides[i + 1].GameObject;
+                wakes.Add(plan.Guides[i + 1].After is { } wait ? Gate(tasks.Transform, wait, 0, next, asleep: true) : next);
+            }
+            else if (afterGuides is not null)
+            {
+                wakes.Add(afterGuides);
+            }
+            guides[i].nextPoint = wakes.ToArray();
             guides[i].GameObject.SetActive(i == 0);
         }
         foreach (GameObject checkpoint in chain)
@@ -194,12 +210,26 @@ public static class MissionSceneBuilder
         return chain;
     }
 
-    private static void Gate(Transform tasks, GateCondition condition, int remaining, GameObject wake)
+    private static GameObject Gate(Transform tasks, GateCondition condition, int remaining, GameObject wake, bool asleep = false)
     {
         var gate = new GameObject($"WaitFor{condition}", tasks).AddComponent<MissionGate>();
         gate.condition = condition;
         gate.remaining = remaining;
         gate.wake = new[] { wake };
+        gate.GameObject.SetActive(!asleep);
+        return gate.GameObject;
+    }
+
+    /// <summary>The gun shop's door: the mission dialogue reports it reached, and the marker points there until then.</summary>
+    private static GameObject ReachPoint(Vector3 at, Transform tasks)
+    {
+        var go = new GameObject("ShopPoint", tasks);
+        go.Transform.Position = at with { Y = at.Y - 1.2f };
+        MissionProps.Volume(go, new Vector3(4f, 2.4f, 3f));
+        go.AddComponent<Shop_Point>();
+        go.AddComponent<ObjectiveClaim>();
+        go.SetActive(false);
+        return go;
     }
 
     private static (GameObject Card, Text Title, Text Brief) TitleCard(Transform canvas, int level)

@@ -8,4 +8,7 @@ public enum GateCondition
 
     /// <summary>The player sits in a car or on a bike.</summary>
     Driving,
+
+    /// <summary>The player owns a gun.</summary>
+    Armed,
 }

@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Game.City;
+using Sundown.Game.State;
 
 namespace Sundown.Game.Missions;
 
@@ -18,9 +19,13 @@ public class MissionGate : Behaviour
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Store indices below this are guns; the rest are ammunition packs.</summary>
+    private const int GunCount = 5;
+
     protected override void Update()
     {
-        if (IsOpen || !Holds())
+        // The owned guns live in the profile; looking them up a few times a second is plenty.
+        if (IsOpen || (condition == GateCondition.Armed && Time.FrameCount % 15 != 0) || !Holds())
         {
             return;
         }
@@ -36,6 +41,7 @@ public class MissionGate : Behaviour
         GateCondition.EnemiesDown => LeveManager.instance is { } level && level.Enmeies_Killed_No <= remaining,
         // The vehicle camera runs exactly while the player sits in a vehicle.
         GateCondition.Driving => AIContoller.manager?.vehicleCamera is { Enabled: true },
+        GateCondition.Armed => Data.Instance.GetPurchaseItemList().Any(item => item is >= 0 and < GunCount),
         _ => false,
     };
 }
