@@ -1,10 +1,11 @@
 using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
+using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Services;
-using Sundown.Game.City;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -19,14 +20,17 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(world);
         TemplateCatalog.RegisterAll();
+        PictureCatalog.RegisterAll();
         StateReport.AddSection("shared", GlobalConstant.Snapshot);
         StateReport.AddSection("panels", UiPanel.Visible);
+        Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);
+        Population.Add("vehicles", w => w.FindAllWithTag("Vehicle").Length);
         ApplyClock();
+        // F5 works in every scene, so its keeper travels with the player from scene to scene.
+        var fullScreen = new GameObject("-FullScreenOption");
+        fullScreen.AddComponent<FullScreenOption>();
+        EngineObject.DontDestroyOnLoad(fullScreen);
     }
-
-    /// <summary>The population counts --stats reports beside the frame timings.</summary>
-    public static void AddPopulation(FrameStatistics stats) =>
-        stats.AddPopulation("people", () => AIContoller.manager?.currentHumans ?? 0);
 
     private static void ApplyClock()
     {

@@ -16,10 +16,11 @@ internal static class WalkableCarver
     public const float Clearance = 0.3f;
 
     /// <summary>
-    /// Pieces narrower than this are left out: a slot between a lamp post and the kerb takes one
-    /// person at most, and two meeting in it could never pass.
+    /// Cut lines closer than this are one line, so two footprints whose edges nearly meet leave no
+    /// sliver between them; a slot this thin beside a kerb goes with the footprint. Pieces are never
+    /// thinner than this, and pieces side by side always share their edges.
     /// </summary>
-    public const float MinPiece = 0.6f;
+    public const float Snap = 0.3f;
 
     private const float BucketSize = 16f;
 
@@ -55,38 +56,39 @@ internal static class WalkableCarver
         {
             return new List<CityRect> { area };
         }
-        float[] xs = Cuts(area.MinX, area.MaxX, blocks.SelectMany(b => new[] { b.MinX, b.MaxX }));
-        float[] zs = Cuts(area.MinZ, area.MaxZ, blocks.SelectMany(b => new[] { b.MinZ, b.MaxZ }));
+        SnappedLines xs = new(area.MinX, area.MaxX, blocks.SelectMany(b => new[] { b.MinX, b.MaxX }));
+        SnappedLines zs = new(area.MinZ, area.MaxZ, blocks.SelectMany(b => new[] { b.MinZ, b.MaxZ }));
+        var snapped = blocks.Select(b => new CityRect(xs.LineOf(b.MinX), zs.LineOf(b.MinZ), xs.LineAbove(b.MinX, b.MaxX), zs.LineAbove(b.MinZ, b.MaxZ))).ToArray();
+        float[] x = xs.Lines, z = zs.Lines;
         var result = new List<CityRect>();
         // Strips still growing upward, by their x span.
         var open = new Dictionary<(int, int), CityRect>();
-        for (int j = 0; j < zs.Length - 1; j++)
+        for (int j = 0; j < z.Length - 1; j++)
         {
             var row = new Dictionary<(int, int), CityRect>();
             int i = 0;
-            while (i < xs.Length - 1)
+            while (i < x.Length - 1)
             {
-                if (!Free(xs, zs, i, j, blocks))
+                if (!Free(x, z, i, j, snapped))
                 {
                     i++;
                     continue;
                 }
                 int start = i;
-                while (i < xs.Length - 1 && Free(xs, zs, i, j, blocks))
+                while (i < x.Length - 1 && Free(x, z, i, j, snapped))
                 {
                     i++;
                 }
                 (int, int) span = (start, i);
                 row[span] = open.TryGetValue(span, out CityRect below)
-                    ? below with { MaxZ = zs[j + 1] }
-                    : new CityRect(xs[start], zs[j], xs[i], zs[j + 1]);
+                    ? below with { MaxZ = z[j + 1] }
+                    : new CityRect(x[start], z[j], x[i], z[j + 1]);
                 open.Remove(span);
             }
             result.AddRange(open.Values);
             open = row;
         }
         result.AddRange(open.Values);
-        result.RemoveAll(r => r.Width < MinPiece || r.Depth < MinPiece);
         return result;
     }
 
@@ -103,8 +105,48 @@ internal static class WalkableCarver
         return true;
     }
 
-    private static float[] Cuts(float min, float max, IEnumerable<float> inner) =>
-        inner.Where(v => v > min && v < max).Append(min).Append(max).Distinct().OrderBy(v => v).ToArray();
+    /// <summary>
+    /// The cut lines along one axis: the area's two edges and every block edge inside, with edges
+    /// closer than the snap folded into one line (and into the area's edge when that near it).
+    /// </summary>
+    private sealed class SnappedLines
+    {
+        private readonly float[] _values;
+        private readonly float[] _lineOf;
+
+        public SnappedLines(float min, float max, IEnumerable<float> edges)
+        {
+            _values = edges.Select(v => Math.Clamp(v, min, max)).Append(min).Append(max).Distinct().OrderBy(v => v).ToArray();
+            _lineOf = new float[_values.Length];
+            int first = 0;
+            for (int k = 1; k <= _values.Length; k++)
+            {
+                if (k < _values.Length && _values[k] - _values[k - 1] < Snap)
+                {
+                    continue;
+                }
+                // One run of near edges: it lies on the area's edge if it reaches it, else on its first edge.
+                float line = _values[k - 1] == max ? max : _values[first];
+                for (int m = first; m < k; m++)
+                {
+                    _lineOf[m] = line;
+                }
+                first = k;
+            }
+            Lines = _lineOf.Distinct().ToArray();
+        }
+
+        public float[] Lines { get; }
+
+        public float LineOf(float v) => _lineOf[Array.BinarySearch(_values, v)];
+
+        /// <summary>The line of an upper edge, kept above its lower edge's line so a block never vanishes (but at the area's edge).</summary>
+        public float LineAbove(float lower, float upper)
+        {
+            float line = LineOf(upper), floor = LineOf(lower);
+            return line > floor ? line : Lines.FirstOrDefault(l => l > floor, floor);
+        }
+    }
 
     /// <summary>Every fixed and loose prop's box as seen from above, turned by its yaw and grown by the clearance.</summary>
     private static IEnumerable<CityRect> Footprints(CityLayout city)

@@ -9,16 +9,16 @@ using Sundown.Game.Vehicles;
 namespace Sundown.Content.People;
 
 /// <summary>
-/// Puts the people into a town scene: the spawner and the alarm riding with the player, the
-/// pedestrians the city controller sends out, the officers posted at the police station with the
-/// volume that wakes them, and a few strollers on the square where free roam begins.
+/// Puts the people into a town scene: the spawner and the alarm riding with the player and the
+/// pedestrians the city controller sends out; in free roam also the officers posted at the police
+/// station with the volume that wakes them, and a few strollers on the square where it begins.
 /// </summary>
 public static class PeopleLayer
 {
     /// <summary>Size of the volume round the station's door that wakes its officers.</summary>
     private static readonly Vector3 PostVolume = new(26f, 6f, 26f);
 
-    public static void Install(CityLayout city, Transform player)
+    public static void Install(CityLayout city, bool freeRoam)
     {
         Layers.Define(PersonBuilder.PeopleLayer, "People");
         Layers.Define(PersonBuilder.FistLayer, "EnemyFists");
@@ -31,10 +31,15 @@ public static class PeopleLayer
             ?? throw new InvalidOperationException("The people need the scene's city controller.");
         controller.humansTemplates = PeopleTemplates.Pedestrians.ToArray();
 
-        new GameObject("CreateAI", player).AddComponent<CreateAI>();
-        NearObjectController alarm = new GameObject("NearObjectController", player).AddComponent<NearObjectController>();
-        alarm.areaCenterPoint = player;
-
+        var around = new GameObject("PeopleAroundPlayer");
+        around.Transform.Position = city.Spawn(-1).Position;
+        around.AddComponent<PlayerFollower>();
+        around.AddComponent<CreateAI>();
+        around.AddComponent<NearObjectController>().areaCenterPoint = around.Transform;
+        if (!freeRoam)
+        {
+            return;
+        }
         var walk = new WalkPicker(city.Walkable, city.Props);
         PolicePost(city.Place(PlaceKind.PoliceStation), walk);
         foreach (Vector3 p in walk.Near(city.Spawn(-1).Position, 6, 5f).Skip(3))
