@@ -362,7 +362,16 @@ public class AICharacterControl : Behaviour
         }
     }
 
-    private static void ShowWantedStars(bool show) => WantedStars.current?.Show(show);
+    /// <summary>The HUD's wanted stars, and the mission dialogue's own indicator where a mission gave it one.</summary>
+    private static void ShowWantedStars(bool show)
+    {
+        WantedStars.current?.Show(show);
+        // The handler of a mission played earlier may be gone with its scene.
+        if (Game_Controller.Instance.ref_dialgoue_Handler is { IsDestroyed: false, Police_On_Stars: { IsDestroyed: false } stars })
+        {
+            stars.SetActive(show);
+        }
+    }
 
     // ---- walking about ----
 
