@@ -2,8 +2,6 @@ using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
-using Sundown.Engine.Diagnostics;
-using Sundown.Engine.Services;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -17,26 +15,26 @@ public static class GameSetup
     public static void Install(World world)
     {
         SceneCatalog.RegisterAll(world);
-        TemplateCatalog.RegisterAll();
-        StateReport.AddSection("shared", GlobalConstant.Snapshot);
-        StateReport.AddSection("panels", UiPanel.Visible);
-        ApplyClock();
+        TemplateCatalog.RegisterAll(world);
+        world.ReportSections["shared"] = GlobalConstant.Snapshot;
+        world.ReportSections["panels"] = UiPanel.Visible;
+        ApplyClock(world);
     }
 
-    private static void ApplyClock()
+    private static void ApplyClock(World world)
     {
-        string text = Application.Setting(ClockSetting);
+        string text = world.Settings.Get(ClockSetting);
         if (text.Length == 0)
         {
             return;
         }
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime now))
         {
-            LocalTime.Set(now);
+            world.LocalClock.Set(now);
         }
         else
         {
-            Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
+            world.Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
         }
     }
 }

@@ -14,7 +14,9 @@ public sealed class WindowHost : IPlatformHost
 
     private readonly long _start = Stopwatch.GetTimestamp();
     private RaylibRenderer? _renderer;
+    private World? _world;
     private int _appliedScreenRequest;
+    private bool _fullScreenAtStart;
     private bool _disposed;
 
     /// <summary>Opens the window; throws with a readable message where no window can be opened.</summary>
@@ -47,15 +49,7 @@ public sealed class WindowHost : IPlatformHost
         }
         // Escape belongs to the game (pause), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
-        if (fullScreen)
-        {
-            Screen.SetResolution(width, height, true);
-        }
-        else
-        {
-            _appliedScreenRequest = Screen.RequestVersion;
-        }
-        ReportSize();
+        _fullScreenAtStart = fullScreen;
     }
 
     public bool IsHeadless => false;
@@ -70,18 +64,28 @@ public sealed class WindowHost : IPlatformHost
     public void Attach(World world)
     {
         _renderer ??= new RaylibRenderer(this);
+        _world = world;
         world.Renderer = _renderer;
+        world.FontMetrics = _renderer.Fonts;
+        // A world starts out asking for the window it finds; a full-screen start is its first request.
+        _appliedScreenRequest = world.Display.RequestVersion;
+        if (_fullScreenAtStart)
+        {
+            _fullScreenAtStart = false;
+            world.Display.SetResolution(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), true);
+        }
+        ReportSize(world.Display);
     }
 
     public bool Screenshot(string path) => _renderer?.SaveLastFrame(path) ?? false;
 
     /// <summary>Applies resolution and full-screen requests, then reports the size drawn at.</summary>
-    internal void ApplyScreenRequests()
+    internal void ApplyScreenRequests(Display screen)
     {
-        if (_appliedScreenRequest != Screen.RequestVersion)
+        if (_appliedScreenRequest != screen.RequestVersion)
         {
-            _appliedScreenRequest = Screen.RequestVersion;
-            bool full = Screen.RequestedFullScreen;
+            _appliedScreenRequest = screen.RequestVersion;
+            bool full = screen.RequestedFullScreen;
             if (full != Raylib_cs.Raylib.IsWindowFullscreen())
             {
                 if (full)
@@ -93,14 +97,24 @@ public sealed class WindowHost : IPlatformHost
             }
             if (!full)
             {
-                Raylib_cs.Raylib.SetWindowSize(Screen.RequestedWidth, Screen.RequestedHeight);
+                Raylib_cs.Raylib.SetWindowSize(screen.RequestedWidth, screen.RequestedHeight);
             }
         }
-        ReportSize();
+        ReportSize(screen);
     }
 
-    private static void ReportSize() =>
-        Screen.ReportSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    private static void ReportSize(Display screen) =>
+        screen.ReportSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    /// <summary>The last world attached measures text with an estimate once these fonts are gone.</summary>
+    private void DetachFonts()
+    {
+        if (_world is not null && _renderer is not null && ReferenceEquals(_world.FontMetrics, _renderer.Fonts))
+        {
+            _world.FontMetrics = new Sundown.Engine.UI.Drawing.EstimatedFontMetrics();
+        }
+        _world = null;
+    }
 
     public void Dispose()
     {
@@ -109,6 +123,7 @@ public sealed class WindowHost : IPlatformHost
             return;
         }
         _disposed = true;
+        DetachFonts();
         _renderer?.Dispose();
         _renderer = null;
         Raylib_cs.Raylib.CloseWindow();

@@ -1,16 +1,11 @@
-using Sundown.Engine.Rendering;
-
 namespace Sundown.Engine.Raylib.Tests;
 
-/// <summary>A fresh world drawn by the shared window, with the render settings reset around each test.</summary>
+/// <summary>A fresh world drawn by the shared window; its render settings, screen and quality start from the defaults.</summary>
 public abstract class WindowWorldTest : IDisposable
 {
     protected WindowWorldTest(WindowFixture window)
     {
         Window = window;
-        RenderSettings.ResetToDefaults();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
-        Screen.Reset();
         World = new World(seed: 1);
         if (DisplayFactAttribute.HasDisplay)
         {
@@ -25,7 +20,6 @@ public abstract class WindowWorldTest : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        RenderSettings.ResetToDefaults();
         GC.SuppressFinalize(this);
     }
 }

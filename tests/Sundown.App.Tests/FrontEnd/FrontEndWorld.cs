@@ -16,11 +16,10 @@ public sealed class FrontEndWorld : IDisposable
     {
         ProfileDir = Path.Combine(Path.GetTempPath(), "sundown-fe-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ProfileDir);
-        LocalTime.Set(null);
-        Application.UseSettings(settings ?? new Dictionary<string, string>());
-        Advertising.Reset(ads);
         World = new World(1);
         World.Log.AddSink(LogSink);
+        Application.UseSettings(settings ?? new Dictionary<string, string>());
+        Advertising.Reset(ads);
         GameSetup.Install(World);
         Prefs.Attach(World, ProfileDir);
         profile?.Invoke();
@@ -67,9 +66,6 @@ public sealed class FrontEndWorld : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        Prefs.Use(null);
-        LocalTime.Set(null);
-        Advertising.Reset(null);
         try
         {
             Directory.Delete(ProfileDir, recursive: true);
