@@ -1,13 +1,24 @@
 using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
-using Sundown.Engine.Prefs;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Scenes;
 
-/// <summary>Every registered scene and every object template builds and runs a few seconds without an error line.</summary>
+/// <summary>Every scene and every object template of the catalogues builds and runs a few seconds without an error line.</summary>
 public class EverySceneTests
 {
+    /// <summary>The templates the game spawns by name. A new template adds its name here and its entry to the catalogue.</summary>
+    public static readonly string[] Templates =
+    {
+        "MoneyBag",
+        "HealthBag",
+        "MuzzleFlash",
+        "Bullet",
+        "Blood",
+        "HitSparks",
+    };
+
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
@@ -18,76 +29,65 @@ public class EverySceneTests
         return data;
     }
 
-    private static (World World, MemoryLogSink Log, string Profile) NewWorld()
+    public static TheoryData<string> TemplateNames() => new(Templates);
+
+    private static WorldHarness NewWorld()
     {
-        var world = new World(7);
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        string profile = Path.Combine(Path.GetTempPath(), "sundown-scenes-" + Guid.NewGuid().ToString("N"));
-        Prefs.Attach(world, profile);
-        GameSetup.Install(world);
-        return (world, log, profile);
+        var test = new WorldHarness(seed: 7);
+        test.FreshProfileDirectory();
+        GameSetup.Install(test.World);
+        return test;
     }
 
-    private static void AssertClean(MemoryLogSink log, string what)
+    private static void AssertClean(WorldHarness test, string what)
     {
-        string[] errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToArray();
-        Assert.True(errors.Length == 0, $"{what} logged errors:\n{string.Join("\n", errors)}");
+        IReadOnlyList<string> errors = test.Errors;
+        Assert.True(errors.Count == 0, $"{what} logged errors:\n{string.Join("\n", errors)}");
+        Assert.Equal(0, test.World.Log.ExceptionCount);
     }
 
     [Theory]
     [MemberData(nameof(SceneNames))]
     public void EverySceneBuildsAndRuns(string scene)
     {
-        var (world, log, profile) = NewWorld();
-        try
-        {
-            world.Scenes.LoadNow(scene);
-            for (int i = 0; i < 180; i++)
-            {
-                world.Step(1f / 60f);
-            }
-            AssertClean(log, $"Scene '{scene}'");
-            Assert.Equal(0, world.Log.ExceptionCount);
-        }
-        finally
-        {
-            world.Dispose();
-            if (Directory.Exists(profile))
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-        }
+        using WorldHarness test = NewWorld();
+        test.World.Scenes.LoadNow(scene);
+        test.Seconds(3f);
+        AssertClean(test, $"Scene '{scene}'");
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateNames))]
+    public void EveryTemplateInstantiatesByNameAndRuns(string name)
+    {
+        using WorldHarness test = NewWorld();
+        test.World.Scenes.Register("template-stage", 99, _ => new GameObject("Stage"));
+        test.World.Scenes.LoadNow("template-stage");
+        GameObject made = EngineObject.Instantiate(TemplateRegistry.Get(name));
+        test.Seconds(0.5f);
+        EngineObject.Destroy(made);
+        test.Frames(1);
+        AssertClean(test, $"Template '{name}'");
     }
 
     [Fact]
-    public void EveryTemplateInstantiatesAndRuns()
+    public void TheCatalogueRegistersExactlyTheTemplatesTheGameSpawns()
     {
-        var (world, log, profile) = NewWorld();
-        try
-        {
-            world.Scenes.Register("template-stage", 99, _ => new GameObject("Stage"));
-            world.Scenes.LoadNow("template-stage");
-            foreach (ObjectTemplate template in TemplateRegistry.All.ToArray())
-            {
-                GameObject made = EngineObject.Instantiate(template);
-                for (int i = 0; i < 30; i++)
-                {
-                    world.Step(1f / 60f);
-                }
-                EngineObject.Destroy(made);
-                world.Step(1f / 60f);
-                AssertClean(log, $"Template '{template.Name}'");
-            }
-            Assert.Equal(0, world.Log.ExceptionCount);
-        }
-        finally
-        {
-            world.Dispose();
-            if (Directory.Exists(profile))
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-        }
+        using WorldHarness test = NewWorld();
+        string[] registered = test.World.Templates.All.Select(t => t.Name).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(Templates.Order(StringComparer.Ordinal), registered);
+    }
+
+    [Fact]
+    public void EverySceneBuilderIsInTheCatalogueOnceWithItsOwnNameAndIndex()
+    {
+        Type[] builders = typeof(SceneCatalog).Assembly.GetTypes()
+            .Where(t => typeof(ISceneBuilder).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .ToArray();
+        Type[] listed = SceneCatalog.Builders.Select(b => b.GetType()).ToArray();
+        Assert.Empty(builders.Except(listed).Select(t => t.Name));
+        Assert.Equal(listed.Length, listed.Distinct().Count());
+        Assert.Equal(listed.Length, SceneCatalog.Builders.Select(b => b.Name).Distinct().Count());
+        Assert.Equal(listed.Length, SceneCatalog.Builders.Select(b => b.BuildIndex).Distinct().Count());
     }
 }
