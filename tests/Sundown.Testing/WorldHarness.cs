@@ -121,6 +121,14 @@ public sealed class WorldHarness : IDisposable
 
     public bool Logged(string fragment) => LogSink.Contains(fragment);
 
+    /// <summary>Fails the test on any warning or error line, or any exception a callback let escape.</summary>
+    public void AssertClean(string what)
+    {
+        string[] lines = LogSink.Entries.Where(e => e.Level != LogLevel.Info).Select(e => $"{e.Level}: {e.Text}").ToArray();
+        Assert.True(lines.Length == 0, $"{what} logged errors or warnings:\n{string.Join("\n", lines)}");
+        Assert.Equal(0, World.Log.ExceptionCount);
+    }
+
     public void AssertLogged(string fragment) =>
         Assert.True(Logged(fragment), $"No log line holds \"{fragment}\". The log:\n{string.Join("\n", LogSink.Entries.Select(e => e.Text))}");
 

@@ -713,6 +713,47 @@ public sealed class Animator : Behaviour
         }
     }
 
+    /// <summary>Event names in the controller's clips that no behaviour on the object answers, each once.</summary>
+    public IEnumerable<string> UnboundEventNames()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (AnimatorLayer layer in Controller?.Layers ?? (IReadOnlyList<AnimatorLayer>)Array.Empty<AnimatorLayer>())
+        {
+            foreach (AnimatorState state in layer.States)
+            {
+                foreach (AnimationClip clip in ClipsOf(state.Motion))
+                {
+                    foreach (AnimationEvent e in clip.Events)
+                    {
+                        if (seen.Add(e.FunctionName) && ResolveEvent(e.FunctionName) is null)
+                        {
+                            yield return e.FunctionName;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<AnimationClip> ClipsOf(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip:
+                yield return clip;
+                break;
+            case BlendTree tree:
+                foreach (BlendTreeChild child in tree.Children)
+                {
+                    foreach (AnimationClip clip in ClipsOf(child.Motion))
+                    {
+                        yield return clip;
+                    }
+                }
+                break;
+        }
+    }
+
     private Action? ResolveEvent(string functionName)
     {
         Action? result = null;

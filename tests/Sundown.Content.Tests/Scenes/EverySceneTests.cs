@@ -1,11 +1,15 @@
 using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
+using Sundown.Engine.UI;
 using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Scenes;
 
-/// <summary>Every scene and every object template of the catalogues builds and runs a few seconds without an error line.</summary>
+/// <summary>
+/// Every scene and every object template of the catalogues builds and runs a few seconds without
+/// an error or warning line, with its references wired and every button's handler running clean.
+/// </summary>
 public class EverySceneTests
 {
     /// <summary>The templates the game spawns by name. A new template adds its name here and its entry to the catalogue.</summary>
@@ -17,6 +21,21 @@ public class EverySceneTests
         "Bullet",
         "Blood",
         "HitSparks",
+    };
+
+    /// <summary>
+    /// References the audit finds empty because the feature that fills them is not built yet, as
+    /// "Behaviour.field". Whoever builds the feature wires them (or marks them optional) and takes the line out.
+    /// </summary>
+    private static readonly string[] NotBuiltYet =
+    {
+        "WaysControl.way4", // the traffic network: three-way junctions have no fourth exit
+        "WaysControl.waysConnected", // the traffic network fills its exits' nodes at start
+        "TrafficLight.nodeComponent", // the traffic network finds each light's node at start
+        "GameControl.vehicleCamera", // boarding and the vehicle camera
+        "AIContoller.vehicleCamera", // boarding and the vehicle camera
+        "GameUI.panels.vehicleControl", // the driving controls come with boarding
+        "GameUI.panels.GunShopPannel", // the gun store
     };
 
     public static TheoryData<string> SceneNames()
@@ -39,21 +58,42 @@ public class EverySceneTests
         return test;
     }
 
-    private static void AssertClean(WorldHarness test, string what)
-    {
-        IReadOnlyList<string> errors = test.Errors;
-        Assert.True(errors.Count == 0, $"{what} logged errors:\n{string.Join("\n", errors)}");
-        Assert.Equal(0, test.World.Log.ExceptionCount);
-    }
-
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void EverySceneBuildsAndRuns(string scene)
+    public void EverySceneBuildsRunsAndIsWired(string scene)
     {
         using WorldHarness test = NewWorld();
         test.World.Scenes.LoadNow(scene);
         test.Seconds(3f);
-        AssertClean(test, $"Scene '{scene}'");
+        test.AssertClean($"Scene '{scene}'");
+        string[] unwired = WiringAudit.Run(test.World).Where(f => !NotBuiltYet.Any(n => f.Contains($": {n}", StringComparison.Ordinal))).ToArray();
+        Assert.True(unwired.Length == 0, $"Scene '{scene}' leaves references unwired:\n{string.Join("\n", unwired)}");
+    }
+
+    [Theory]
+    [MemberData(nameof(SceneNames))]
+    public void EveryButtonOfEverySceneIsHandledCleanly(string scene)
+    {
+        using WorldHarness test = NewWorld();
+        test.World.Scenes.LoadNow(scene);
+        test.Frames(2);
+        // Each button is clicked with its panel shown, as a player sees it; the frames that would carry
+        // out the loads a handler asks for never run.
+        foreach (Button button in test.World.FindObjectsOfType<Button>(includeInactive: true))
+        {
+            List<GameObject> hidden = new();
+            for (Transform? t = button.Transform; t is not null; t = t.Parent)
+            {
+                if (!t.GameObject.ActiveSelf)
+                {
+                    hidden.Add(t.GameObject);
+                    t.GameObject.SetActive(true);
+                }
+            }
+            button.onClick.Invoke(button);
+            hidden.ForEach(go => go.SetActive(false));
+        }
+        test.AssertClean($"The buttons of '{scene}'");
     }
 
     [Theory]
@@ -67,7 +107,7 @@ public class EverySceneTests
         test.Seconds(0.5f);
         EngineObject.Destroy(made);
         test.Frames(1);
-        AssertClean(test, $"Template '{name}'");
+        test.AssertClean($"Template '{name}'");
     }
 
     [Fact]
