@@ -45,6 +45,9 @@ public sealed class GameObject : EngineObject
 
     internal bool QueuedForActivation { get; set; }
 
+    /// <summary>The template this object was instantiated from; set on the roots of instantiated hierarchies.</summary>
+    public ObjectTemplate? Template { get; internal set; }
+
     /// <summary>The scene that owns this object, or null while it survives loads.</summary>
     public Scene? Scene { get; internal set; }
 

@@ -29,6 +29,8 @@ public static class StateReport
                 report[name] = $"unavailable: {ex.Message}";
             }
         }
+        report["buttons"] = UI.UiSystem.Of(world).VisibleButtonNames();
+        report["world"] = WorldSnapshot.Build(world);
         return report;
     }
 }

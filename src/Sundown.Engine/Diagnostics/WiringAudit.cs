@@ -22,13 +22,13 @@ public static class WiringAudit
         {
             if (b.GetType().Assembly != s_engine)
             {
-                Audit(b, b.GetType(), $"'{PathOf(b.Transform)}': {b.GetType().Name}", findings, depth: 0);
+                Audit(b, b.GetType(), $"'{b.Transform.HierarchyPath}': {b.GetType().Name}", findings, depth: 0);
             }
             else if (b is Animation.Animator animator)
             {
                 foreach (string name in animator.UnboundEventNames())
                 {
-                    findings.Add($"'{PathOf(b.Transform)}': Animator event '{name}' has no operation on the object");
+                    findings.Add($"'{b.Transform.HierarchyPath}': Animator event '{name}' has no operation on the object");
                 }
             }
         }
@@ -97,6 +97,4 @@ public static class WiringAudit
     private static bool IsGroup(Type t) =>
         t.IsClass && t.Assembly != s_engine && !typeof(EngineObject).IsAssignableFrom(t) && !t.Assembly.FullName!.StartsWith("System", StringComparison.Ordinal) &&
         !typeof(Delegate).IsAssignableFrom(t) && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) is not null;
-
-    private static string PathOf(Transform t) => t.Parent is null ? t.GameObject.Name : $"{PathOf(t.Parent)}/{t.GameObject.Name}";
 }
