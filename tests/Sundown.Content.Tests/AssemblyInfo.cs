@@ -1,2 +1,2 @@
-// The engine and the game keep process-wide state; tests take turns.
+// Content runs the game's behaviours, which talk through process-wide statics, and shares its model caches: tests take turns.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

@@ -1,2 +1,2 @@
-// The engine and the game keep process-wide state; tests take turns.
+// One window draws every test: tests take turns.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

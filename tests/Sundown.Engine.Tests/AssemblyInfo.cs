@@ -1,2 +1,2 @@
-// The engine and the game keep process-wide state; tests take turns.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes a world of its own and the engine keeps no process-wide state: test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]

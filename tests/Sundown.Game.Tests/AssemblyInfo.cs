@@ -1,2 +1,2 @@
-// The engine and the game keep process-wide state; tests take turns.
+// The game's behaviours talk through process-wide statics, as their classes expect: tests take turns.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]

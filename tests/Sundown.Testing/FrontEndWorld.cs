@@ -9,17 +9,28 @@ namespace Sundown.Testing;
 /// <summary>The game's scenes in this process, with a profile directory of their own, stepped at 60 frames a second.</summary>
 public sealed class FrontEndWorld : IDisposable
 {
+    private readonly IDisposable _state = SharedGameState.Hold();
+
     public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null)
     {
-        World.Settings.Use(settings ?? new Dictionary<string, string>());
-        World.Ads.Reset(ads);
-        GameSetup.Install(World);
-        ProfileDir = Harness.FreshProfileDirectory();
-        profile?.Invoke();
+        Harness = new WorldHarness(seed: 1);
+        try
+        {
+            World.Settings.Use(settings ?? new Dictionary<string, string>());
+            World.Ads.Reset(ads);
+            GameSetup.Install(World);
+            ProfileDir = Harness.FreshProfileDirectory();
+            profile?.Invoke();
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The test world the scenes run in, with every helper of the shared harness.</summary>
-    public WorldHarness Harness { get; } = new(seed: 1);
+    public WorldHarness Harness { get; }
 
     public World World => Harness.World;
 
@@ -49,5 +60,9 @@ public sealed class FrontEndWorld : IDisposable
 
     public bool Logged(string fragment) => Harness.Logged(fragment);
 
-    public void Dispose() => Harness.Dispose();
+    public void Dispose()
+    {
+        Harness.Dispose();
+        _state.Dispose();
+    }
 }

@@ -18,18 +18,29 @@ public sealed class PlayWorld : IDisposable
     public const string Town = "Game";
     public const string Street = "footdemo";
 
+    private readonly IDisposable _state = SharedGameState.Hold();
+
     public PlayWorld(string scene = Street, string controlMode = "simple", Action? profile = null)
     {
-        Harness.FreshProfile();
-        profile?.Invoke();
-        World.Settings.Use(new Dictionary<string, string> { [GameControl.ControlModeSetting] = controlMode });
-        GameSetup.Install(World);
-        World.Scenes.LoadNow(scene);
-        Frames(2);
+        Harness = new WorldHarness();
+        try
+        {
+            Harness.FreshProfile();
+            profile?.Invoke();
+            World.Settings.Use(new Dictionary<string, string> { [GameControl.ControlModeSetting] = controlMode });
+            GameSetup.Install(World);
+            World.Scenes.LoadNow(scene);
+            Frames(2);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     /// <summary>The test world the session runs in, with every helper of the shared harness.</summary>
-    public WorldHarness Harness { get; } = new();
+    public WorldHarness Harness { get; }
 
     public World World => Harness.World;
 
@@ -59,5 +70,9 @@ public sealed class PlayWorld : IDisposable
         Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
-    public void Dispose() => Harness.Dispose();
+    public void Dispose()
+    {
+        Harness.Dispose();
+        _state.Dispose();
+    }
 }

@@ -11,10 +11,15 @@ namespace Sundown.Testing;
 /// written (the shared flags, the scene registries, the singletons, one-shot signals...). The
 /// values are taken once, the first time a test world is made in a process, and every later test
 /// world puts them back, so a field added tomorrow is restored without anyone listing it.
+/// A test that plays the game holds the state for its whole run, so tests that run side by side
+/// take turns at it.
 /// </summary>
 public static class SharedGameState
 {
+    private static readonly TimeSpan s_patience = TimeSpan.FromMinutes(3);
     private static readonly Lazy<StaticField[]> s_fields = new(Capture, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly SemaphoreSlim s_gate = new(1, 1);
+    private static readonly AsyncLocal<bool> s_held = new();
 
     /// <summary>The assemblies whose statics are the game's state.</summary>
     public static IReadOnlyList<Assembly> Assemblies { get; } = new[] { typeof(GlobalConstant).Assembly, typeof(GameSetup).Assembly };
@@ -22,8 +27,32 @@ public static class SharedGameState
     /// <summary>Every field that is restored, as declared.</summary>
     public static IEnumerable<FieldInfo> Fields => s_fields.Value.Select(f => f.Field);
 
-    /// <summary>Puts every field back to the value a new run finds.</summary>
+    /// <summary>Puts every field back to the value a new run finds, waiting while another test plays.</summary>
     public static void Restore()
+    {
+        if (s_held.Value)
+        {
+            RestoreFields();
+            return;
+        }
+        using (Hold())
+        {
+            RestoreFields();
+        }
+    }
+
+    /// <summary>Keeps the state to this test until disposed; other tests' worlds wait.</summary>
+    public static IDisposable Hold()
+    {
+        if (!s_gate.Wait(s_patience))
+        {
+            throw new TimeoutException($"Another test has held the game's shared state for {s_patience.TotalMinutes} minutes; was its world disposed?");
+        }
+        s_held.Value = true;
+        return new Lease();
+    }
+
+    private static void RestoreFields()
     {
         foreach (StaticField field in s_fields.Value)
         {
@@ -62,6 +91,22 @@ public static class SharedGameState
     // Constants and read-only fields hold tables and caches, not state; a thread's own field is no one else's.
     private static bool IsState(FieldInfo f) =>
         !f.IsLiteral && !f.IsInitOnly && !f.IsDefined(typeof(ThreadStaticAttribute));
+
+    private sealed class Lease : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            if (_released)
+            {
+                return;
+            }
+            _released = true;
+            s_held.Value = false;
+            s_gate.Release();
+        }
+    }
 
     private sealed class StaticField
     {
