@@ -1,5 +1,7 @@
 using Sundown.App.Scripting;
 using Sundown.Content.Scenes;
+using Sundown.Content.Services;
+using Sundown.Engine.Services.Ads;
 using Sundown.Engine.UI;
 using Sundown.Testing;
 
@@ -19,6 +21,11 @@ public class ScriptNamesTests
                 run.World.Scenes.LoadNow(scene.Name);
                 buttons.UnionWith(run.World.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.GameObject.Name));
             }
+            // The house cards are made when an ad shows.
+            var ads = new HouseAdPresenter();
+            ads.Present(AdKind.Interstitial, Advertising.InterstitialUnit, _ => { });
+            ads.Present(AdKind.RewardedVideo, Advertising.RewardedUnit, _ => { });
+            buttons.UnionWith(run.World.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.GameObject.Name));
         }
 
         string[] scripts = Directory.GetFiles(RepositoryFiles.PathOf("scripts"), "*.txt", SearchOption.AllDirectories);

@@ -218,12 +218,19 @@ public static class HudLayout
     {
         RectTransform dim = Full(name, canvas);
         UiTheme.Rounded(dim.GameObject, new Color(0f, 0f, 0f, 0.55f), 0f);
-        float width = MathF.Max(520f, buttons.Length * 230f + 40f);
-        RectTransform body = UiTheme.PanelBox("Card", dim.Transform, Center, Vector2.Zero, new Vector2(width, 320f));
+        // A long message gets a wider card, and the card grows to its lines so nothing overlaps.
+        float width = MathF.Max(MathF.Max(520f, buttons.Length * 230f + 40f), message.Length > 80 ? 720f : 0f);
+        var lines = new List<string>();
+        TextWrapper.Split(message, width - 80f, UiTheme.BodySize, false, FontMetrics.Current, lines);
+        float messageHeight = lines.Count * UiTheme.BodySize * 1.2f;
+        const float TitleBand = 125f, ButtonBand = 135f;
+        float height = MathF.Max(320f, TitleBand + messageHeight + ButtonBand);
+        RectTransform body = UiTheme.PanelBox("Card", dim.Transform, Center, Vector2.Zero, new Vector2(width, height));
         UiTheme.Label("Title", body.Transform, title, UiTheme.TitleSize, new Vector2(0.5f, 1f), new Vector2(0f, -56f),
             new Vector2(width - 40f, 70f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        Text text = UiTheme.Label("Message", body.Transform, message, UiTheme.BodySize, Center, new Vector2(0f, 10f),
-            new Vector2(width - 80f, 90f), TextAnchor.MiddleCenter);
+        float messageCentre = height * 0.5f - (TitleBand + (height - TitleBand - ButtonBand) * 0.5f);
+        Text text = UiTheme.Label("Message", body.Transform, message, UiTheme.BodySize, Center, new Vector2(0f, messageCentre),
+            new Vector2(width - 80f, messageHeight + 8f), TextAnchor.MiddleCenter);
         text.Wrap = true;
         for (int i = 0; i < buttons.Length; i++)
         {
