@@ -60,7 +60,7 @@ public class EverySceneTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void EverySceneBuildsRunsAndIsWired(string scene)
+    public void EverySceneBuildsRunsIsWiredAndHandlesEveryButton(string scene)
     {
         using WorldHarness test = NewWorld();
         test.World.Scenes.LoadNow(scene);
@@ -68,15 +68,7 @@ public class EverySceneTests
         test.AssertClean($"Scene '{scene}'");
         string[] unwired = WiringAudit.Run(test.World).Where(f => !NotBuiltYet.Any(n => f.Contains($": {n}", StringComparison.Ordinal))).ToArray();
         Assert.True(unwired.Length == 0, $"Scene '{scene}' leaves references unwired:\n{string.Join("\n", unwired)}");
-    }
 
-    [Theory]
-    [MemberData(nameof(SceneNames))]
-    public void EveryButtonOfEverySceneIsHandledCleanly(string scene)
-    {
-        using WorldHarness test = NewWorld();
-        test.World.Scenes.LoadNow(scene);
-        test.Frames(2);
         // Each button is clicked with its panel shown, as a player sees it; the frames that would carry
         // out the loads a handler asks for never run.
         foreach (Button button in test.World.FindObjectsOfType<Button>(includeInactive: true))
