@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Sundown.Engine.Diagnostics;
 
 namespace Sundown.App;
 
@@ -27,7 +28,7 @@ public static class JsonReport
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            errors.WriteLine($"sundown: cannot write {path}: {ex.Message}");
+            errors.WriteLine(Printable.Escape($"sundown: cannot write {path}: {ex.Message}"));
             return false;
         }
     }

@@ -2,6 +2,8 @@ using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -18,7 +20,13 @@ public static class GameSetup
         TemplateCatalog.RegisterAll(world);
         world.ReportSections["shared"] = GlobalConstant.Snapshot;
         world.ReportSections["panels"] = UiPanel.Visible;
+        Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);
+        Population.Add("vehicles", w => w.FindAllWithTag("Vehicle").Length);
         ApplyClock(world);
+        // F5 works in every scene, so its keeper travels with the player from scene to scene.
+        var fullScreen = new GameObject("-FullScreenOption");
+        fullScreen.AddComponent<FullScreenOption>();
+        EngineObject.DontDestroyOnLoad(fullScreen);
     }
 
     private static void ApplyClock(World world)

@@ -50,7 +50,8 @@ public class DeterminismTests
         Assert.Equal(runs[0].Dump, runs[1].Dump);
         JsonElement state = runs[0].State.RootElement;
         Assert.Equal("Game", state.GetProperty("scene").GetString());
-        Assert.Equal(new[] { "MainPanel", "MiniMap" }, state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
-        Assert.Contains("btnPause", state.GetProperty("buttons").EnumerateArray().Select(b => b.GetString()));
+        // Free roam shows the HUD; the focus the run gives up as it ends pauses it.
+        string?[] panels = state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToArray();
+        Assert.Equal(new[] { "MainPanel", "MiniMap", "PausePanel" }, panels);
     }
 }

@@ -11,7 +11,9 @@ public sealed class FrontEndWorld : IDisposable
 {
     private readonly IDisposable _state = SharedGameState.Hold();
 
-    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null)
+    /// <param name="profileFiles">Puts files in the profile folder before the store opens it.</param>
+    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null,
+        Action<string>? profileFiles = null)
     {
         Harness = new WorldHarness(seed: 1);
         try
@@ -19,7 +21,7 @@ public sealed class FrontEndWorld : IDisposable
             World.Settings.Use(settings ?? new Dictionary<string, string>());
             World.Ads.Reset(ads);
             GameSetup.Install(World);
-            ProfileDir = Harness.FreshProfileDirectory();
+            ProfileDir = Harness.FreshProfileDirectory(profileFiles);
             profile?.Invoke();
         }
         catch

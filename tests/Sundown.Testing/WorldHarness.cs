@@ -139,11 +139,15 @@ public sealed class WorldHarness : IDisposable
         return World.PrefsStore;
     }
 
-    /// <summary>An empty profile in a directory of its own (removed with the harness), saved at the end of every frame.</summary>
-    public string FreshProfileDirectory()
+    /// <summary>
+    /// An empty profile in a directory of its own (removed with the harness), saved at the end of every
+    /// frame; <paramref name="beforeOpen"/> may put files in the directory before the store opens it.
+    /// </summary>
+    public string FreshProfileDirectory(Action<string>? beforeOpen = null)
     {
         string dir = Directory.CreateTempSubdirectory("sundown-profile-").FullName;
         _profileDirectories.Add(dir);
+        beforeOpen?.Invoke(dir);
         Prefs.Attach(World, dir);
         return dir;
     }

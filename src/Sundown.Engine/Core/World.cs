@@ -106,6 +106,12 @@ public sealed class World : IDisposable
     /// <summary>Text measure of the font the world is drawn with; the window's renderer sets its own.</summary>
     public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
 
+    /// <summary>Counts of what lives in the world, by name, for the statistics and the performance overlay.</summary>
+    public List<(string Name, Func<World, int> Count)> Population { get; } = new();
+
+    /// <summary>The settings the player chose and where they are kept.</summary>
+    public ChosenSettings ChosenSettings { get; } = new();
+
     /// <summary>Sections game and content add to the --dump-state report, by name.</summary>
     public Dictionary<string, Func<object?>> ReportSections { get; } = new(StringComparer.Ordinal);
 

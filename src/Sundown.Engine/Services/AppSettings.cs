@@ -15,6 +15,9 @@ public sealed class AppSettings
         }
     }
 
+    /// <summary>Changes one setting for the rest of the run; an empty value unsets it.</summary>
+    public void Set(string key, string value) => _values[key] = value;
+
     /// <summary>A setting's value, or the fallback when it is not set or empty.</summary>
     public string Get(string key, string fallback = "") =>
         _values.TryGetValue(key, out string? v) && v.Length > 0 ? v : fallback;

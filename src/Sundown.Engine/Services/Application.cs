@@ -15,6 +15,9 @@ public static class Application
     /// <summary>Replaces the settings (store page and promotion addresses, ad identifiers...).</summary>
     public static void UseSettings(IReadOnlyDictionary<string, string> settings) => World.Current.Settings.Use(settings);
 
+    /// <summary>Changes one setting for the rest of the run; an empty value unsets it.</summary>
+    public static void SetSetting(string key, string value) => World.Current.Settings.Set(key, value);
+
     /// <inheritdoc cref="AppSettings.Get"/>
     public static string Setting(string key, string fallback = "") => World.Current.Settings.Get(key, fallback);
 
