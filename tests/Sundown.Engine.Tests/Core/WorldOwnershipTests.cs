@@ -35,6 +35,9 @@ public class WorldOwnershipTests
             LocalTime.Set(new DateTime(2030, 1, 1));
             Sundown.Engine.Prefs.Prefs.Use(PrefsStore.InMemory(first.World.Log));
             Gui.Skin = new GuiSkin { Spacing = 99f };
+            PlayerSettings.Use(new Dictionary<string, string> { [PlayerSettings.SubtitlesKey] = "off" }, null);
+            Application.SetSetting(PlayerSettings.SubtitlesKey, "off");
+            Sundown.Engine.Diagnostics.Population.Add("people", _ => 5);
         }
 
         using var second = new TestWorld();
@@ -47,6 +50,9 @@ public class WorldOwnershipTests
         Assert.NotEqual(new DateTime(2030, 1, 1), LocalTime.Now);
         Assert.Throws<InvalidOperationException>(() => Sundown.Engine.Prefs.Prefs.GetInt("coins"));
         Assert.NotEqual(99f, Gui.Skin.Spacing);
+        Assert.True(PlayerSettings.Subtitles);
+        Assert.Empty(PlayerSettings.Stored);
+        Assert.Empty(Sundown.Engine.Diagnostics.Population.Counts);
     }
 
     [Fact]
