@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
+using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Game.FrontEnd;
@@ -18,6 +19,7 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(world);
         TemplateCatalog.RegisterAll(world);
+        PictureCatalog.RegisterAll();
         world.ReportSections["shared"] = GlobalConstant.Snapshot;
         world.ReportSections["panels"] = UiPanel.Visible;
         Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sundown.Engine.Prefs;
 using Sundown.Testing;
 
 namespace Sundown.App.Tests;
@@ -8,11 +9,15 @@ public class DeterminismTests
 {
     private const string FrameTime = "0.0166667";
 
-    private static async Task<(byte[] Dump, JsonDocument State)[]> TwiceAsync(params string[] args)
+    private static async Task<(byte[] Dump, JsonDocument State)[]> TwiceAsync(string[] args, params (string Key, string Value)[] profile)
     {
         async Task<(byte[], JsonDocument)> Once()
         {
             using var app = new AppProcess();
+            foreach ((string key, string value) in profile)
+            {
+                Assert.Equal(0, app.Run("prefs", "set", key, value, "--profile-dir", app.ProfileDir).ExitCode);
+            }
             string dump = app.PathIn("state.json");
             var (code, _, stderr) = await Task.Run(() => app.Run(args.Concat(new[] { "--headless", "--profile-dir", app.ProfileDir, "--dump-state", dump }).ToArray()));
             Assert.True(code == 0, stderr);
@@ -26,8 +31,9 @@ public class DeterminismTests
     [Fact]
     public async Task AMinuteOfWalkingAndShootingInTheTownPlaysTheSameTwice()
     {
-        var runs = await TwiceAsync("--scene", "Game", "--seed", "7", "--fixed-dt", FrameTime, "--seconds", "60",
-            "--script", RepositoryFiles.PathOf("scripts", "play", "walk-and-shoot.txt"));
+        var runs = await TwiceAsync(new[] { "--scene", "Game", "--seed", "7", "--fixed-dt", FrameTime, "--seconds", "60",
+            "--script", RepositoryFiles.PathOf("scripts", "play", "walk-and-shoot.txt") },
+            ("PurchasedItem", IntArrayCodec.Encode(new[] { 0, 1 })));
 
         Assert.Equal(runs[0].Dump, runs[1].Dump);
         JsonElement state = runs[0].State.RootElement;
@@ -44,14 +50,14 @@ public class DeterminismTests
     [Fact]
     public async Task AFirstStartFromAFreshProfileToFreeRoamPlaysTheSameTwice()
     {
-        var runs = await TwiceAsync("--scene", "splash", "--seed", "7", "--fixed-dt", FrameTime, "--seconds", "50",
-            "--set", "clock=2031-05-04T12:00:00", "--script", RepositoryFiles.PathOf("scripts", "play", "first-start.txt"));
+        var runs = await TwiceAsync(new[] { "--scene", "splash", "--seed", "7", "--fixed-dt", FrameTime, "--seconds", "50",
+            "--set", "clock=2031-05-04T12:00:00", "--script", RepositoryFiles.PathOf("scripts", "play", "first-start.txt") });
 
         Assert.Equal(runs[0].Dump, runs[1].Dump);
         JsonElement state = runs[0].State.RootElement;
         Assert.Equal("Game", state.GetProperty("scene").GetString());
         // Free roam shows the HUD; the focus the run gives up as it ends pauses it.
         string?[] panels = state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToArray();
-        Assert.Equal(new[] { "MainPanel", "MiniMap", "PausePanel" }, panels);
+        Assert.Equal(new[] { "MainPanel", "MiniMap", "PlayerControls", "PausePanel" }, panels);
     }
 }

@@ -54,6 +54,9 @@ public sealed class PlayWorld : IDisposable
 
     public IReadOnlyList<string> Errors => Harness.Errors;
 
+    /// <summary>How many log lines so far contain the text.</summary>
+    public int Logged(string text) => Harness.LogSink.Count(text);
+
     public void Frames(int n) => Harness.Frames(n);
 
     public void Seconds(float s) => Harness.Seconds(s);

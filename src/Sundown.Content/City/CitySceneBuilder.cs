@@ -5,6 +5,8 @@ using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Content.Player;
+using Sundown.Game.Player;
 using Sundown.Game.Props;
 
 namespace Sundown.Content.City;
@@ -164,6 +166,7 @@ public static class CitySceneBuilder
             BoxCollider box = go.AddComponent<BoxCollider>();
             box.Size = w.Volume.Size;
             box.IsTrigger = true;
+            go.AddComponent<Pool>().noSkybox = PlayerTemplate.UnderwaterSky;
         }
         var missions = new GameObject("MissionAreas", parent);
         foreach (MissionArea m in city.Missions)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Economy;
 using Sundown.Content.Geometry;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
@@ -12,13 +13,15 @@ using Sundown.Engine.Services;
 using Sundown.Game.City;
 using Sundown.Game.Hud;
 using Sundown.Game.Player;
+using Sundown.Game.State;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Gameplay;
 
 /// <summary>
 /// Puts play into a scene: the sound manager, the effect pool, the control-mode hub, the player
-/// with his camera, the city controller's camera registry, the HUD and maps, and the pick-ups.
+/// with his camera, the city controller's camera registry, the scene starter that switches both
+/// on, the HUD and maps, and the pick-ups.
 /// </summary>
 public static class GameplayLayer
 {
@@ -50,6 +53,9 @@ public static class GameplayLayer
         city.playerCamera = camera;
         city.maxVehicles = maxVehicles;
         city.maxHumans = maxHumans;
+        GameController starter = new GameObject("GameController").AddComponent<GameController>();
+        starter.AIControl = city.GameObject;
+        starter.camera = camera.GameObject;
 
         // High over the rooftops, so the map cameras and the icon clear every building.
         var mapPlane = new GameObject("MapPlane");
@@ -58,6 +64,7 @@ public static class GameplayLayer
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player.Transform;
+        StoresLayer.Install(ui, camera.GameObject, player);
 
         foreach (Vector3 p in moneyBags)
         {
@@ -84,7 +91,8 @@ public static class GameplayLayer
         cam.CullingMask = ~(1 << MapIconLayer);
         go.AddComponent<AudioListener>();
         PlayerCamera orbit = go.AddComponent<PlayerCamera>();
-        orbit.lineOfSightMask = 1 << Layers.Default;
+        // Everything solid blocks the view but the player himself.
+        orbit.lineOfSightMask = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
         orbit.ShotingCameraDistanc = 2.1f;

@@ -35,7 +35,6 @@ public class EverySceneTests
         "GameControl.vehicleCamera", // boarding and the vehicle camera
         "AIContoller.vehicleCamera", // boarding and the vehicle camera
         "GameUI.panels.vehicleControl", // the driving controls come with boarding
-        "GameUI.panels.GunShopPannel", // the gun store
     };
 
     public static TheoryData<string> SceneNames()
