@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sundown.Content.Models;
 using Sundown.Engine;
+using Sundown.Game.Missions;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
@@ -156,6 +157,15 @@ public static class CitySceneBuilder
                 BoxCollider box = go.AddComponent<BoxCollider>();
                 box.Size = p.Volume.Size;
                 box.IsTrigger = true;
+            }
+            // The motel's two beds: one sleeps until midnight, the other until morning.
+            if (p.Kind == PlaceKind.SleepUntilNight)
+            {
+                go.AddComponent<change_level_01>();
+            }
+            else if (p.Kind == PlaceKind.SleepUntilMorning)
+            {
+                go.AddComponent<change_level_02>();
             }
         }
         var water = new GameObject("Water", parent);

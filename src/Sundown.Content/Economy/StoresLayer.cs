@@ -21,7 +21,7 @@ public static class StoresLayer
     public static readonly Vector2 DoorButtonPosition = new(0f, 120f);
     public static readonly Vector2 DoorButtonSize = new(320f, 76f);
 
-    public static void Install(GameUI ui, GameObject mainCamera, GameObject player)
+    public static void Install(GameUI ui, GameObject mainCamera, GameObject? player)
     {
         Transform canvas = ui.Transform.Parent!;
         GameObject main = ui.panels.mainPannel!;
@@ -37,7 +37,7 @@ public static class StoresLayer
         gunShop.sprit_Detail = StorePictures.All;
         gunShop.MainCamera = mainCamera;
         gunShop.MainControl = main;
-        gunShop.weaponController = player.GetComponentInChildren<WeaponController>(true);
+        gunShop.weaponController = player?.GetComponentInChildren<WeaponController>(true);
         GameObject gunPanel = GunStoreLayout.Build(canvas, gunShop);
         gunShop.weaponMenu = gunPanel;
         gunShop.gunStor = gunPanel;

@@ -30,16 +30,19 @@ public static class GameplayLayer
 
     public const float MapPlaneHeight = 160f;
 
-    /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
-    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
+    /// <summary>
+    /// Play in the generated town at a spawn point, with pick-ups on the pavements around it. In the
+    /// mission scene the level manager makes the player at its level's spawn point instead.
+    /// </summary>
+    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         var walk = new WalkPicker(city.Walkable, city.Props);
         List<Vector3> spots = walk.Near(spawn.Position, 9, 14f);
-        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans);
+        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans, levelMakesPlayer);
     }
 
     public static GameUI Install(Vector3 spawn, float yaw, IReadOnlyList<Vector3> moneyBags, IReadOnlyList<Vector3> healthBags,
-        int maxVehicles, int maxHumans)
+        int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         Layers.Define(MapIconLayer, "MapIcon");
         GameplayAudio.Build();
@@ -47,7 +50,7 @@ public static class GameplayLayer
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));
         new GameObject("GameControl").AddComponent<GameControl>().controlMode = mode;
 
-        GameObject player = PlayerTemplate.Build(spawn, yaw);
+        GameObject? player = levelMakesPlayer ? null : PlayerTemplate.Build(spawn, yaw);
         PlayerCamera camera = MainCamera(spawn, yaw);
         AIContoller city = new GameObject("AIContoller").AddComponent<AIContoller>();
         city.playerCamera = camera;
@@ -63,7 +66,7 @@ public static class GameplayLayer
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
-        ui.player = player.Transform;
+        ui.player = player?.Transform;
         StoresLayer.Install(ui, camera.GameObject, player);
 
         foreach (Vector3 p in moneyBags)

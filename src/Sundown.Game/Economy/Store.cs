@@ -65,6 +65,8 @@ public class Store : Behaviour
     protected override void Start()
     {
         soundManager = FindObjectOfType<SoundManger>();
+        // In the mission scene the level manager makes the player when the scene starts, after the shop was put in.
+        weaponController ??= GameObject.FindWithTag("Player")?.GetComponentInChildren<WeaponController>(true);
         ShowName(0);
         ShowDetail(0);
         GlobalConstant.isbuyItem = false;
