@@ -1,6 +1,9 @@
+using System.Numerics;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
+using Sundown.Engine.Physics;
+using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
 using Sundown.Testing;
 
@@ -21,6 +24,7 @@ public class EverySceneTests
         "Bullet",
         "Blood",
         "HitSparks",
+        "Player",
     };
 
     /// <summary>
@@ -92,7 +96,16 @@ public class EverySceneTests
     public void EveryTemplateInstantiatesByNameAndRuns(string name)
     {
         using WorldHarness test = NewWorld();
-        test.World.Scenes.Register("template-stage", 99, _ => new GameObject("Stage"));
+        // What any scene gives a template: ground to stand on and a main camera.
+        test.World.Scenes.Register("template-stage", 99, _ =>
+        {
+            var ground = new GameObject("Ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0f, 3f, -8f);
+            camera.AddComponent<Camera>();
+        });
         test.World.Scenes.LoadNow("template-stage");
         GameObject made = EngineObject.Instantiate(TemplateRegistry.Get(name));
         test.Seconds(0.5f);
