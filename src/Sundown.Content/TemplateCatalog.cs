@@ -19,11 +19,11 @@ public static class TemplateCatalog
         EffectTemplates.HitSparks,
     }.Concat(PeopleTemplates.All).ToArray();
 
-    public static void RegisterAll()
+    public static void RegisterAll(World world)
     {
         foreach (ObjectTemplate template in All)
         {
-            TemplateRegistry.Register(template);
+            world.Templates.Register(template);
         }
     }
 }

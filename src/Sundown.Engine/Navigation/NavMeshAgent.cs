@@ -296,7 +296,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         base.OnBecameLive();
         _hasLastPosition = false;
-        System = NavigationSystem.Of(World.Current);
+        System = NavigationSystem.Of(World);
         System.Add(this);
     }
 
