@@ -54,6 +54,8 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
+        set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
         foreach (LevelParts level in set.Levels)
         {
             if (level.Plan.OpeningCutScene)

@@ -53,8 +53,11 @@ public class AICharacterControl : Behaviour
     public StatusInGame? status;
     public Vector3 randomDirection;
     public float fightrangeDistance = 2f;
-    public WeaponController? weapon;
-    public GameObject? WeaponObj;
+    /// <summary>The gun, for those who carry one.</summary>
+    [Optional] public WeaponController? weapon;
+
+    /// <summary>What is drawn in a fight (a knife, a pistol), for those who carry something.</summary>
+    [Optional] public GameObject? WeaponObj;
     public ObjectTemplate? moneyBag;
     public int[] randomNumArray = { 1, 2, 3 };
     public SoundManger? soundManger;

@@ -12,7 +12,8 @@ public class AIShooter : Behaviour
 {
     public float shootingRange = 10f;
     public float shootingCooldown = 1f;
-    public ObjectTemplate? bullet;
+    /// <summary>Kept for the scenes; the shot is the gun's own round.</summary>
+    [Optional] public ObjectTemplate? bullet;
     public Transform? player;
     public float lastShotTime;
 

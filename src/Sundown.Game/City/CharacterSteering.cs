@@ -35,7 +35,7 @@ public sealed class CharacterSteering : Behaviour
     public float pace = WalkPace;
 
     /// <summary>Whom to keep turned toward while standing (to fight or shoot); null faces the way.</summary>
-    public Transform? faceTarget;
+    [Optional] public Transform? faceTarget;
 
     /// <summary>How fast a standing person turns to face someone, degrees per second.</summary>
     public const float FaceTurnSpeed = 540f;

@@ -15,7 +15,8 @@ public class EnemyActivater : Behaviour
 
     public List<AICharacterControl> nearObjController = new();
     public List<GameObject> enemies = new();
-    public GameObject? complete;
+    /// <summary>Shown once every listed enemy is down; a post that only wakes its people has none.</summary>
+    [Optional] public GameObject? complete;
 
     protected override void Start() => instance = this;
 

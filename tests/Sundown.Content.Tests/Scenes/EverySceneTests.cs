@@ -25,6 +25,17 @@ public class EverySceneTests
         "Blood",
         "HitSparks",
         "Player",
+        "CivilianWoman1",
+        "CivilianWoman2",
+        "CivilianMan1",
+        "CivilianMan2",
+        "StreetFighter",
+        "GangShooter",
+        "PoliceOfficer",
+        "GangShooterEnemy",
+        "StreetFighterEnemy",
+        "PostedOfficer",
+        "Stroller",
     };
 
     /// <summary>
