@@ -7,8 +7,6 @@ using Sundown.Engine.Navigation;
 using Sundown.Engine.Prefs;
 using Sundown.Game.City;
 using Sundown.Game.Player;
-using Sundown.Game.State;
-using Sundown.Game.Tests.Player;
 
 namespace Sundown.Game.Tests.City;
 
@@ -20,10 +18,6 @@ public sealed class StreetPlay : IDisposable
 {
     public StreetPlay(bool spawner = false, bool armed = false)
     {
-        GlobalConstant.policeManActive = false;
-        GlobalConstant.isOnVehicle = false;
-        GlobalConstant.isGameOver = false;
-        GlobalConstant.playerHealth = 100f;
         Play = new PlayWorld(PlayWorld.Town, profile: () =>
         {
             Prefs.SetInt("Toturial", 1);
