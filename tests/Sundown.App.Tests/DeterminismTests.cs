@@ -56,8 +56,8 @@ public class DeterminismTests
         Assert.Equal(runs[0].Dump, runs[1].Dump);
         JsonElement state = runs[0].State.RootElement;
         Assert.Equal("Game", state.GetProperty("scene").GetString());
-        // Free roam shows the HUD; the focus the run gives up as it ends pauses it.
+        // Free roam shows the HUD as play left it: the dump is written before the way out pauses the game.
         string?[] panels = state.GetProperty("panels").EnumerateArray().Select(p => p.GetString()).ToArray();
-        Assert.Equal(new[] { "MainPanel", "MiniMap", "PlayerControls", "PausePanel" }, panels);
+        Assert.Equal(new[] { "MainPanel", "MiniMap", "PlayerControls" }, panels);
     }
 }
