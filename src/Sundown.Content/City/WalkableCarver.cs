@@ -85,12 +85,15 @@ internal static class WalkableCarver
                     : new CityRect(x[start], z[j], x[i], z[j + 1]);
                 open.Remove(span);
             }
-            result.AddRange(open.Values);
+            result.AddRange(InOrder(open));
             open = row;
         }
-        result.AddRange(open.Values);
+        result.AddRange(InOrder(open));
         return result;
     }
+
+    /// <summary>Finished strips left to right: a dictionary's own order differs from run to run, the town must not.</summary>
+    private static IEnumerable<CityRect> InOrder(Dictionary<(int, int), CityRect> strips) => strips.OrderBy(s => s.Key.Item1).Select(s => s.Value);
 
     private static bool Free(float[] xs, float[] zs, int i, int j, IReadOnlyList<CityRect> blocks)
     {

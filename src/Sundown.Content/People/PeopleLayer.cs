@@ -22,11 +22,16 @@ public static class PeopleLayer
     {
         Layers.Define(PersonBuilder.PeopleLayer, "People");
         Layers.Define(PersonBuilder.FistLayer, "EnemyFists");
+        Layers.Define(PersonBuilder.EnemyRoundLayer, "EnemyRounds");
         for (int layer = 0; layer < 32; layer++)
         {
             // An enemy's fists and feet only ever reach the player.
             Physics.IgnoreLayerCollision(PersonBuilder.FistLayer, layer, layer != Layers.IgnoreRaycast);
         }
+        // An enemy's round has done its harm as it left the gun: it flies past the player and the
+        // people round him (its own shooter too) and is spent on the first wall or car it meets.
+        Physics.IgnoreLayerCollision(PersonBuilder.EnemyRoundLayer, Layers.IgnoreRaycast);
+        Physics.IgnoreLayerCollision(PersonBuilder.EnemyRoundLayer, PersonBuilder.PeopleLayer);
         AIContoller controller = EngineObject.FindObjectOfType<AIContoller>()
             ?? throw new InvalidOperationException("The people need the scene's city controller.");
         controller.humansTemplates = PeopleTemplates.Pedestrians.ToArray();

@@ -28,6 +28,12 @@ public static class PersonBuilder
     /// <summary>Enemy fists and feet: they touch the player and nothing else.</summary>
     public const int FistLayer = 11;
 
+    /// <summary>Enemy rounds: the shot has already cost the player his health, so the tracer passes him (and the people) by.</summary>
+    public const int EnemyRoundLayer = 12;
+
+    /// <summary>The tracer an enemy's gun fires.</summary>
+    public static ObjectTemplate EnemyRound { get; } = EffectTemplates.Round("EnemyRound", EnemyRoundLayer);
+
     public const float CapsuleRadius = 0.3f;
 
     /// <summary>Walking pace of the agent; the stroll hands the mover half of it, the walk of the blend.</summary>
@@ -139,12 +145,11 @@ public static class PersonBuilder
         var holder = new GameObject("Weapons", person);
         WeaponLauncher launcher = GunCatalog.Launcher(0, holder.Transform, muzzle);
         launcher.isAIWeapon = true;
+        launcher.Missile = EnemyRound;
         // Velocity = force / mass × fixed step, as the launcher applies it.
         launcher.ForceShoot = TracerSpeed * 0.05f / 0.02f;
         launcher.boolParticle = EffectTemplates.Blood;
         launcher.TargetTag = new[] { "Player" };
-        // The shot has already cost the player its health; its tracer flies on past him.
-        launcher.IgnoreTag = new[] { "Player" };
         WeaponController controller = holder.AddComponent<WeaponController>();
         controller.TargetTag = new[] { "Player" };
         return controller;

@@ -270,6 +270,8 @@ public class WeaponLauncher : Behaviour
         if (missile.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = direction * (ForceShoot / body.Mass * Time.FixedDeltaTime);
+            // A round taken back from the pool leaves without the spin of its last flight.
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 

@@ -36,6 +36,7 @@ public class EverySceneTests
         "StreetFighterEnemy",
         "PostedOfficer",
         "Stroller",
+        "EnemyRound",
     };
 
     /// <summary>
