@@ -58,7 +58,5 @@ public sealed class DesktopPause : Behaviour
         }
     }
 
-    /// <summary>The city is live and the player is in it: nothing stopped the clock or covers the HUD.</summary>
-    private bool PlayRuns() =>
-        Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver && ui?.panels.mainPannel is { ActiveInHierarchy: true };
+    private bool PlayRuns() => ui?.PlayRuns == true;
 }

@@ -52,6 +52,9 @@ public class GameUI : Behaviour
     private int _shownAmmo = int.MinValue;
     private int _shownCoins = int.MinValue;
 
+    /// <summary>The city is live and the player is in it: nothing stopped the clock or covers the HUD.</summary>
+    public bool PlayRuns => Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver && panels.mainPannel is { ActiveInHierarchy: true };
+
     protected override void Start()
     {
         if (Data.Instance.GetToutial() > 0)

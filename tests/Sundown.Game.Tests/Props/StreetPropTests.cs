@@ -1,0 +1,66 @@
+using System.Numerics;
+using Sundown.Engine;
+using Sundown.Engine.Input;
+using Sundown.Engine.Mathematics;
+using Sundown.Engine.Physics;
+using Sundown.Game.Props;
+using Sundown.Game.Tests.Player;
+
+namespace Sundown.Game.Tests.Props;
+
+public class StreetPropTests
+{
+    /// <summary>The street lamp of the town nearest the player's start.</summary>
+    private static GameObject NearestLamp(PlayWorld play) =>
+        GameObject.Find("LooseProps")!.Transform.Children.Select(t => t.GameObject)
+            .Where(g => g.Name == "StreetLamp")
+            .OrderBy(g => Vector3.Distance(g.Transform.Position, play.Player.Transform.Position)).First();
+
+    /// <summary>A car-sized body tagged as a vehicle, rolling at a speed toward a point.</summary>
+    private static Rigidbody Car(Vector3 from, Vector3 to, float speed)
+    {
+        var car = new GameObject("TestCar") { Tag = PropsFallControl.VehicleTag };
+        Vector3 dir = Vector3.Normalize((to - from) with { Y = 0f });
+        // Gliding a hand's breadth above the kerb, so nothing but the lamp is in its way.
+        car.Transform.SetPositionAndRotation(from + Vector3.UnitY * 0.3f, Quat.LookRotation(dir));
+        BoxCollider hull = car.AddComponent<BoxCollider>();
+        hull.Size = new Vector3(1.8f, 1.4f, 4.4f);
+        hull.Center = new Vector3(0f, 0.8f, 0f);
+        hull.Friction = 0f;
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.Mass = 1200f;
+        body.UseGravity = false;
+        body.Velocity = dir * speed;
+        return body;
+    }
+
+    [Fact]
+    public void ALampStandsWhenThePlayerWalksIntoItAndFallsWhenACarDrivesIntoIt()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        GameObject lamp = NearestLamp(play);
+        Vector3 foot = lamp.Transform.Position;
+        Vector3 side = Vector3.Transform(Vector3.UnitX, lamp.Transform.Rotation);
+        play.PlacePlayer(foot - side * 2.5f, Quat.ToEuler(Quat.LookRotation(side)).Y);
+        play.Camera.x = Quat.ToEuler(Quat.LookRotation(side)).Y;
+        play.Input.HoldKey(Key.W, 2.5f);
+        float closest = float.MaxValue;
+        for (int i = 0; i < 150; i++)
+        {
+            play.Frames(1);
+            closest = MathF.Min(closest, Vector3.Distance(play.Player.Transform.Position with { Y = 0f }, foot with { Y = 0f }));
+        }
+        Rigidbody body = lamp.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+        Assert.Equal(foot, lamp.Transform.Position);
+        Assert.True(closest < 0.6f, $"the player came within {closest} m of the pole");
+
+        play.PlacePlayer(foot - side * 30f);
+        Vector3 street = Vector3.Transform(Vector3.UnitZ, lamp.Transform.Rotation);
+        Rigidbody car = Car(foot + street * 12f, foot, 12f);
+        play.Seconds(3f);
+        Assert.False(body.IsKinematic);
+        Assert.True(Vector3.Dot(lamp.Transform.Up, Vector3.UnitY) < 0.5f, "the lamp lies down");
+        Assert.True(car.Velocity.Length() > 5f, $"the car ploughed on at {car.Velocity.Length()} m/s");
+    }
+}
