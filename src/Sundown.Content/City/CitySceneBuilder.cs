@@ -22,6 +22,7 @@ public static class CitySceneBuilder
         CityMeshes.Get(city);
         CityNavMesh.Get(city);
         CityMaterials.For(preset);
+        Meadows.Patches(city);
     }
 
     public static GameObject Build(LightingPreset preset, int seed = CityGenerator.DefaultSeed)
@@ -37,6 +38,10 @@ public static class CitySceneBuilder
         TrafficObjects.Build(city, meshes, materials, root.Transform);
         NavigationSystem.Of(World.Current).Mesh = CityNavMesh.Get(city);
         StreetProps.Build(city, meshes, materials, root.Transform, preset.IsNight);
+        DockBlast.Build(city, root.Transform);
+        HarborLife.Build(city, root.Transform);
+        Meadows.Build(city, root.Transform);
+        ShopFronts.Build(city, root.Transform);
         Parked(city, meshes, materials, root.Transform);
         Markers(city, root.Transform);
         return root;
@@ -73,6 +78,13 @@ public static class CitySceneBuilder
             r.Material = materials[chunk.Layer];
             r.IsStatic = true;
             r.CastShadows = chunk.Layer is not (CityLayer.Water or CityLayer.Glow);
+            if (chunk.Layer == CityLayer.Water)
+            {
+                // The swell drifts slowly toward the quay.
+                scrolling_panel flow = go.AddComponent<scrolling_panel>();
+                flow.scrollSpeed = 0.012f;
+                flow.scrollSpeed2 = 0.005f;
+            }
         }
     }
 

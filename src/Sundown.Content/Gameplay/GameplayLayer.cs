@@ -58,6 +58,7 @@ public static class GameplayLayer
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player.Transform;
+        DesktopViewTools.Install(ui);
 
         foreach (Vector3 p in moneyBags)
         {

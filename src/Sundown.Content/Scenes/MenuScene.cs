@@ -31,6 +31,8 @@ public sealed class MenuScene : ISceneBuilder
         (GameObject[] characters, Transform[] poses) = CharacterStage.Build();
         Camera camera = FrontEndScenery.MainCamera(poses[0].Position, new Vector3(0f, 1.2f, 0f));
         camera.Transform.Rotation = poses[0].Rotation;
+        CloudLayer.Build(camera);
+        StageExtras.Gaze(characters);
         var menuCamera = camera.GameObject.AddComponent<MainMenuCamera>();
         menuCamera.speed = 3f;
         SoundManger sounds = FrontEndAudio.SoundManager();
@@ -44,6 +46,7 @@ public sealed class MenuScene : ISceneBuilder
 
         menu.mainMenu = MenuLayout.MainPanel(canvas.Transform, click, out Text coins).GameObject;
         menu.totalCoins = coins;
+        StageExtras.IntroButton(menu.mainMenu.Transform, sounds);
         menu.selection = MenuLayout.Selection(canvas.Transform, click, characters, poses, menuCamera, out GameObject selectionPanel);
         menu.selection.price = Prices;
         menu.selectionPannel = selectionPanel;

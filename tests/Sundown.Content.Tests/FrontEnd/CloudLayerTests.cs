@@ -1,0 +1,48 @@
+using Sundown.Content.FrontEnd;
+using Sundown.Engine;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
+using Sundown.Game.Props;
+
+namespace Sundown.Content.Tests.FrontEnd;
+
+public sealed class CloudLayerTests
+{
+    private static World NewWorld()
+    {
+        var world = new World(3);
+        Prefs.Use(PrefsStore.InMemory(world.Log));
+        GameSetup.Install(world);
+        return world;
+    }
+
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("ModeSelection")]
+    public void TheMenuSkyAlwaysHoldsSixCloudsEachLeavingOnTheLeftReplacedOnTheRight(string scene)
+    {
+        using World world = NewWorld();
+        world.Scenes.LoadNow(scene);
+        int replaced = 0;
+        var seen = new HashSet<CloudScript>();
+        for (int frame = 0; frame < 60 * 90; frame++)
+        {
+            world.Step(1f / 60f);
+            List<CloudScript> clouds = world.FindObjectsOfType<CloudScript>(false);
+            Assert.Equal(EnvironmentScript.CloudCount, clouds.Count);
+            foreach (CloudScript c in clouds)
+            {
+                Assert.InRange(c.Transform.Position.X, -15.1f, 15f);
+                Assert.InRange(c.Transform.Position.Y, 2f, 4f);
+                if (seen.Add(c) && frame > 0)
+                {
+                    Assert.True(c.Transform.Position.X > 14.9f, "a new cloud comes in on the right");
+                    replaced++;
+                }
+            }
+        }
+        Assert.True(replaced >= 3, $"{replaced} clouds came in");
+        Camera main = Camera.Main!;
+        Assert.Equal(0, main.CullingMask & (1 << CloudLayer.Layer));
+    }
+}
