@@ -73,17 +73,22 @@ public static class DockBlast
         return go;
     });
 
-    public static void Build(CityLayout city, Transform parent)
+    public static void Build(CityLayout city, Transform parent) =>
+        Drum(city.Place(PlaceKind.ExplosionPoint).Position with { Y = CityMetrics.SidewalkHeight }, parent);
+
+    /// <summary>A fuel drum standing at a point, ready to go up.</summary>
+    public static GameObject Drum(Vector3 foot, Transform? parent)
     {
         var drum = new GameObject("FuelDrum", parent);
-        drum.Transform.Position = city.Place(PlaceKind.ExplosionPoint).Position with { Y = CityMetrics.SidewalkHeight };
+        drum.Transform.Position = foot;
         ModelPart.Draw(drum, DrumMesh, ModelMaterials.Painted);
         drum.AddComponent<Rigidbody>().IsKinematic = true;
-        CapsuleCollider body = drum.AddComponent<CapsuleCollider>();
-        body.Radius = 0.42f;
-        body.Height = 1.2f;
+        // Square to its foot, so a shot low at the drum meets it rather than the ground under a rounded end.
+        BoxCollider body = drum.AddComponent<BoxCollider>();
+        body.Size = new Vector3(0.84f, 1.2f, 0.84f);
         body.Center = new Vector3(0f, 0.6f, 0f);
         drum.AddComponent<BlastOnImpact>().blast = Blast;
+        return drum;
     }
 
     private static void Burst(Transform parent, string name, ParticlePreset preset, float seconds, float rate, Action<ParticleSystem> shape)

@@ -23,35 +23,41 @@ internal static class StreetProps
     public static void Build(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent, bool night)
     {
         var root = new GameObject("LooseProps", parent);
-        AudioClip knock = SoundBank.Get(SoundNames.PropImpact);
         Vector3 blast = city.Place(PlaceKind.ExplosionPoint).Position;
         foreach (PropPlacement prop in city.Props.Where(p => p.Falls))
         {
-            var go = new GameObject(prop.Kind.ToString(), root.Transform);
-            go.Transform.Position = prop.Position;
-            go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
-            go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);
-            go.AddComponent<MeshRenderer>().Material = materials.Props;
-            Rigidbody body = go.AddComponent<Rigidbody>();
-            body.Mass = MassOf(prop.Kind);
-            bool loose = prop.Kind == PropKind.Crate && Flat(prop.Position - blast).Length() < BlastCrateReach;
-            if (!loose)
-            {
-                body.IsKinematic = true;
-                body.UseGravity = false;
-                go.AddComponent<PropsFallControl>();
-            }
-            Shape(go, prop.Kind);
-            Knock(go, knock);
-            if (prop.Kind == PropKind.StreetLamp)
-            {
-                Head(go.Transform, meshes, materials, night);
-            }
+            bool loose = prop.Kind == PropKind.Crate && ((prop.Position - blast) with { Y = 0f }).Length() < BlastCrateReach;
+            Furniture(prop, meshes, materials, root.Transform, night, loose);
         }
     }
 
+    /// <summary>One piece: standing on a held body until a vehicle strikes it, or lying loose from the start.</summary>
+    public static GameObject Furniture(PropPlacement prop, CityMeshes meshes, CityMaterials materials, Transform parent, bool night, bool loose = false)
+    {
+        var go = new GameObject(prop.Kind.ToString(), parent);
+        go.Transform.Position = prop.Position;
+        go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
+        go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);
+        go.AddComponent<MeshRenderer>().Material = materials.Props;
+        Rigidbody body = go.AddComponent<Rigidbody>();
+        body.Mass = MassOf(prop.Kind);
+        if (!loose)
+        {
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            go.AddComponent<PropsFallControl>();
+        }
+        Shape(go, prop.Kind);
+        Knock(go, SoundBank.Get(SoundNames.PropImpact));
+        if (prop.Kind == PropKind.StreetLamp)
+        {
+            Head(go.Transform, meshes, materials, night);
+        }
+        return go;
+    }
+
     /// <summary>Gives a prop its impact sound, heard close by.</summary>
-    public static void Knock(GameObject go, AudioClip clip)
+    private static void Knock(GameObject go, AudioClip clip)
     {
         AudioSource source = go.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
@@ -115,6 +121,4 @@ internal static class StreetProps
         PropKind.Barrier => 35f,
         _ => 25f,
     };
-
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 }

@@ -3,12 +3,15 @@ using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Physics;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
 using Sundown.Game.Props;
 using Sundown.Game.Tests.Player;
 
 namespace Sundown.Game.Tests.Props;
 
-public class StreetPropTests
+public class TownPropTests
 {
     /// <summary>The street lamp of the town nearest the player's start.</summary>
     private static GameObject NearestLamp(PlayWorld play) =>
@@ -62,5 +65,58 @@ public class StreetPropTests
         Assert.False(body.IsKinematic);
         Assert.True(Vector3.Dot(lamp.Transform.Up, Vector3.UnitY) < 0.5f, "the lamp lies down");
         Assert.True(car.Velocity.Length() > 5f, $"the car ploughed on at {car.Velocity.Length()} m/s");
+    }
+
+    [Fact]
+    public void ARoundFiredAtTheDockFuelDrumBlowsItUpAndThrowsTheFourLooseCratesOutAndUp()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () =>
+        {
+            Prefs.SetIntArray("PurchasedItem", new[] { 0 });
+            Prefs.SetInt("Ammo", 100);
+        });
+        GameObject drum = GameObject.Find("FuelDrum")!;
+        Vector3 centre = drum.Transform.Position;
+        List<Rigidbody> crates = GameObject.Find("LooseProps")!.Transform.Children.Select(t => t.GameObject)
+            .Where(g => g.Name == "Crate" && Vector3.Distance(g.Transform.Position, centre) < 4f)
+            .Select(g => g.GetComponent<Rigidbody>()!).ToList();
+        Assert.Equal(4, crates.Count);
+        Assert.All(crates, c => Assert.False(c.IsKinematic));
+
+        // Seven and a half metres off between two crates, the drum just right of him: over the shoulder it sits under the crosshair.
+        Vector3 stand = centre + Vector3.Transform(new Vector3(-0.6f, 0f, -7.5f), Quat.Euler(0f, 45f, 0f));
+        play.PlacePlayer(stand, 45f);
+        play.Camera.x = 45f;
+        play.Seconds(1f);
+        play.Input.PressKey(Key.B);
+        play.Seconds(0.3f);
+        play.Input.HoldKey(Key.V, 2f);
+        Assert.True(play.FramesUntil(() => !drum.IsAlive(), 2f) > 0, "the drum went up");
+
+        Assert.NotNull(GameObject.Find("DrumBlast"));
+        play.Frames(3);
+        foreach (Rigidbody crate in crates)
+        {
+            Vector3 away = Vector3.Normalize((crate.Transform.Position - centre) with { Y = 0f });
+            Assert.True(Vector3.Dot(crate.Velocity, away) > 2f && crate.Velocity.Y > 1f, $"{crate.Name} at {crate.Velocity}");
+        }
+        play.Seconds(8f);
+        Assert.Null(GameObject.Find("DrumBlast"));
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void PickUpsAndShopDoorsGlowCyanFromTheirFirstFrame()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        var glowing = new[] { GameObject.FindWithTag("money")!, GameObject.FindWithTag("healthBag")!, GameObject.Find("GunShopDoor")!, GameObject.Find("KioskHatch")! };
+        foreach (GameObject thing in glowing)
+        {
+            Highlighter glow = thing.GetComponentInChildren<Highlighter>()!;
+            Assert.True(glow.Enabled);
+            Assert.Equal(new Color(0f, 1f, 1f, 1f), glow.Tint);
+            Color emission = glow.GetComponent<MeshRenderer>()!.Material!.Emission;
+            Assert.True(emission.G > 0.5f && emission.B > 0.5f && emission.R < 0.1f, $"{thing.Name} glows {emission}");
+        }
     }
 }
