@@ -15,6 +15,9 @@ public sealed class SettingsFile : ISettingsStore
 {
     public const string FileName = "settings.cfg";
 
+    /// <summary>A settings file is a few hundred bytes; anything this large is not one.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     private const string Header =
         "# Sundown City settings, written by the game. One KEY=VALUE a line; delete the file to go back to the defaults.";
 
@@ -43,7 +46,13 @@ public sealed class SettingsFile : ISettingsStore
             {
                 return new Dictionary<string, string>(StringComparer.Ordinal);
             }
-            bytes = File.ReadAllBytes(Path);
+            bytes = RegularFile.ReadAllBytes(Path, MaxFileBytes);
+        }
+        catch (FileRefusedException ex)
+        {
+            // A pipe, a device or a huge file is no settings file: moving it aside is safe and lets saves go on.
+            SetAside(ex.Reason);
+            return new Dictionary<string, string>(StringComparer.Ordinal);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -131,29 +140,15 @@ public sealed class SettingsFile : ISettingsStore
 
     private void SetAside(string problem)
     {
-        for (int n = 1; ; n++)
+        try
         {
-            string target = $"{Path}.damaged-{n}";
-            if (File.Exists(target))
-            {
-                continue;
-            }
-            try
-            {
-                File.Move(Path, target, overwrite: false);
-                _log.Error($"Settings file '{Path}' is damaged ({problem}); moved it to '{target}' and using the default settings.");
-                return;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Another process took this number first.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _saveBlockedBecause = "it is damaged and could not be moved aside";
-                _log.Error($"Settings file '{Path}' is damaged ({problem}) and could not be moved to '{target}' ({ex.Message}); using the default settings.");
-                return;
-            }
+            string target = DamagedFile.MoveAside(Path);
+            _log.Error($"Settings file '{Path}' is damaged ({problem}); moved it to '{target}' and using the default settings.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = "it is damaged and could not be moved aside";
+            _log.Error($"Settings file '{Path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); using the default settings.");
         }
     }
 }

@@ -10,6 +10,14 @@ namespace Sundown.App.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The axes the input layer feeds; a script may set only these.</summary>
+    public static readonly IReadOnlyList<string> Axes = new[] { InputSystem.Horizontal, InputSystem.Vertical, InputSystem.MouseX, InputSystem.MouseY };
+
+    // One name, one key: the enum's own parser would also take "W,A" as a union of flags and "42" as a number.
+    private static readonly Dictionary<string, Key> s_keysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
     {
         var actions = new List<ScriptAction>();
@@ -64,6 +72,15 @@ public static class ScriptParser
                     throw new ScriptException($"{Where()}: expected 'TIME wait NAME [TIMEOUT]'.");
                 }
                 return new ScriptAction(time, ScriptActionKind.Wait, line) { Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultWaitSeconds };
+            case "walkto" or "runto":
+                if (t.Count is not (3 or 4))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME {action} NAME [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, action == "walkto" ? ScriptActionKind.WalkTo : ScriptActionKind.RunTo, line)
+                {
+                    Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultGoalSeconds,
+                };
             case "stick":
                 Expect(4, "TIME stick left|right X Y SECONDS");
                 if (t[2] is not ("left" or "right"))
@@ -76,6 +93,10 @@ public static class ScriptParser
                 };
             case "axis":
                 Expect(3, "TIME axis \"NAME\" VALUE SECONDS");
+                if (!Axes.Contains(t[2]))
+                {
+                    throw new ScriptException($"{Where()}: unknown axis '{t[2]}' ({string.Join(", ", Axes)}).");
+                }
                 if (!float.TryParse(t[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
                 {
                     throw new ScriptException($"{Where()}: '{t[3]}' is not an axis value.");
@@ -88,12 +109,15 @@ public static class ScriptParser
                 Expect(0, "TIME quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, shot, quit).");
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, shot, quit).");
         }
     }
 
     /// <summary>How long a wait line waits when it gives no time-out.</summary>
     public const float DefaultWaitSeconds = 10f;
+
+    /// <summary>How long a walk or run to a place may take when the line gives no time-out.</summary>
+    public const float DefaultGoalSeconds = 60f;
 
     private static readonly InputBindings s_actions = InputBindings.CreateDefault();
 
@@ -148,7 +172,7 @@ public static class ScriptParser
         {
             return alias.Value;
         }
-        if (Enum.TryParse(n, ignoreCase: true, out Key key) && key != Key.None && !int.TryParse(n, out _))
+        if (s_keysByName.TryGetValue(n, out Key key))
         {
             return key;
         }

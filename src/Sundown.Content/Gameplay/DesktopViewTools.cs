@@ -28,7 +28,11 @@ public static class DesktopViewTools
         free.flyer = flyer;
         PlayCursor gate = tools.AddComponent<PlayCursor>();
         gate.cursor = tools.AddComponent<Disable_0020Cursor>();
-        gate.ui = ui;
+        gate.pause = ui.GetComponent<DesktopPause>();
+        if (ui.toturailImg is not null)
+        {
+            gate.pointerScreens.Add(ui.toturailImg);
+        }
         gate.freeCamera = free;
     }
 }

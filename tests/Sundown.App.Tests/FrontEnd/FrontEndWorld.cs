@@ -12,10 +12,13 @@ namespace Sundown.App.Tests.FrontEnd;
 /// <summary>The game's scenes in this process, with a profile directory of their own, stepped at 60 frames a second.</summary>
 public sealed class FrontEndWorld : IDisposable
 {
-    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null)
+    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null,
+        Action<string>? profileFiles = null)
     {
         ProfileDir = Path.Combine(Path.GetTempPath(), "sundown-fe-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ProfileDir);
+        // Files put in the profile folder before the store opens it.
+        profileFiles?.Invoke(ProfileDir);
         LocalTime.Set(null);
         Application.UseSettings(settings ?? new Dictionary<string, string>());
         PlayerSettings.Use(new Dictionary<string, string>(), null);
