@@ -37,6 +37,7 @@ public static class HarborLife
     {
         var tug = new GameObject("HarborTug");
         ModelPart.Draw(tug, TugMesh, ModelMaterials.Painted);
+        Solid(tug, new Vector3(5.2f, 6f, 14f), new Vector3(0f, 2f, 0f));
         tug.AddComponent<WaypointRider>().movementSpeed = 6f;
         return tug;
     });
@@ -167,6 +168,7 @@ public static class HarborLife
         var go = new GameObject("Freighter", parent);
         go.Transform.Position = new Vector3(60f, Sea, Quay - 240f);
         ModelPart.Draw(go, ship.Build("freighter"), ModelMaterials.Painted);
+        Solid(go, new Vector3(92f, 16f, 14f), new Vector3(0f, 5f, 0f));
         go.AddComponent<MoveBetweenPoints>();
     }
 
@@ -187,5 +189,14 @@ public static class HarborLife
             .UprightBox(new Vector3(0f, 0f, -0.2f), new Vector3(0.55f, 0.55f, 0.4f), 0f, Rgb(0x2e2e32))
             .Build("beacon lamp"), ModelMaterials.Glow, new Vector3(0f, 4.6f, 0f));
         lamp.AddComponent<csRotate>().YRotateSpeed = 3f;
+    }
+
+    /// <summary>A body that goes where its object is moved and shoves aside whoever swims in its way.</summary>
+    private static void Solid(GameObject go, Vector3 size, Vector3 center)
+    {
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        BoxCollider hull = go.AddComponent<BoxCollider>();
+        hull.Size = size;
+        hull.Center = center;
     }
 }

@@ -4,6 +4,7 @@ using Sundown.Content.Models;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.Props;
 using static Sundown.Content.Geometry.VertexColor;
@@ -55,6 +56,9 @@ public static class ShopFronts
         var pole = new GameObject(name + "Pole", parent);
         pole.Transform.Position = foot;
         ModelPart.Draw(pole, new ShapeBuilder().Prism(Vector3.Zero, 0.06f, poleHeight, 6, CityPalette.Pole).Build(name + " pole"), ModelMaterials.Painted);
+        BoxCollider post = pole.AddComponent<BoxCollider>();
+        post.Size = new Vector3(0.15f, poleHeight, 0.15f);
+        post.Center = new Vector3(0f, poleHeight * 0.5f, 0f);
         var sign = new GameObject(name, pole.Transform);
         sign.Transform.LocalPosition = new Vector3(0f, poleHeight + 0.6f, 0f);
         var face = new Material(name, ShaderKind.Emissive) { Texture = Painted(icon, board) };

@@ -119,4 +119,26 @@ public class TownPropTests
             Assert.True(emission.G > 0.5f && emission.B > 0.5f && emission.R < 0.1f, $"{thing.Name} glows {emission}");
         }
     }
+
+    [Fact]
+    public void TheHarborIsAtWorkAndTheParkSwaysByTheRipplingWater()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        Transform tug = EngineObject.FindObjectOfType<WaypointRider>()!.Transform;
+        Vector3 first = GameObject.Find(WaypointRider.RouteName)!.Transform.GetChild(0).Position;
+        Transform crane = GameObject.Find("RevolvingCrane")!.Transform.Find("House")!;
+        Transform buoy = GameObject.Find("Buoy0")!.Transform.Find("Float")!;
+        Transform ship = GameObject.Find("Freighter")!.Transform;
+        (Quaternion craneAt, Vector3 buoyAt, float shipX) = (crane.Rotation, buoy.LocalPosition, ship.Position.X);
+        Material water = EngineObject.FindObjectOfType<scrolling_panel>()!.GetComponent<MeshRenderer>()!.Material!;
+        Material grass = EngineObject.FindObjectOfType<WavingAnimation_0020Script>()!.GetComponent<MeshRenderer>()!.Material!;
+        play.Seconds(2f);
+
+        Assert.InRange(Vector3.Distance(tug.Position, first), 10f, 14f);
+        Assert.InRange(Quat.Angle(craneAt, crane.Rotation), 9f, 11f);
+        Assert.NotEqual(buoyAt, buoy.LocalPosition);
+        Assert.Equal(shipX + 0.1f * 120f, ship.Position.X, 0);
+        Assert.NotEqual(Vector2.Zero, water.TextureOffset);
+        Assert.True(grass.GetVector(WavingAnimation_0020Script.WaveProperty).X > 0f);
+    }
 }

@@ -1,12 +1,15 @@
 using Sundown.Content.FrontEnd;
+using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Input;
+using Sundown.Engine.Services;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Rendering;
 using Sundown.Game.Props;
 
 namespace Sundown.Content.Tests.FrontEnd;
 
-public sealed class CloudLayerTests
+public sealed class MenuSkyTests
 {
     private static World NewWorld()
     {
@@ -44,5 +47,37 @@ public sealed class CloudLayerTests
         Assert.True(replaced >= 3, $"{replaced} clouds came in");
         Camera main = Camera.Main!;
         Assert.Equal(0, main.CullingMask & (1 << CloudLayer.Layer));
+    }
+
+    [Fact]
+    public void TheLineUpLooksAtThePointerAndWatchIntroFadesToTheIntro()
+    {
+        using World world = NewWorld();
+        // Past the first start: no consent prompt or welcome panel over the menu.
+        foreach (string key in new[] { "Consent", "panel", "scenes" })
+        {
+            Prefs.SetInt(key, 1);
+        }
+        world.Scenes.LoadNow("Menu");
+        world.Step(1f / 60f);
+        ScriptedInput input = InputSystem.Of(world).Script;
+        input.PointerMove(200f, 500f);
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Vector3 target = world.FindByName("CursorTarget")!.Transform.Position;
+        List<HeadLook> heads = world.FindObjectsOfType<HeadLook>(false);
+        Assert.Equal(5, heads.Count);
+        Assert.All(heads, h => Assert.Equal(target, h.TargetPoint));
+        input.PointerMove(1100f, 200f);
+        world.Step(1f / 60f);
+        world.Step(1f / 60f);
+        Assert.NotEqual(target, heads[0].TargetPoint);
+
+        Assert.True(input.TryClick("btnWatchIntro", out string error), error);
+        for (int i = 0; i < 90; i++)
+        {
+            world.Step(1f / 60f);
+        }
+        Assert.Equal(StageExtras.IntroScene, world.Scenes.Active.Name);
     }
 }
