@@ -28,11 +28,11 @@ public static class TemplateCatalog
         HarborLife.Tug,
     };
 
-    public static void RegisterAll()
+    public static void RegisterAll(World world)
     {
         foreach (ObjectTemplate template in All)
         {
-            TemplateRegistry.Register(template);
+            world.Templates.Register(template);
         }
     }
 }

@@ -21,6 +21,8 @@ internal static unsafe class CityBareLoop
     public static double Run(int warmup, int frames, out int drawCalls)
     {
         using var world = new World(seed: 5);
+        // Compared with the engine at its lowest level: the same draw distance.
+        world.Quality.SetLevel(QualitySettings.Low);
         CityBenchScene.Load(world);
         var items = new List<(GpuMesh Mesh, Material Material, Matrix4x4 Model, Bounds World)>();
         using var resources = new GpuResources();

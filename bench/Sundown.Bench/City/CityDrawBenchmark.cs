@@ -28,7 +28,6 @@ public sealed class CityDrawBenchmark : IBenchmark
         {
             q0 = Math.Max(q0, Engine(host, QualitySettings.Low, out calls0, out double render));
             render0 = Math.Min(render0, render);
-            QualitySettings.SetQualityLevel(QualitySettings.Low);
             bare = Math.Max(bare, CityBareLoop.Run(Warmup, Frames, out bareCalls));
         }
         double q2 = Engine(host, QualitySettings.High, out int calls2, out double render2);
@@ -48,8 +47,8 @@ public sealed class CityDrawBenchmark : IBenchmark
 
     private static double Engine(WindowHost host, int quality, out int drawCalls, out double renderMsPerFrame)
     {
-        QualitySettings.SetQualityLevel(quality);
         using var world = new World(seed: 5);
+        world.Quality.SetLevel(quality);
         host.Attach(world);
         Camera cam = CityBenchScene.Load(world);
         var flight = new CityFlight(CityLayouts.Get());

@@ -21,10 +21,9 @@ public sealed class RenderBenchmark : IBenchmark
         int staticCount = args.Length > 0 ? int.Parse(args[0]) : 20000;
         int movingCount = args.Length > 1 ? int.Parse(args[1]) : 200;
         int quality = args.Length > 2 ? int.Parse(args[2]) : QualitySettings.High;
-        QualitySettings.SetQualityLevel(quality);
         using var host = new WindowHost(vsync: false);
 
-        (double ourFps, int ourCalls, double allocated) = RunEngine(host, staticCount, movingCount);
+        (double ourFps, int ourCalls, double allocated) = RunEngine(host, staticCount, movingCount, quality);
         (double bareFps, int bareCalls) = BareLoop.Run(staticCount, movingCount, Warmup, Frames);
         return new Dictionary<string, object>
         {
@@ -40,9 +39,10 @@ public sealed class RenderBenchmark : IBenchmark
         };
     }
 
-    private static (double Fps, int DrawCalls, double Allocated) RunEngine(WindowHost host, int staticCount, int movingCount)
+    private static (double Fps, int DrawCalls, double Allocated) RunEngine(WindowHost host, int staticCount, int movingCount, int quality)
     {
         using var world = new World(seed: 3);
+        world.Quality.SetLevel(quality);
         host.Attach(world);
         using (world.BeginConstruction())
         {

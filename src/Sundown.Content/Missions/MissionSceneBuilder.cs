@@ -35,6 +35,7 @@ public static class MissionSceneBuilder
         manager.player = PlayerTemplate.Template;
         MissionScreens screens = MissionLayout.Build();
         manager.MissionFailedComplete = screens.ResultPanel;
+        manager.MissionFailed = screens.Dialogue.Failed_Panel;
         manager.GuidePanel = screens.Guide.guidPannel;
         var root = new GameObject("Missions");
         IReadOnlyList<MissionPlan> plans = MissionBook.Plans(city, mode);

@@ -32,8 +32,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _overlay = new OverlayDrawer(_fonts, _resources);
         _post = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
         _postTexel = Raylib_cs.Raylib.GetShaderLocation(_post, "texel");
-        FontMetrics.Current = _fonts;
     }
+
+    /// <summary>Text measure of the fonts this renderer draws with; the worlds it draws measure with it.</summary>
+    internal FontSet Fonts => _fonts;
 
     /// <summary>Mesh draws of the last frame (3D and particles; overlay commands apart).</summary>
     public int DrawCalls { get; private set; }
@@ -42,9 +44,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void RenderFrame(World world)
     {
-        _host.ApplyScreenRequests();
+        _host.ApplyScreenRequests(world.Display);
         NativeLog.Flush(world.Log);
-        int width = Screen.Width, height = Screen.Height;
+        int width = world.Display.Width, height = world.Display.Height;
         EnsureFrameTarget(width, height);
         RenderRegistry registry = RenderRegistry.Of(world);
         _scene.DrawCalls = 0;
@@ -85,7 +87,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     private void DrawOverlay(World world)
     {
-        world.RunGuiPass();
         _overlay.BeginFrame();
         IReadOnlyList<EngineSystem> systems = world.Systems;
         for (int i = 0; i < systems.Count; i++)
@@ -168,10 +169,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        if (FontMetrics.Current == _fonts)
-        {
-            FontMetrics.Current = new Sundown.Engine.UI.Drawing.EstimatedFontMetrics();
-        }
         _scene.Dispose();
         _fonts.Dispose();
         _resources.Dispose();

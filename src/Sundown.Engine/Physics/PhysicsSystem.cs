@@ -13,9 +13,6 @@ namespace Sundown.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    private static World? s_lastWorld;
-    private static PhysicsSystem? s_lastSystem;
-
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderHost> _fixedHosts = new();
     private readonly List<Collider> _triggers = new();
@@ -43,17 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>The physics of a world, added on first use.</summary>
-    public static PhysicsSystem Of(World world)
-    {
-        if (ReferenceEquals(world, s_lastWorld) && s_lastSystem is not null)
-        {
-            return s_lastSystem;
-        }
-        PhysicsSystem system = world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
-        s_lastWorld = world;
-        s_lastSystem = system;
-        return system;
-    }
+    public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
     public Vector3 Gravity
     {
