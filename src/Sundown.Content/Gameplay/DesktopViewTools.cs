@@ -21,6 +21,7 @@ public static class DesktopViewTools
         camera.FieldOfView = 60f;
         CameraFlyController flyer = flying.AddComponent<CameraFlyController>();
         flyer.speed = FlySpeed;
+        flyer.tr = flying.Transform;
         flying.SetActive(false);
 
         var tools = new GameObject("DesktopViewTools");
