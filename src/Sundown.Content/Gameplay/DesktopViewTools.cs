@@ -27,6 +27,7 @@ public static class DesktopViewTools
         var tools = new GameObject("DesktopViewTools");
         FreeCameraSwitch free = tools.AddComponent<FreeCameraSwitch>();
         free.flyer = flyer;
+        free.playScreen = ui.panels.mainPannel;
         PlayCursor gate = tools.AddComponent<PlayCursor>();
         gate.cursor = tools.AddComponent<Disable_0020Cursor>();
         gate.pause = ui.GetComponent<DesktopPause>();

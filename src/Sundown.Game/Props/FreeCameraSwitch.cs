@@ -17,6 +17,9 @@ public sealed class FreeCameraSwitch : Behaviour
     /// <summary>On a camera object of its own, tagged as the main camera and inactive until called.</summary>
     public CameraFlyController? flyer;
 
+    /// <summary>It takes off only while this screen shows (play's HUD), not from a shop or a cut-scene.</summary>
+    public GameObject? playScreen;
+
     private Camera? _left;
 
     public bool IsFlying => _left is not null;
@@ -43,7 +46,7 @@ public sealed class FreeCameraSwitch : Behaviour
     private void TakeOff()
     {
         Camera? view = Camera.Main;
-        if (flyer is null || view is null || flyer.GetComponent<Camera>() is not { } flying)
+        if (flyer is null || view is null || flyer.GetComponent<Camera>() is not { } flying || playScreen is { ActiveInHierarchy: false })
         {
             return;
         }

@@ -88,7 +88,7 @@ public class TownPropTests
         play.PlacePlayer(stand, 45f);
         play.Camera.x = 45f;
         play.Seconds(1f);
-        play.Input.PressKey(Key.B);
+        play.Input.HoldKey(Key.B, 0.1f);
         play.Seconds(0.3f);
         play.Input.HoldKey(Key.V, 2f);
         Assert.True(play.FramesUntil(() => !drum.IsAlive(), 2f) > 0, "the drum went up");
