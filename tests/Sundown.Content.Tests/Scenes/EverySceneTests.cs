@@ -25,6 +25,14 @@ public class EverySceneTests
         "Blood",
         "HitSparks",
         "Player",
+        "Cloud0",
+        "Cloud1",
+        "Cloud2",
+        "Cloud3",
+        "Cloud4",
+        "Cloud5",
+        "DrumBlast",
+        "HarborTug",
     };
 
     /// <summary>
