@@ -73,11 +73,11 @@ internal static class CityColliders
 
     /// <summary>
     /// The fixed street furniture as upright boxes (name, base centre, size, yaw): what people and
-    /// cars bump into, and what the walkable ground of the people is cut round.
+    /// cars bump into, and (with the furniture that falls) what the walkable ground of the people is cut round.
     /// </summary>
     public static IEnumerable<(string Name, Vector3 BaseCenter, Vector3 Size, float Yaw)> FurnitureBoxes(CityLayout city)
     {
-        foreach (PropPlacement p in city.Props.Where(p => !p.Loose))
+        foreach (PropPlacement p in city.Props.Where(p => !p.Falls))
         {
             Vector3 size = p.Kind switch
             {
@@ -112,14 +112,6 @@ internal static class CityColliders
             yield return ("SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f);
         }
     }
-
-    /// <summary>The box of a loose prop, which stands until a vehicle knocks it over.</summary>
-    public static Vector3 LooseSize(PropKind kind) => kind switch
-    {
-        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
-        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
-        _ => new Vector3(0.3f, 0.9f, 1.9f),
-    };
 
     /// <summary>A slab whose top is at the given height.</summary>
     private static void Slab(Transform parent, string name, CityRect r, float top, float thickness) =>

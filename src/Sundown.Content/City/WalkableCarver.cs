@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Sundown.Content.City;
 
 /// <summary>
-/// Cuts the footprints of the street furniture (lamps, trees, benches, fountains, stalls, loose
-/// bins and crates) out of the walkable rectangles, so the people's paths go round them instead of
+/// Cuts the footprints of the street furniture (lamps, trees, benches, fountains, stalls, bins,
+/// barriers and crates) out of the walkable rectangles, so the people's paths go round them instead of
 /// into them. Each rectangle becomes the few rectangles left around what stands on it.
 /// </summary>
 internal static class WalkableCarver
@@ -151,16 +151,16 @@ internal static class WalkableCarver
         }
     }
 
-    /// <summary>Every fixed and loose prop's box as seen from above, turned by its yaw and grown by the clearance.</summary>
+    /// <summary>Every fixed and falling prop's box as seen from above, turned by its yaw and grown by the clearance.</summary>
     private static IEnumerable<CityRect> Footprints(CityLayout city)
     {
         foreach ((_, Vector3 at, Vector3 size, float yaw) in CityColliders.FurnitureBoxes(city))
         {
             yield return Footprint(at, size, yaw);
         }
-        foreach (PropPlacement p in city.Props.Where(p => p.Loose))
+        foreach (PropPlacement p in city.Props.Where(p => p.Falls))
         {
-            yield return Footprint(p.Position, CityColliders.LooseSize(p.Kind), p.Yaw);
+            yield return Footprint(p.Position, StreetProps.Footprint(p.Kind), p.Yaw);
         }
     }
 

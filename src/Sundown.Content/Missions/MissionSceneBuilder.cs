@@ -9,6 +9,7 @@ using Sundown.Engine.UI;
 using Sundown.Game.Economy;
 using Sundown.Game.Hud;
 using Sundown.Game.Missions;
+using Sundown.Game.Props;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Missions;
@@ -56,6 +57,7 @@ public static class MissionSceneBuilder
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
         // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
         set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
+        EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
         foreach (LevelParts level in set.Levels)
         {
             if (level.Plan.OpeningCutScene)

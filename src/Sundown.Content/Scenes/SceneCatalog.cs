@@ -20,6 +20,7 @@ public static class SceneCatalog
         new ModelDemoScene(),
         new RenderDemoScene(),
         new FootDemoScene(),
+        new PropDemoScene(),
     };
 
     public static void RegisterAll(World world)

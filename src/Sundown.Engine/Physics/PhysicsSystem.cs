@@ -18,6 +18,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> _triggers = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider2D> _colliders2D = new();
+    private readonly List<Rigidbody2D> _bodies2D = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly List<RigidBodyShape> _shapeScratch = new();
@@ -465,6 +466,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Remove2D(Collider2D collider) => _colliders2D.Remove(collider);
 
+    internal void Add2D(Rigidbody2D body) => _bodies2D.Add(body);
+
+    internal void Remove2D(Rigidbody2D body) => _bodies2D.Remove(body);
+
     // ---- the tick ----
 
     protected internal override void OnFixedStep(float step)
@@ -479,6 +484,10 @@ public sealed class PhysicsSystem : EngineSystem
         _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
+        foreach (Rigidbody2D body in _bodies2D)
+        {
+            body.Step(step);
+        }
         Triggers.Update(_triggers);
         Contacts.Dispatch();
     }
@@ -516,6 +525,7 @@ public sealed class PhysicsSystem : EngineSystem
         _triggers.Clear();
         _wheels.Clear();
         _colliders2D.Clear();
+        _bodies2D.Clear();
         _shapeOwners.Clear();
         Solver.Dispose();
     }
