@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
+using Sundown.Game.City;
 using Sundown.Game.Economy;
 using Sundown.Game.Hud;
 using Sundown.Game.Missions;
@@ -137,6 +139,7 @@ public static class MissionSceneBuilder
         {
             checkpoint.SetActive(false);
         }
+        Enemies(plan, tasks.Transform);
         finish.SetActive(false);
         if (plan.FinishGate is { } condition)
         {
@@ -145,6 +148,51 @@ public static class MissionSceneBuilder
         group.SetActive(false);
         return new LevelParts(plan, group, spawn, tasks, finish);
     }
+
+    /// <summary>
+    /// The mission's enemies at their posts, and the volume that sets them on the player when he
+    /// arrives; a boss stays out of sight until only he is left.
+    /// </summary>
+    private static void Enemies(MissionPlan plan, Transform tasks)
+    {
+        if (plan.Enemies.Count == 0 && plan.Police.Count == 0)
+        {
+            return;
+        }
+        var group = new GameObject("Enemies", tasks);
+        var people = new List<GameObject>();
+        foreach (EnemyPlacement e in plan.Enemies.Concat(plan.Police))
+        {
+            GameObject person = EngineObject.Instantiate(Template(e.Kind), e.Position, Quat.Euler(0f, e.Yaw, 0f), group.Transform);
+            people.Add(person);
+            if (e.Kind == EnemyKind.Boss)
+            {
+                person.SetActive(false);
+                Gate(tasks, GateCondition.EnemiesDown, 1, person);
+            }
+        }
+        if (plan.EnemyPost is not { } post)
+        {
+            return;
+        }
+        var volume = new GameObject("EnemyPost", tasks);
+        volume.Transform.Position = post.Center with { Y = 0f };
+        MissionProps.Volume(volume, post.Size);
+        var wake = volume.AddComponent<EnemyActivater>();
+        foreach (GameObject person in people)
+        {
+            wake.nearObjController.Add(person.GetComponent<AICharacterControl>()!);
+            wake.enemies.Add(person);
+        }
+    }
+
+    private static ObjectTemplate Template(EnemyKind kind) => kind switch
+    {
+        EnemyKind.Fighter => PeopleTemplates.StreetFighterEnemy,
+        EnemyKind.Shooter => PeopleTemplates.GangShooterEnemy,
+        EnemyKind.PostedOfficer => PeopleTemplates.PostedOfficer,
+        _ => PeopleTemplates.Kingpin,
+    };
 
     private static GuideText Guide(GuideStop stop, int index, Transform tasks, GuidController controller)
     {

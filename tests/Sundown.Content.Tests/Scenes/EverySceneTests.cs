@@ -42,6 +42,7 @@ public class EverySceneTests
         "PoliceOfficer",
         "GangShooterEnemy",
         "StreetFighterEnemy",
+        "Kingpin",
         "PostedOfficer",
         "Stroller",
         "EnemyRound",
