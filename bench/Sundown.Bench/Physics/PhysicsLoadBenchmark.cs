@@ -1,13 +1,18 @@
 using System.Diagnostics;
 using System.Numerics;
+using Sundown.Bench.City;
+using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Physics;
 
 namespace Sundown.Bench.Physics;
 
 /// <summary>
-/// A city's worth of physics at once: thousands of fixed building boxes, 100 driving cars, 200
-/// walking capsules with a ground ray each, and trigger volumes on the pavements.
+/// A city's worth of physics at once, twice: a synthetic grid of thousands of fixed building
+/// boxes with 100 driving cars, 200 walking capsules with a ground ray each and trigger volumes
+/// on the pavements; then the real town of "Game" (its buildings, loose props and the trigger
+/// volumes of its traffic nodes and harbour) with the 20 cars and 30 walkers "Game" keeps alive:
+/// `physics-load`. Headless.
 /// </summary>
 public sealed class PhysicsLoadBenchmark : IBenchmark
 {
@@ -16,11 +21,22 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
     private const int Cars = 100;
     private const int Walkers = 200;
     private const int Zones = 100;
+    private const int TownCars = 20;
+    private const int TownWalkers = 30;
     private const int WalkerLayer = 9;
+    private const int Ticks = 500;
 
     public string Name => "physics-load";
 
     public IReadOnlyDictionary<string, object> Run(string[] args)
+    {
+        var figures = new Dictionary<string, object>();
+        Synthetic(figures);
+        Town(figures);
+        return figures;
+    }
+
+    private static void Synthetic(Dictionary<string, object> figures)
     {
         using var world = new World(7);
         var ground = new GameObject("Road");
@@ -40,20 +56,11 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         var cars = new List<CarRig>();
         for (int i = 0; i < Cars; i++)
         {
-            CarRig car = CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.6f, (i / 10) * 60f - 250f), 0f);
-            cars.Add(car);
+            cars.Add(CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.6f, (i / 10) * 60f - 250f), 0f));
         }
         for (int i = 0; i < Walkers; i++)
         {
-            var w = new GameObject("Walker") { Layer = WalkerLayer };
-            w.Transform.Position = new Vector3((i % 20) * 60f - 550f, 1f, (i / 20) * 60f - 550f);
-            var capsule = w.AddComponent<CapsuleCollider>();
-            capsule.Height = 1.8f;
-            capsule.Radius = 0.3f;
-            Rigidbody rb = w.AddComponent<Rigidbody>();
-            rb.Mass = 70f;
-            rb.Constraints = RigidbodyConstraints.FreezeRotation;
-            w.AddComponent<Walker>().Heading = new Vector3(MathF.Cos(i), 0f, MathF.Sin(i));
+            AddWalker(new Vector3((i % 20) * 60f - 550f, 1f, (i / 20) * 60f - 550f), i);
         }
         for (int i = 0; i < Zones; i++)
         {
@@ -63,6 +70,66 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
             box.Size = new Vector3(6f, 2f, 6f);
             box.IsTrigger = true;
         }
+        (double ms, double bytes, double grounded) = Measure(world, cars, Walkers);
+        PhysicsSystem physics = PhysicsSystem.Of(world);
+        figures["fixedColliders"] = physics.FixedColliderCount;
+        figures["buildingSetupMs"] = Math.Round(buildingSetupMs, 1);
+        figures["bodies"] = physics.BodyCount;
+        figures["msPerTick"] = Math.Round(ms, 3);
+        figures["bytesPerTick"] = Math.Round(bytes, 1);
+        figures["walkersGroundedShare"] = Math.Round(grounded, 3);
+    }
+
+    /// <summary>The town as "Game" builds it: cars on its traffic nodes, walkers on others, heading along the streets.</summary>
+    private static void Town(Dictionary<string, object> figures)
+    {
+        using var world = new World(7);
+        CityBenchScene.Load(world);
+        CityLayout city = CityLayouts.Get();
+        IReadOnlyList<WayNodeData> nodes = city.Nodes;
+        var cars = new List<CarRig>();
+        for (int i = 0; i < TownCars; i++)
+        {
+            WayNodeData node = nodes[i * nodes.Count / TownCars];
+            cars.Add(CarRig.Create(node.Position + new Vector3(0f, 0.6f, 0f), HeadingAlong(city, node)));
+        }
+        for (int i = 0; i < TownWalkers; i++)
+        {
+            WayNodeData node = nodes[(i * nodes.Count / TownWalkers + 3) % nodes.Count];
+            AddWalker(node.Position + new Vector3(0f, 1f, 0f), i);
+        }
+        (double ms, double bytes, _) = Measure(world, cars, TownWalkers);
+        PhysicsSystem physics = PhysicsSystem.Of(world);
+        figures["townFixedColliders"] = physics.FixedColliderCount;
+        figures["townTriggers"] = world.FindObjectsOfType<Collider>(false).Count(c => c.IsTrigger);
+        figures["townBodies"] = physics.BodyCount;
+        figures["townMsPerTick"] = Math.Round(ms, 3);
+        figures["townBytesPerTick"] = Math.Round(bytes, 1);
+    }
+
+    private static float HeadingAlong(CityLayout city, WayNodeData node)
+    {
+        Vector3 next = node.Next.Node >= 0 ? city.Nodes[node.Next.Node].Position : node.Position + Vector3.UnitZ;
+        Vector3 d = next - node.Position;
+        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+    }
+
+    private static void AddWalker(Vector3 position, int i)
+    {
+        var w = new GameObject("Walker") { Layer = WalkerLayer };
+        w.Transform.Position = position;
+        var capsule = w.AddComponent<CapsuleCollider>();
+        capsule.Height = 1.8f;
+        capsule.Radius = 0.3f;
+        Rigidbody rb = w.AddComponent<Rigidbody>();
+        rb.Mass = 70f;
+        rb.Constraints = RigidbodyConstraints.FreezeRotation;
+        w.AddComponent<Walker>().Heading = new Vector3(MathF.Cos(i), 0f, MathF.Sin(i));
+    }
+
+    /// <summary>Settles, sets the cars going, then times the ticks: physics ms per tick (fixed updates and the step), bytes per tick, share of walker ticks on the ground.</summary>
+    private static (double Ms, double Bytes, double Grounded) Measure(World world, List<CarRig> cars, int walkers)
+    {
         for (int i = 0; i < 100; i++)
         {
             world.Step(Tick);
@@ -76,26 +143,17 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         {
             world.Step(Tick);
         }
-        const int ticks = 500;
         Walker.Grounded = 0;
-        PhysicsSystem physics = PhysicsSystem.Of(world);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < ticks; i++)
+        double ms = 0;
+        for (int i = 0; i < Ticks; i++)
         {
             world.Step(Tick);
+            ms += world.LastFrame.PhysicsMs;
         }
-        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds / ticks;
+        ms /= Ticks;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        return new Dictionary<string, object>
-        {
-            ["fixedColliders"] = physics.FixedColliderCount,
-            ["buildingSetupMs"] = Math.Round(buildingSetupMs, 1),
-            ["bodies"] = physics.BodyCount,
-            ["msPerTick"] = Math.Round(ms, 3),
-            ["bytesPerTick"] = Math.Round(bytes / (double)ticks, 1),
-            ["walkersGroundedShare"] = Math.Round(Walker.Grounded / (double)(ticks * Walkers), 3),
-        };
+        return (ms, bytes / (double)Ticks, Walker.Grounded / (double)(Ticks * walkers));
     }
 
     /// <summary>Walks a straight line the way the character mover does: velocity set each tick, ground probed below.</summary>

@@ -492,7 +492,7 @@ public sealed class PhysicsSystem : EngineSystem
         _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
-        Triggers.Update(_triggers);
+        Triggers.Update(_triggers, _bodies);
         Contacts.Dispatch();
     }
 

@@ -7,7 +7,9 @@ namespace Sundown.Engine.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after every solver step and sends enter, stay (every tick)
-/// and exit. A pair counts when either side has a body, kinematic ones included.
+/// and exit. A pair counts when either side has a body, kinematic ones included. A fixed
+/// trigger can only meet a body, so fixed triggers are found from the bodies' side of the
+/// broad phase: a town of hundreds of still volumes costs only what moves near them.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -18,12 +20,22 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 
-    public void Update(IReadOnlyList<Collider> triggers)
+    public void Update(IReadOnlyList<Collider> triggers, IReadOnlyList<Rigidbody> bodies)
     {
         long tick = _system.Tick;
         for (int i = 0; i < triggers.Count; i++)
         {
-            Scan(triggers[i], tick);
+            if (triggers[i].Host is { Rigidbody: not null })
+            {
+                ScanMovingTrigger(triggers[i], tick);
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Host is { } host)
+            {
+                ScanForFixedTriggers(host, tick);
+            }
         }
         World world = _system.World;
         _ended.Clear();
@@ -45,49 +57,67 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void Scan(Collider trigger, long tick)
+    /// <summary>A trigger that rides on a body meets anything outside its own body.</summary>
+    private void ScanMovingTrigger(Collider trigger, long tick)
     {
-        ColliderHost? host = trigger.Host;
-        if (host is null)
-        {
-            return;
-        }
-        RigidBody body = host.Body;
-        bool triggerMoves = host.Rigidbody is not null;
-        int layer = trigger.GameObject.Layer;
+        ColliderHost host = trigger.Host!;
         foreach (RigidBodyShape shape in trigger.Shapes)
         {
-            _candidates.Clear();
-            JBoundingBox box = shape.WorldBoundingBox;
-            _system.Solver.DynamicTree.Query(_candidates, box);
+            Query(shape);
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape otherShape)
+                if (proxy is RigidBodyShape otherShape && _system.OwnerOf(otherShape) is { } other &&
+                    other != trigger && other.Host is { } otherHost && otherHost != host &&
+                    Overlap(trigger, shape, host, other, otherShape, otherHost))
                 {
-                    continue;
+                    Mark(trigger, other, tick);
                 }
-                Collider? other = _system.OwnerOf(otherShape);
-                if (other is null || other == trigger || other.Host is null || other.Host == host)
-                {
-                    continue;
-                }
-                if (!triggerMoves && other.Host.Rigidbody is null)
-                {
-                    continue;
-                }
-                if (!_system.LayersCollide(layer, other.GameObject.Layer))
-                {
-                    continue;
-                }
-                RigidBody otherBody = other.Host.Body;
-                if (!NarrowPhase.Overlap(shape, otherShape, body.Orientation, otherBody.Orientation,
-                        body.Position, otherBody.Position))
-                {
-                    continue;
-                }
-                Mark(trigger, other, tick);
             }
         }
+    }
+
+    /// <summary>The solid shapes of a body look for the fixed triggers they are inside; its own triggers were scanned above.</summary>
+    private void ScanForFixedTriggers(ColliderHost host, long tick)
+    {
+        List<Collider> colliders = host.Colliders;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            Collider collider = colliders[c];
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+            foreach (RigidBodyShape shape in collider.Shapes)
+            {
+                Query(shape);
+                foreach (IDynamicTreeProxy proxy in _candidates)
+                {
+                    if (proxy is RigidBodyShape triggerShape && _system.OwnerOf(triggerShape) is { IsTrigger: true } trigger &&
+                        trigger.Host is { Rigidbody: null } triggerHost &&
+                        Overlap(trigger, triggerShape, triggerHost, collider, shape, host))
+                    {
+                        Mark(trigger, collider, tick);
+                    }
+                }
+            }
+        }
+    }
+
+    private void Query(RigidBodyShape shape)
+    {
+        _candidates.Clear();
+        JBoundingBox box = shape.WorldBoundingBox;
+        _system.Solver.DynamicTree.Query(_candidates, box);
+    }
+
+    private bool Overlap(Collider trigger, RigidBodyShape shape, ColliderHost host, Collider other, RigidBodyShape otherShape, ColliderHost otherHost)
+    {
+        if (!_system.LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer))
+        {
+            return false;
+        }
+        RigidBody a = host.Body, b = otherHost.Body;
+        return NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 
     private void Mark(Collider trigger, Collider other, long tick)
