@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Sundown.Engine.Raylib.Rendering;
 
-/// <summary>Depth of the scene seen from the sun, in a square around where the camera looks.</summary>
+/// <summary>Depth of the scene seen from the sun, in a square around a point the camera looks at.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     private readonly uint _fbo;
@@ -23,8 +24,15 @@ internal sealed class ShadowMap : IDisposable
         }
         Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(_fbo);
+        // Lookups compare against the stored depth and filter the answers: one fetch is a 2 x 2 test.
+        Rlgl.TextureParameters(_depth, MagFilter, Linear);
+        Rlgl.TextureParameters(_depth, MinFilter, Linear);
+        Valid = Rlgl.FramebufferComplete(_fbo) && GlTextureCompare.Enable(_depth);
     }
+
+    private const int MagFilter = 0x2800;
+    private const int MinFilter = 0x2801;
+    private const int Linear = 0x2601;
 
     public int Size { get; }
 
@@ -70,9 +78,9 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        // Colour is never written, not even by the clear: only depth is wiped.
         Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewProjection));
         Rlgl.EnableDepthTest();

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Raylib_cs;
+using Sundown.Engine.Rendering;
+using Texture2D = Raylib_cs.Texture2D;
+
+namespace Sundown.Engine.Raylib.Rendering;
+
+/// <summary>
+/// The point and spot lights a view can see, sorted into a grid of ground cells: every surface
+/// applies only the few lights whose reach covers its own cell, so a night street of hundreds of
+/// lamps costs what its nearest lamps cost. The grid and the lights go to the lit program as
+/// two small float textures.
+/// </summary>
+internal sealed unsafe class LightGrid : IDisposable
+{
+    /// <summary>Cells along each side of the grid.</summary>
+    public const int Cells = 64;
+
+    /// <summary>Lights one cell holds; the nearest to the camera win where more reach it.</summary>
+    public const int Slots = 8;
+
+    /// <summary>Lights one view takes, nearest first.</summary>
+    public const int MaxLights = 256;
+
+    /// <summary>The smallest cell, metres: a lamp's pool spans a few cells, not dozens.</summary>
+    private const float MinCellSize = 8f;
+
+    private const int GridWidth = Cells * Slots / 4;
+    private const int LightTexels = 3;
+
+    private readonly float[] _grid = new float[Cells * Cells * Slots];
+    private readonly float[] _data = new float[MaxLights * LightTexels * 4];
+    private readonly int[] _cellFill = new int[Cells * Cells];
+    private readonly Light?[] _picked = new Light?[MaxLights];
+    private Light[] _candidates = new Light[64];
+    private float[] _candidateKeys = new float[64];
+    private readonly uint _gridTexture;
+    private readonly uint _lightTexture;
+
+    public LightGrid()
+    {
+        _gridTexture = Rlgl.LoadTexture(null, GridWidth, Cells, PixelFormat.UncompressedR32G32B32A32, 1);
+        _lightTexture = Rlgl.LoadTexture(null, LightTexels, MaxLights, PixelFormat.UncompressedR32G32B32A32, 1);
+    }
+
+    /// <summary>Lights taken by the last build.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>xy: the grid's corner (x, z), z: cells per metre, w: cells a side, or 0 without lights.</summary>
+    public Vector4 Params { get; private set; }
+
+    public Texture2D GridTexture => new() { Id = _gridTexture, Width = GridWidth, Height = Cells, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+
+    public Texture2D LightTexture => new() { Id = _lightTexture, Width = LightTexels, Height = MaxLights, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
+
+    /// <summary>Takes the lights that reach into the view within <paramref name="reach"/> of the eye and fills the grid.</summary>
+    public void Build(List<Light> lights, Vector3 eye, in Frustum frustum, float reach, int cullingMask)
+    {
+        int count = Pick(lights, eye, in frustum, reach, cullingMask);
+        Count = count;
+        if (count == 0)
+        {
+            Params = Vector4.Zero;
+            return;
+        }
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int i = 0; i < count; i++)
+        {
+            Light l = _picked[i]!;
+            Vector3 p = l.Transform.Position;
+            min = Vector2.Min(min, new Vector2(p.X - l.Range, p.Z - l.Range));
+            max = Vector2.Max(max, new Vector2(p.X + l.Range, p.Z + l.Range));
+        }
+        Vector2 size = max - min;
+        float cell = MathF.Max(MinCellSize, MathF.Max(size.X, size.Y) / Cells);
+        Params = new Vector4(min.X, min.Y, 1f / cell, Cells);
+        Array.Fill(_grid, -1f);
+        Array.Clear(_cellFill);
+        for (int i = 0; i < count; i++)
+        {
+            Light l = _picked[i]!;
+            Place(i, l.Transform.Position, l.Range, min, cell);
+            Describe(i, l);
+        }
+        fixed (float* grid = _grid)
+        {
+            Rlgl.UpdateTexture(_gridTexture, 0, 0, GridWidth, Cells, PixelFormat.UncompressedR32G32B32A32, grid);
+        }
+        fixed (float* data = _data)
+        {
+            Rlgl.UpdateTexture(_lightTexture, 0, 0, LightTexels, count, PixelFormat.UncompressedR32G32B32A32, data);
+        }
+        Array.Clear(_picked, 0, count);
+    }
+
+    /// <summary>Gives the lit program the grid, or tells it there are no lights.</summary>
+    public void Apply(LitShader lit)
+    {
+        lit.Set(LitUniform.LightGrid, Params);
+        lit.SetMap(LitMap.LightGrid, GridTexture);
+        lit.SetMap(LitMap.Lights, LightTexture);
+    }
+
+    private int Pick(List<Light> lights, Vector3 eye, in Frustum frustum, float reach, int cullingMask)
+    {
+        int n = 0;
+        foreach (Light l in lights)
+        {
+            if (l.Type == LightType.Directional || l.Intensity <= 0f || l.Range <= 0f || (cullingMask & (1 << l.GameObject.Layer)) == 0)
+            {
+                continue;
+            }
+            Vector3 p = l.Transform.Position;
+            float beyond = Vector3.Distance(p, eye) - l.Range;
+            if (beyond > reach || !frustum.Intersects(new Bounds(p, new Vector3(l.Range))))
+            {
+                continue;
+            }
+            if (n == _candidates.Length)
+            {
+                Array.Resize(ref _candidates, n * 2);
+                Array.Resize(ref _candidateKeys, n * 2);
+            }
+            _candidates[n] = l;
+            _candidateKeys[n] = MathF.Max(beyond, 0f);
+            n++;
+        }
+        Array.Sort(_candidateKeys, _candidates, 0, n);
+        int count = Math.Min(n, MaxLights);
+        Array.Copy(_candidates, _picked, count);
+        Array.Clear(_candidates, 0, n);
+        return count;
+    }
+
+    /// <summary>Writes the light's number into every cell its reach touches that has a slot left.</summary>
+    private void Place(int index, Vector3 position, float range, Vector2 min, float cell)
+    {
+        int x0 = Math.Max(0, (int)((position.X - range - min.X) / cell));
+        int x1 = Math.Min(Cells - 1, (int)((position.X + range - min.X) / cell));
+        int z0 = Math.Max(0, (int)((position.Z - range - min.Y) / cell));
+        int z1 = Math.Min(Cells - 1, (int)((position.Z + range - min.Y) / cell));
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                // The light's circle on the ground against the cell's square.
+                float cx = Math.Clamp(position.X, min.X + x * cell, min.X + (x + 1) * cell);
+                float cz = Math.Clamp(position.Z, min.Y + z * cell, min.Y + (z + 1) * cell);
+                float dx = cx - position.X, dz = cz - position.Z;
+                int c = z * Cells + x;
+                if (dx * dx + dz * dz > range * range || _cellFill[c] == Slots)
+                {
+                    continue;
+                }
+                _grid[c * Slots + _cellFill[c]] = index;
+                _cellFill[c]++;
+            }
+        }
+    }
+
+    private void Describe(int index, Light l)
+    {
+        Vector3 p = l.Transform.Position;
+        Vector3 axis = l.Transform.Forward;
+        float cosEdge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f));
+        Span<float> row = _data.AsSpan(index * LightTexels * 4, LightTexels * 4);
+        row[0] = p.X; row[1] = p.Y; row[2] = p.Z; row[3] = l.Range;
+        row[4] = l.Color.R * l.Intensity; row[5] = l.Color.G * l.Intensity; row[6] = l.Color.B * l.Intensity;
+        row[7] = l.Type == LightType.Spot ? 1f : 0f;
+        row[8] = axis.X; row[9] = axis.Y; row[10] = axis.Z; row[11] = cosEdge;
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(_gridTexture);
+        Rlgl.UnloadTexture(_lightTexture);
+    }
+}
