@@ -18,12 +18,16 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(size, size, false);
-        unsafe
-        {
-            _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(_fbo))
+        {
+            // Drivers that insist on a colour attachment get one that is never written.
+            unsafe
+            {
+                _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
+            Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
         // Lookups compare against the stored depth and filter the answers: one fetch is a 2 x 2 test.
         Rlgl.TextureParameters(_depth, MagFilter, Linear);
         Rlgl.TextureParameters(_depth, MinFilter, Linear);
@@ -101,6 +105,9 @@ internal sealed class ShadowMap : IDisposable
     {
         // Unloading the framebuffer also frees its depth texture.
         Rlgl.UnloadFramebuffer(_fbo);
-        Rlgl.UnloadTexture(_color);
+        if (_color != 0)
+        {
+            Rlgl.UnloadTexture(_color);
+        }
     }
 }
