@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Sundown.Engine.Diagnostics;
 
 namespace Sundown.App;
 
@@ -21,7 +22,7 @@ public static class JsonReport
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            errors.WriteLine($"sundown: cannot write {path}: {ex.Message}");
+            errors.WriteLine(Printable.Escape($"sundown: cannot write {path}: {ex.Message}"));
             return false;
         }
     }

@@ -23,6 +23,12 @@ public sealed class ScriptTarget : IScriptTarget
 
     public void PressKey(Key key) => Script.PressKey(key);
 
+    public void HoldPad(GamepadButton pad, float seconds) => Script.HoldPad(pad, seconds);
+
+    public void TiltStick(bool left, float x, float y, float seconds) => Script.TiltStick(left, new System.Numerics.Vector2(x, y), seconds);
+
+    public bool IsShown(string name, out string reason) => Sundown.Engine.UI.UiSystem.Of(_world).IsShown(name, out reason);
+
     public void SetAxis(string axis, float value, float seconds) => Script.SetAxis(axis, value, seconds);
 
     public bool Click(string buttonName, out string error) => Script.TryClick(buttonName, out error);

@@ -4,6 +4,7 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Services;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -20,7 +21,13 @@ public static class GameSetup
         TemplateCatalog.RegisterAll();
         StateReport.AddSection("shared", GlobalConstant.Snapshot);
         StateReport.AddSection("panels", UiPanel.Visible);
+        Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);
+        Population.Add("vehicles", w => w.FindAllWithTag("Vehicle").Length);
         ApplyClock();
+        // F5 works in every scene, so its keeper travels with the player from scene to scene.
+        var fullScreen = new GameObject("-FullScreenOption");
+        fullScreen.AddComponent<FullScreenOption>();
+        EngineObject.DontDestroyOnLoad(fullScreen);
     }
 
     private static void ApplyClock()

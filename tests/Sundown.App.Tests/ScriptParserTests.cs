@@ -29,6 +29,11 @@ public class ScriptParserTests
     [InlineData("x click btn", "s.txt:1")]
     [InlineData("1 hold W", "expected")]
     [InlineData("1 hold Wx 2", "unknown key 'Wx'")]
+    [InlineData("1 hold W,A 1", "s.txt:1: unknown key 'W,A'")]
+    [InlineData("1 press \"W, Space\"", "unknown key 'W, Space'")]
+    [InlineData("1 press 42", "unknown key '42'")]
+    [InlineData("1 axis \"Mouse Z\" 0.5 1", "s.txt:1: unknown axis 'Mouse Z'")]
+    [InlineData("1 axis vertical 0.5 1", "unknown axis 'vertical'")]
     [InlineData("1 axis \"Mouse X 0.5 1", "quote")]
     [InlineData("\n\n1 fly", "s.txt:3")]
     public void BadLinesAreNamed(string text, string message)

@@ -42,6 +42,14 @@ public sealed class LoopbackServer : IDisposable
 
     public static Func<HttpListenerResponse, Task> Text(string text, int status = 200) => Body(Encoding.UTF8.GetBytes(text), status);
 
+    /// <summary>Answers with a redirect to the location, written as given (a hostile server's too).</summary>
+    public static Func<HttpListenerResponse, Task> Redirect(string location, int status = 302) => r =>
+    {
+        r.StatusCode = status;
+        r.Headers["Location"] = location;
+        return Task.CompletedTask;
+    };
+
     private async Task ServeAsync()
     {
         while (!_stop.IsCancellationRequested)

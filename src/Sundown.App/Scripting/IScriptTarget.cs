@@ -9,6 +9,13 @@ public interface IScriptTarget
 
     void PressKey(Key key);
 
+    void HoldPad(GamepadButton pad, float seconds);
+
+    void TiltStick(bool left, float x, float y, float seconds);
+
+    /// <summary>Whether a button or panel of that name is on screen; the reason when it is not.</summary>
+    bool IsShown(string name, out string reason);
+
     void SetAxis(string axis, float value, float seconds);
 
     /// <summary>Presses and releases the pointer on a visible, interactable button; false with a reason otherwise.</summary>

@@ -8,4 +8,6 @@ public enum ScriptActionKind
     Axis,
     Shot,
     Quit,
+    Wait,
+    Stick,
 }

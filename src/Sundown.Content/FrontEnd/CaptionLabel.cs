@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
 using Sundown.Engine.Timeline;
 using Sundown.Engine.UI;
 
@@ -18,7 +19,8 @@ public sealed class CaptionLabel : Behaviour
         {
             return;
         }
-        string? caption = track.Current;
+        // With subtitles off the intro plays without its captions.
+        string? caption = PlayerSettings.Subtitles ? track.Current : null;
         float p = track.CurrentProgress;
         float alpha = caption is null ? 0f : Math.Clamp(MathF.Min(p, 1f - p) * 8f, 0f, 1f);
         label.Value = caption ?? string.Empty;

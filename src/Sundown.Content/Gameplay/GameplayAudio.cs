@@ -24,6 +24,7 @@ public static class GameplayAudio
         sound.s_WomenHitedSound = SoundBank.Get(SoundNames.WomanHit);
         sound.level_Failed = SoundBank.Get(SoundNames.LevelFailed);
         sound.sourcePlaying = Source(go, "Music", loop: true);
+        sound.sourcePlaying.Bus = AudioBus.Music;
         sound.tempSoundPlay = Source(go, "Effects", loop: false);
         sound.BreathingSource = Source(go, "Breathing", loop: true);
         sound.handsUpsoundSource = Source(go, "HandsUp", loop: false);

@@ -78,6 +78,7 @@ public static class GameplayLayer
         go.Transform.Rotation = look;
         Camera cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
+        go.AddComponent<Sundown.Game.FrontEnd.FieldOfViewSetting>();
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 2500f;
         cam.CullingMask = ~(1 << MapIconLayer);

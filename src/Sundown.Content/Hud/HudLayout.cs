@@ -32,6 +32,7 @@ public static class HudLayout
         Canvas canvas = UiTheme.Canvas("HUD");
         var go = new GameObject("GameUI", canvas.Transform);
         GameUI ui = go.AddComponent<GameUI>();
+        go.AddComponent<DesktopPause>().ui = ui;
         Action<string> click = ui.btnClick;
 
         RectTransform main = Full("MainPanel", canvas.Transform);
@@ -130,17 +131,22 @@ public static class HudLayout
     private static GameObject KeyLegend(Transform canvas)
     {
         RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
+        // Each line names the keys (or pad buttons) bound now, for the device last used.
         string[] lines =
         {
-            "WASD  walk      Shift  sprint",
-            "X  punch   Z  kick   C  crouch",
-            "B  draw   V  aim + fire   Q  switch",
-            "T  holster   Space  jump",
+            "{MoveForward}{MoveLeft}{MoveBack}{MoveRight}  walk   {Sprint}  sprint",
+            "{Punch}  punch   {Kick}  kick   {Crouch}  crouch",
+            "{DrawGun}  draw   {AimFire}  aim + fire   {NextGun}  switch",
+            "{Holster}  holster   {Jump}  jump",
         };
         for (int i = 0; i < lines.Length; i++)
         {
-            UiTheme.Label("Line" + i, body.Transform, lines[i], UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -26f - i * 32f),
-                new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted).RaycastTarget = false;
+            Text line = UiTheme.Label("Line" + i, body.Transform, lines[i], UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -26f - i * 32f),
+                new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+            line.RaycastTarget = false;
+            var prompt = line.GameObject.AddComponent<Sundown.Game.FrontEnd.BindingPrompt>();
+            prompt.label = line;
+            prompt.template = lines[i];
         }
         body.GetComponent<Image>()!.RaycastTarget = false;
         return body.Transform.Parent!.GameObject;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Ui;
 using Sundown.Engine;
+using Sundown.Engine.Input;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
@@ -39,7 +40,6 @@ public sealed class MenuScene : ISceneBuilder
         var menu = menuGo.AddComponent<MainMenu>();
         menu.Watch_Earn_Point = WatchEarnCoins;
         menu.soundManager = sounds;
-        menuGo.AddComponent<FullScreenOption>();
         Action<string> click = menu.BtnClick;
 
         menu.mainMenu = MenuLayout.MainPanel(canvas.Transform, click, out Text coins).GameObject;
@@ -47,13 +47,15 @@ public sealed class MenuScene : ISceneBuilder
         menu.selection = MenuLayout.Selection(canvas.Transform, click, characters, poses, menuCamera, out GameObject selectionPanel);
         menu.selection.price = Prices;
         menu.selectionPannel = selectionPanel;
-        menu.settingPannel = MenuLayout.Settings(canvas.Transform, click, out Slider volume).GameObject;
+        menu.settingPannel = SettingsLayout.Settings(canvas.Transform, click, out Slider volume).GameObject;
         menu.soundBar = volume;
+        menu.controlsPannel = SettingsLayout.Controls(canvas.Transform, click, InputSystem.Of(World.Current).Bindings).GameObject;
         menu.lostDataPannel = MenuLayout.Prompt(canvas.Transform, "LostDataPanel", "START A NEW GAME?",
             "A new game clears your coins, guns and ammunition. Characters you own stay yours.",
             ("btnYes", "NEW GAME", UiTheme.Danger), ("btnNo", "KEEP PROGRESS", UiTheme.Success), click).GameObject;
         menu.Exit_Panel = MenuLayout.Prompt(canvas.Transform, "ExitPanel", "LEAVE SUNDOWN CITY?",
             "Your progress is saved.", ("Yes", "QUIT", UiTheme.Danger), ("No", "STAY", UiTheme.Secondary), click).GameObject;
+        menu.Exit_Panel.GetComponentsInChildren<Button>(true).First(b => b.GameObject.Name == "No").IsCancel = true;
         menu.privacy_Panel = MenuLayout.Privacy(canvas.Transform, click).GameObject;
         Daily_Reward daily = DailyRewardLayout.Build(canvas.Transform, click);
         menu.Daily_Reward_Panel = daily.GameObject;
@@ -62,6 +64,7 @@ public sealed class MenuScene : ISceneBuilder
         menu.DailyPanel = MenuLayout.FirstStart(canvas.Transform, menu).GameObject;
         MenuLayout.Promotions(canvas.Transform);
         MenuLayout.Consent();
+        ProfileNoticeLayout.Build();
 
         var links = new GameObject("PromoSettings");
         GetSplashLink.mainServerUrl = Application.Setting(GetSplashLink.AddressSetting);

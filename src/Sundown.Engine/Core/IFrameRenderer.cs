@@ -7,4 +7,7 @@ namespace Sundown.Engine;
 public interface IFrameRenderer
 {
     void RenderFrame(World world);
+
+    /// <summary>Mesh draws of the last frame, for the performance overlay; none headless.</summary>
+    int DrawCalls => 0;
 }

@@ -24,6 +24,9 @@ public static class Application
         }
     }
 
+    /// <summary>Changes one setting for the rest of the run; an empty value unsets it.</summary>
+    public static void SetSetting(string key, string value) => s_settings[key] = value;
+
     /// <summary>A setting's value, or the fallback when it is not set or empty.</summary>
     public static string Setting(string key, string fallback = "") =>
         s_settings.TryGetValue(key, out string? v) && v.Length > 0 ? v : fallback;

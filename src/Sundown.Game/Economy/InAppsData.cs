@@ -14,10 +14,10 @@ public static class InAppsData
         switch (GlobalConstant.watchVideo)
         {
             case 5:
-                Data.Instance.SetCoins(Data.Instance.GetCoins() + 50);
+                Data.Instance.AddCoins(50);
                 break;
             case 6:
-                GlobalConstant.ammoCount += 10;
+                GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, 10);
                 break;
         }
     }

@@ -19,6 +19,9 @@ public sealed class MainMenu : Behaviour
 
     public GameObject? mainMenu;
     public GameObject? settingPannel;
+
+    /// <summary>The controls page, opened from the settings.</summary>
+    public GameObject? controlsPannel;
     public Slider? soundBar;
     public GameObject? selectionPannel;
     public GameObject? lostDataPannel;
@@ -53,9 +56,11 @@ public sealed class MainMenu : Behaviour
         {
             totalCoins.Value = Data.Instance.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        // The slider is the player's stored master volume. It is not the listener volume, which
+        // pause, dialogues and videos set to 0 and back to 1: resuming play keeps the player's choice.
         if (soundBar is not null)
         {
-            AudioListener.Volume = soundBar.Value;
+            AudioSystem.Of(World.Current).MasterVolume = soundBar.Value;
         }
     }
 
@@ -103,6 +108,16 @@ public sealed class MainMenu : Behaviour
                 selectionPannel?.SetActive(false);
                 Click();
                 break;
+            case "btnControls":
+                settingPannel?.SetActive(false);
+                controlsPannel?.SetActive(true);
+                Click();
+                break;
+            case "btnBackControls":
+                controlsPannel?.SetActive(false);
+                settingPannel?.SetActive(true);
+                Click();
+                break;
             case "LowQuality":
                 SetQuality(QualitySettings.Low);
                 break;
@@ -148,7 +163,7 @@ public sealed class MainMenu : Behaviour
                 Click();
                 Advertising.ShowRewardedVideo();
                 // The grant does not wait for the video.
-                Prefs.SetInt("coins", Prefs.GetInt("coins") + Watch_Earn_Point);
+                Data.Instance.AddCoins(Watch_Earn_Point);
                 break;
         }
     }

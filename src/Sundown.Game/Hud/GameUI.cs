@@ -155,10 +155,7 @@ public class GameUI : Behaviour
         {
             case "btnPause":
                 Advertising.ShowInterstitial();
-                Time.TimeScale = 0f;
-                GlobalConstant.isPause = true;
-                panels.pausePannel?.SetActive(true);
-                AudioListener.Volume = 0f;
+                PauseGame();
                 break;
             case "btnResume":
                 Time.TimeScale = 1f;
@@ -205,7 +202,7 @@ public class GameUI : Behaviour
                 GlobalConstant.watchVideo = 6;
                 GlobalConstant.isPause = false;
                 panels.AmmoOutPannel?.SetActive(false);
-                GlobalConstant.ammoCount += 100;
+                GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, 100);
                 Time.TimeScale = 1f;
                 break;
             case "btnToturail":
@@ -223,9 +220,18 @@ public class GameUI : Behaviour
         }
     }
 
+    /// <summary>Stops the clock, shows the pause panel and silences the game (the pause button does this after its advertisement).</summary>
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        GlobalConstant.isPause = true;
+        panels.pausePannel?.SetActive(true);
+        AudioListener.Volume = 0f;
+    }
+
     public void GameOverFunction() => panels.gameOver?.SetActive(true);
 
-    public void ads() => Data.Instance.SetCoins(Data.Instance.GetCoins() + 200);
+    public void ads() => Data.Instance.AddCoins(200);
 
     public void ShowRewardedAd()
     {

@@ -12,12 +12,16 @@ namespace Sundown.App.Tests.FrontEnd;
 /// <summary>The game's scenes in this process, with a profile directory of their own, stepped at 60 frames a second.</summary>
 public sealed class FrontEndWorld : IDisposable
 {
-    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null)
+    public FrontEndWorld(IAdPresenter? ads = null, Dictionary<string, string>? settings = null, Action? profile = null,
+        Action<string>? profileFiles = null)
     {
         ProfileDir = Path.Combine(Path.GetTempPath(), "sundown-fe-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(ProfileDir);
+        // Files put in the profile folder before the store opens it.
+        profileFiles?.Invoke(ProfileDir);
         LocalTime.Set(null);
         Application.UseSettings(settings ?? new Dictionary<string, string>());
+        PlayerSettings.Use(new Dictionary<string, string>(), null);
         Advertising.Reset(ads);
         World = new World(1);
         World.Log.AddSink(LogSink);
@@ -68,6 +72,8 @@ public sealed class FrontEndWorld : IDisposable
     {
         World.Dispose();
         Prefs.Use(null);
+        PlayerSettings.Use(new Dictionary<string, string>(), null);
+        Application.UseSettings(new Dictionary<string, string>());
         LocalTime.Set(null);
         Advertising.Reset(null);
         try

@@ -102,6 +102,43 @@ public class InputLayerTests
     }
 
     [Fact]
+    public void AReboundKeyDrivesItsActionAndTheOldKeyNoLongerDoes()
+    {
+        using var t = new TestWorld();
+        var device = new FakeDevice();
+        InputSystem input = InputSystem.Of(t.World);
+        input.Device = device;
+        t.Frames(1);
+        InputAction jump = input.Bindings.Find("Jump")!;
+        Assert.Equal(BindResult.Bound, input.Bindings.Rebind(jump, Key.K));
+        Assert.Equal(BindResult.InUse, input.Bindings.Rebind(jump, Key.X));
+        Assert.Equal(BindResult.Reserved, input.Bindings.Rebind(jump, Key.Escape));
+
+        device.Keys.Add(Key.K);
+        t.Frames(1);
+        Assert.True(TouchInput.GetButtonDown("Jump"));
+        Assert.True(TouchInput.GetKey(Key.Space));
+        device.Keys.Clear();
+        device.Keys.Add(Key.Space);
+        t.Frames(2);
+        Assert.False(TouchInput.GetButton("Jump"));
+        Assert.False(TouchInput.GetKey(Key.Space));
+
+        // The pad's button moves the same way, and scripts still name the action's key.
+        device.Keys.Clear();
+        Assert.Equal(BindResult.InUse, input.Bindings.Rebind(jump, GamepadButton.DpadLeft));
+        input.Bindings.SwapPad(jump, GamepadButton.DpadLeft);
+        device.Pad.Add(GamepadButton.FaceDown);
+        t.Frames(1);
+        Assert.False(TouchInput.GetButton("Jump"));
+        Assert.True(TouchInput.GetKey(Key.PageDown));
+        device.Pad.Clear();
+        TouchInput.Script.PressKey(Key.Space);
+        t.Frames(1);
+        Assert.True(TouchInput.GetButtonDown("Jump"));
+    }
+
+    [Fact]
     public void SticksAndMouseFeedTheAxesScaledLikeAMouse()
     {
         using var t = new TestWorld(0.02f);

@@ -1,0 +1,64 @@
+using Sundown.Engine;
+using Sundown.Engine.Input;
+using Sundown.Engine.UI;
+using Sundown.Game.State;
+
+namespace Sundown.Game.Hud;
+
+/// <summary>
+/// Play on a desktop: Escape or the pad's start button opens pause (and closes it, the help, the
+/// map and the out-of-ammo card again); switching to another window pauses without an
+/// advertisement, and coming back leaves the game paused until the player resumes. While play
+/// runs it owns the arrows and Enter, so the menus' focus ring is off.
+/// </summary>
+public sealed class DesktopPause : Behaviour
+{
+    public GameUI? ui;
+
+    protected override void Update()
+    {
+        if (ui is null)
+        {
+            return;
+        }
+        UiSystem.Of(World.Current).NavigationEnabled = !PlayRuns();
+        InputSystem input = InputSystem.Of(World.Current);
+        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start))
+        {
+            return;
+        }
+        Panels p = ui.panels;
+        if (p.pausePannel is { ActiveSelf: true })
+        {
+            ui.btnClick("btnResume");
+        }
+        else if (p.helpPannel is { ActiveSelf: true })
+        {
+            ui.btnClick("btnGotIt");
+        }
+        else if (p.bigMap is { ActiveSelf: true })
+        {
+            ui.ShowBigMap(false);
+        }
+        else if (p.AmmoOutPannel is { ActiveSelf: true })
+        {
+            ui.btnClick("btnCancel");
+        }
+        else if (PlayRuns())
+        {
+            ui.btnClick("btnPause");
+        }
+    }
+
+    protected override void OnApplicationFocus(bool focused)
+    {
+        if (!focused && ui is not null && PlayRuns())
+        {
+            ui.PauseGame();
+        }
+    }
+
+    /// <summary>The city is live and the player is in it: nothing stopped the clock or covers the HUD.</summary>
+    private bool PlayRuns() =>
+        Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver && ui?.panels.mainPannel is { ActiveInHierarchy: true };
+}
