@@ -12,7 +12,8 @@ namespace Sundown.Bench.City;
 /// engine and by a bare raylib loop doing the same GPU work on the same merged town (same
 /// culling, sky, shadows and lights): `city-draw [rounds]`. The two take turns in paired rounds
 /// at quality 0 and again at quality 2; each ratio (engine over bare) is the median of its
-/// rounds. Needs a display.
+/// rounds. At quality 2 the bare frames also run with and without the edge-smoothing pass, for
+/// the share of a frame the pass takes. Needs a display.
 /// </summary>
 public sealed class CityDrawBenchmark : IBenchmark
 {
@@ -68,6 +69,18 @@ public sealed class CityDrawBenchmark : IBenchmark
             result["renderMs" + q] = Math.Round(renderMs / engineFrames, 2);
             result["drawCalls" + q] = host.Renderer?.DrawCalls ?? 0;
             result["bareDrawCalls" + q] = bare.DrawCalls;
+            if (quality == QualitySettings.High)
+            {
+                // What the edge-smoothing pass costs where it runs: the same frames with and without it.
+                double Smoothed(bool on)
+                {
+                    bare.SmoothEdges = on;
+                    return Bare();
+                }
+                PairedResult post = PairedRounds.Run(rounds, () => Smoothed(true), () => Smoothed(false));
+                bare.SmoothEdges = null;
+                result["postPassShareQ2"] = Math.Round(1.0 - 1.0 / post.Ratio, 3);
+            }
             BareScene.Release(cells, copies);
         }
         return result;

@@ -1,18 +1,19 @@
 using System.Diagnostics;
 using System.Numerics;
-using Sundown.Bench.City;
-using Sundown.Content.City;
+using Sundown.Content;
 using Sundown.Engine;
+using Sundown.Engine.Input;
 using Sundown.Engine.Physics;
+using Sundown.Engine.Prefs;
 
 namespace Sundown.Bench.Physics;
 
 /// <summary>
 /// A city's worth of physics at once, twice: a synthetic grid of thousands of fixed building
 /// boxes with 100 driving cars, 200 walking capsules with a ground ray each and trigger volumes
-/// on the pavements; then the real town of "Game" (its buildings, loose props and the trigger
-/// volumes of its traffic nodes and harbour) with the 20 cars and 30 walkers "Game" keeps alive:
-/// `physics-load`. Headless.
+/// on the pavements; then "Game" as played, with the real town's buildings, loose props and the
+/// trigger volumes of its traffic nodes and harbour, its traffic and its people: `physics-load`.
+/// Physics time per tick counts the fixed updates and the step. Headless.
 /// </summary>
 public sealed class PhysicsLoadBenchmark : IBenchmark
 {
@@ -21,8 +22,6 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
     private const int Cars = 100;
     private const int Walkers = 200;
     private const int Zones = 100;
-    private const int TownCars = 20;
-    private const int TownWalkers = 30;
     private const int WalkerLayer = 9;
     private const int Ticks = 500;
 
@@ -80,38 +79,44 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         figures["walkersGroundedShare"] = Math.Round(grounded, 3);
     }
 
-    /// <summary>The town as "Game" builds it: cars on its traffic nodes, walkers on others, heading along the streets.</summary>
+    /// <summary>"Game" as played, headless: its town with every trigger volume, its traffic and people, the player walking a loop.</summary>
     private static void Town(Dictionary<string, object> figures)
     {
-        using var world = new World(7);
-        CityBenchScene.Load(world);
-        CityLayout city = CityLayouts.Get();
-        IReadOnlyList<WayNodeData> nodes = city.Nodes;
-        var cars = new List<CarRig>();
-        for (int i = 0; i < TownCars; i++)
-        {
-            WayNodeData node = nodes[i * nodes.Count / TownCars];
-            cars.Add(CarRig.Create(node.Position + new Vector3(0f, 0.6f, 0f), HeadingAlong(city, node)));
-        }
-        for (int i = 0; i < TownWalkers; i++)
-        {
-            WayNodeData node = nodes[(i * nodes.Count / TownWalkers + 3) % nodes.Count];
-            AddWalker(node.Position + new Vector3(0f, 1f, 0f), i);
-        }
-        (double ms, double bytes, _) = Measure(world, cars, TownWalkers);
+        using var world = new World(1);
+        Prefs.Use(PrefsStore.InMemory(world.Log));
+        GameSetup.Install(world);
+        world.Scenes.LoadNow("Game");
+        ScriptedInput input = InputSystem.Of(world).Script;
         PhysicsSystem physics = PhysicsSystem.Of(world);
+        const float frame = 1f / 60f;
+        const int settle = 600, frames = 1800;
+        double physicsMs = 0;
+        long ticks0 = 0;
+        for (int i = 0; i < settle + frames; i++)
+        {
+            if (i % 60 == 0)
+            {
+                input.HoldKey(Key.W, 1.1f);
+            }
+            if (i % 240 == 0)
+            {
+                input.SetAxis(InputSystem.MouseX, 1.5f, 0.2f);
+            }
+            if (i == settle)
+            {
+                ticks0 = physics.Tick;
+            }
+            world.Step(frame);
+            if (i >= settle)
+            {
+                physicsMs += world.LastFrame.PhysicsMs;
+            }
+        }
         figures["townFixedColliders"] = physics.FixedColliderCount;
         figures["townTriggers"] = world.FindObjectsOfType<Collider>(false).Count(c => c.IsTrigger);
         figures["townBodies"] = physics.BodyCount;
-        figures["townMsPerTick"] = Math.Round(ms, 3);
-        figures["townBytesPerTick"] = Math.Round(bytes, 1);
-    }
-
-    private static float HeadingAlong(CityLayout city, WayNodeData node)
-    {
-        Vector3 next = node.Next.Node >= 0 ? city.Nodes[node.Next.Node].Position : node.Position + Vector3.UnitZ;
-        Vector3 d = next - node.Position;
-        return MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        figures["townMsPerTick"] = Math.Round(physicsMs / (physics.Tick - ticks0), 3);
+        Prefs.Use(null);
     }
 
     private static void AddWalker(Vector3 position, int i)

@@ -39,6 +39,9 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Smooths edges whatever the quality says, or never; null leaves it to the quality, as the engine does.</summary>
+    public bool? SmoothEdges { get; set; }
+
     public GpuResources Resources => _resources;
 
     /// <summary>Draws and shows one frame as a camera at the eye would see it.</summary>
@@ -56,7 +59,7 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
         {
             _shadows.Render(eye, forward, sun.Transform.Rotation, 0, this);
         }
-        bool smooth = QualitySettings.AntiAliasing > 0;
+        bool smooth = SmoothEdges ?? QualitySettings.AntiAliasing > 0;
         if (smooth)
         {
             EnsureTarget(w, h);

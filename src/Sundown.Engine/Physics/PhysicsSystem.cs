@@ -88,6 +88,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Triggers.FixedTriggersChanged();
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);
@@ -176,10 +177,12 @@ public sealed class PhysicsSystem : EngineSystem
         RemoveShapes(collider, host.Body);
         collider.Host = null;
         host.Colliders.Remove(collider);
+        host.ShapeVersion++;
         if (host.Rigidbody is null)
         {
             _fixedHosts.Remove(host);
             Solver.Remove(host.Body);
+            Triggers.FixedTriggersChanged();
         }
         else
         {
@@ -214,6 +217,7 @@ public sealed class PhysicsSystem : EngineSystem
             AddShape(collider, body, shape);
         }
         _fixedHosts.Add(host);
+        Triggers.FixedTriggersChanged();
     }
 
     private void AddShape(Collider collider, RigidBody body, RigidBodyShape shape)
@@ -340,6 +344,7 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         }
         ColliderHost host = rb.Host!;
+        host.ShapeVersion++;
         RigidBody body = host.Body;
         Transform bt = rb.Transform;
         Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
@@ -593,6 +598,10 @@ public sealed class PhysicsSystem : EngineSystem
             host.SyncedVersion = t.Version;
             host.Body.Position = t.Position.ToJ();
             host.Body.Orientation = t.Rotation.ToJ();
+            if (c.IsTrigger)
+            {
+                Triggers.FixedTriggersChanged();
+            }
         }
     }
 

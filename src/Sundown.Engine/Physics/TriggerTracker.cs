@@ -9,7 +9,8 @@ namespace Sundown.Engine.Physics;
 /// Finds what overlaps each trigger after every solver step and sends enter, stay (every tick)
 /// and exit. A pair counts when either side has a body, kinematic ones included. A fixed
 /// trigger can only meet a body, so fixed triggers are found from the bodies' side of the
-/// broad phase: a town of hundreds of still volumes costs only what moves near them.
+/// broad phase: a town of hundreds of still volumes costs only what moves near them, and a body
+/// that has not moved since, while nothing else changed, keeps what it was found in.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -17,6 +18,7 @@ internal sealed class TriggerTracker
     private readonly Dictionary<(int, int), ContactPair> _pairs = new();
     private readonly List<ContactPair> _ended = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private int _fixedVersion;
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 
@@ -76,9 +78,23 @@ internal sealed class TriggerTracker
         }
     }
 
+    /// <summary>A fixed trigger came, went, moved or changed shape, or the layer matrix changed: every body looks again.</summary>
+    public void FixedTriggersChanged() => _fixedVersion++;
+
     /// <summary>The solid shapes of a body look for the fixed triggers they are inside; its own triggers were scanned above.</summary>
     private void ScanForFixedTriggers(ColliderHost host, long tick)
     {
+        StillOverlaps still = host.Overlaps;
+        long worldKey = ((long)_fixedVersion << 32) | (uint)_system.World.LayerChanges;
+        if (still.Holds(host.Body, host.ShapeVersion, worldKey))
+        {
+            foreach (ContactPair pair in still.Pairs)
+            {
+                pair.LastTick = tick;
+            }
+            return;
+        }
+        still.Pairs.Clear();
         List<Collider> colliders = host.Colliders;
         for (int c = 0; c < colliders.Count; c++)
         {
@@ -96,11 +112,12 @@ internal sealed class TriggerTracker
                         trigger.Host is { Rigidbody: null } triggerHost &&
                         Overlap(trigger, triggerShape, triggerHost, collider, shape, host))
                     {
-                        Mark(trigger, collider, tick);
+                        still.Pairs.Add(Mark(trigger, collider, tick));
                     }
                 }
             }
         }
+        still.Remember(host.Body, host.ShapeVersion, worldKey);
     }
 
     private void Query(RigidBodyShape shape)
@@ -120,7 +137,7 @@ internal sealed class TriggerTracker
         return NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 
-    private void Mark(Collider trigger, Collider other, long tick)
+    private ContactPair Mark(Collider trigger, Collider other, long tick)
     {
         // Two triggers find each other twice; one record serves both.
         (Collider a, Collider b) = trigger.InstanceId < other.InstanceId ? (trigger, other) : (other, trigger);
@@ -130,6 +147,7 @@ internal sealed class TriggerTracker
             _pairs[(a.InstanceId, b.InstanceId)] = pair;
         }
         pair.LastTick = tick;
+        return pair;
     }
 
     private static void Send(World world, ContactPair pair, CallbackFlags kind)
@@ -138,5 +156,9 @@ internal sealed class TriggerTracker
         CallbackDispatch.Trigger(world, pair.OwnerB, pair.BodyB, kind, pair.A);
     }
 
-    public void Clear() => _pairs.Clear();
+    public void Clear()
+    {
+        _pairs.Clear();
+        FixedTriggersChanged();
+    }
 }
