@@ -68,6 +68,8 @@ public sealed class CityDrawBenchmark : IBenchmark
             result["ratioSpread" + q] = $"{paired.MinRatio:0.000}..{paired.MaxRatio:0.000}";
             result["renderMs" + q] = Math.Round(renderMs / engineFrames, 2);
             result["drawCalls" + q] = host.Renderer?.DrawCalls ?? 0;
+            result["stillShadowRedraws" + q] = host.Renderer?.StillShadowRedraws ?? 0;
+            result["engineFrames" + q] = engineFrames;
             result["bareDrawCalls" + q] = bare.DrawCalls;
             if (quality == QualitySettings.High)
             {

@@ -217,7 +217,7 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(_target);
         }
         _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
         _hasTarget = true;
     }
 

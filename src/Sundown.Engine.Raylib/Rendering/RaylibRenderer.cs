@@ -40,6 +40,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public int OverlayCommands { get; private set; }
 
+    /// <summary>Times the still town's shadow map has been drawn; every other frame reused it.</summary>
+    public int StillShadowRedraws => _scene.StillShadowRedraws;
+
     public void RenderFrame(World world)
     {
         _host.ApplyScreenRequests();
@@ -176,7 +179,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(_frame);
         }
         _frame = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        Raylib_cs.Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        // The smoothing pass reads whole texels: unfiltered lookups cost a software rasteriser far less.
+        Raylib_cs.Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(_frame.Texture, TextureWrap.Clamp);
         _hasFrame = true;
     }

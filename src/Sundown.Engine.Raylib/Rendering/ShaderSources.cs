@@ -305,7 +305,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Edge smoothing of the finished frame: blends across high-contrast edges only.</summary>
+    /// <summary>
+    /// Edge smoothing of the finished frame: blends across high-contrast edges only. The frame is
+    /// read without filtering (a software rasteriser pays dearly for bilinear lookups), so the
+    /// taps along an edge land on whole texels.
+    /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 uv;
