@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
+using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Services;
@@ -19,6 +20,7 @@ public static class GameSetup
     {
         SceneCatalog.RegisterAll(world);
         TemplateCatalog.RegisterAll();
+        PictureCatalog.RegisterAll();
         StateReport.AddSection("shared", GlobalConstant.Snapshot);
         StateReport.AddSection("panels", UiPanel.Visible);
         Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);

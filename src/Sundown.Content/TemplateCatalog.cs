@@ -9,6 +9,7 @@ public static class TemplateCatalog
 {
     public static IReadOnlyList<ObjectTemplate> All { get; } = new[]
     {
+        PlayerTemplate.Template,
         Pickups.MoneyBag,
         Pickups.HealthBag,
         EffectTemplates.MuzzleFlash,

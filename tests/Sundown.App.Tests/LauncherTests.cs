@@ -17,6 +17,18 @@ public class LauncherTests
         Assert.Equal(10.0, doc.RootElement.GetProperty("gameSeconds").GetDouble(), 3);
     }
 
+    [Fact]
+    public void TheRoundsInHandAreOnRecordWhenARunEnds()
+    {
+        using var app = new AppProcess();
+        string profile = app.PathIn("profile");
+        Assert.Equal(0, app.Run("prefs", "set", "Ammo", "77", "--profile-dir", profile).ExitCode);
+        // Play starts by storing 40 for a game that ends unsaved; the end of the run stores what is in hand.
+        var (code, _, stderr) = app.Run("--headless", "--scene", "Game", "--frames", "30", "--profile-dir", profile);
+        Assert.True(code == 0, stderr);
+        Assert.Equal("77", app.Run("prefs", "get", "Ammo", "--profile-dir", profile).Stdout.Trim());
+    }
+
     [Theory]
     [InlineData(new[] { "--headless", "--scene", "nope" }, "'nope'")]
     [InlineData(new[] { "--headless", "--frames", "zero" }, "--frames")]

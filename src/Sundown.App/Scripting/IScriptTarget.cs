@@ -18,6 +18,9 @@ public interface IScriptTarget
 
     void SetAxis(string axis, float value, float seconds);
 
+    /// <summary>One frame of a goal line (walk to a place); true once it is reached, the reason it is not otherwise.</summary>
+    bool Steer(ScriptAction goal, out string reason);
+
     /// <summary>Presses and releases the pointer on a visible, interactable button; false with a reason otherwise.</summary>
     bool Click(string buttonName, out string error);
 

@@ -10,4 +10,6 @@ public enum ScriptActionKind
     Quit,
     Wait,
     Stick,
+    WalkTo,
+    RunTo,
 }

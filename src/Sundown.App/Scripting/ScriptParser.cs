@@ -72,6 +72,15 @@ public static class ScriptParser
                     throw new ScriptException($"{Where()}: expected 'TIME wait NAME [TIMEOUT]'.");
                 }
                 return new ScriptAction(time, ScriptActionKind.Wait, line) { Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultWaitSeconds };
+            case "walkto" or "runto":
+                if (t.Count is not (3 or 4))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME {action} NAME [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, action == "walkto" ? ScriptActionKind.WalkTo : ScriptActionKind.RunTo, line)
+                {
+                    Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultGoalSeconds,
+                };
             case "stick":
                 Expect(4, "TIME stick left|right X Y SECONDS");
                 if (t[2] is not ("left" or "right"))
@@ -100,12 +109,15 @@ public static class ScriptParser
                 Expect(0, "TIME quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, shot, quit).");
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, shot, quit).");
         }
     }
 
     /// <summary>How long a wait line waits when it gives no time-out.</summary>
     public const float DefaultWaitSeconds = 10f;
+
+    /// <summary>How long a walk or run to a place may take when the line gives no time-out.</summary>
+    public const float DefaultGoalSeconds = 60f;
 
     private static readonly InputBindings s_actions = InputBindings.CreateDefault();
 

@@ -5,7 +5,8 @@ namespace Sundown.App.Scripting;
 /// <summary>
 /// Plays a parsed script against a target as run time passes. A wait line holds the rest of the
 /// script until its button or panel shows, and moves every later time on by how long that took;
-/// one that runs out of time fails the script.
+/// one that runs out of time fails the script. Goal lines (walk or run to a place) hold the script
+/// the same way while the pilot plays them.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -33,7 +34,7 @@ public sealed class ScriptRunner
         while (!Failed && _next < _actions.Count && _actions[_next].Time + _delay <= runSeconds + 1e-9)
         {
             ScriptAction a = _actions[_next];
-            if (a.Kind == ScriptActionKind.Wait)
+            if (a.Kind is ScriptActionKind.Wait or ScriptActionKind.WalkTo or ScriptActionKind.RunTo)
             {
                 if (!Waited(a, runSeconds))
                 {
@@ -49,7 +50,8 @@ public sealed class ScriptRunner
 
     private bool Waited(ScriptAction a, double runSeconds)
     {
-        if (_target.IsShown(a.Target, out string reason))
+        bool done = a.Kind == ScriptActionKind.Wait ? _target.IsShown(a.Target, out string reason) : _target.Steer(a, out reason);
+        if (done)
         {
             _delay = runSeconds - a.Time;
             return true;
@@ -57,11 +59,18 @@ public sealed class ScriptRunner
         if (runSeconds - (a.Time + _delay) >= a.Duration - 1e-9)
         {
             Failed = true;
-            _log.Error($"script line {a.Line}: wait {a.Target}: gave up after {a.Duration:0.##} s: {reason}");
+            _log.Error($"script line {a.Line}: {Verb(a.Kind)} {a.Target}: gave up after {a.Duration:0.##} s: {reason}");
             _target.Quit();
         }
         return false;
     }
+
+    private static string Verb(ScriptActionKind kind) => kind switch
+    {
+        ScriptActionKind.WalkTo => "walkto",
+        ScriptActionKind.RunTo => "runto",
+        _ => "wait",
+    };
 
     private void Fire(ScriptAction a)
     {

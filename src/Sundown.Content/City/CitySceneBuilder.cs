@@ -1,10 +1,13 @@
 using System.Numerics;
 using Sundown.Content.Models;
 using Sundown.Engine;
+using Sundown.Game.Missions;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Content.Player;
+using Sundown.Game.Player;
 using Sundown.Game.Props;
 
 namespace Sundown.Content.City;
@@ -155,6 +158,15 @@ public static class CitySceneBuilder
                 box.Size = p.Volume.Size;
                 box.IsTrigger = true;
             }
+            // The motel's two beds: one sleeps until midnight, the other until morning.
+            if (p.Kind == PlaceKind.SleepUntilNight)
+            {
+                go.AddComponent<change_level_01>();
+            }
+            else if (p.Kind == PlaceKind.SleepUntilMorning)
+            {
+                go.AddComponent<change_level_02>();
+            }
         }
         var water = new GameObject("Water", parent);
         foreach (WaterArea w in city.Water)
@@ -164,6 +176,7 @@ public static class CitySceneBuilder
             BoxCollider box = go.AddComponent<BoxCollider>();
             box.Size = w.Volume.Size;
             box.IsTrigger = true;
+            go.AddComponent<Pool>().noSkybox = PlayerTemplate.UnderwaterSky;
         }
         var missions = new GameObject("MissionAreas", parent);
         foreach (MissionArea m in city.Missions)

@@ -12,7 +12,8 @@ namespace Sundown.Content.FrontEnd;
 /// <summary>The menu's line-up: the five player characters on lit plinths, with one camera pose in front of each.</summary>
 public static class CharacterStage
 {
-    public const float Spacing = 5f;
+    /// <summary>Far enough apart that the camera on one never shows a neighbour, even in a wide window.</summary>
+    public const float Spacing = 9f;
 
     public static (GameObject[] Characters, Transform[] Poses) Build()
     {

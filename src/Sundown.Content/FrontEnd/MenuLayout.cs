@@ -40,7 +40,7 @@ public static class MenuLayout
             Button(b.Name, side.Transform, b.Text, Top, new Vector2(0f, -196f - i * 82f), WideButton, () => click(b.Name), b.Color, b.Icon);
         }
         Button("Privancy", side.Transform, "PRIVACY", Bottom, new Vector2(-88f, 44f), new Vector2(164f, 52f), () => click("Privancy"), UiTheme.PanelRaised);
-        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised, UiIcons.Star);
+        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised);
 
         coins = CoinBadge(panel.Transform, TopRight, new Vector2(-140f, -52f));
         Button("Watch_Earn", panel.Transform, "+100 WATCH", TopRight, new Vector2(-150f, -128f), new Vector2(240f, 60f),
@@ -152,7 +152,9 @@ public static class MenuLayout
     /// <summary>The movable promotion button and the rate-us card, both hidden unless the promotion switch is on.</summary>
     public static void Promotions(Transform canvas)
     {
-        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-110f, 110f), new Vector2(150f, 150f));
+        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-185f, 185f), new Vector2(150f, 150f));
+        // Held by its middle: a drag puts the pivot under the finger, so the button does not jump aside.
+        promo.Pivot = new Vector2(0.5f, 0.5f);
         Image picture = UiTheme.Rounded(promo.GameObject, UiTheme.PanelRaised, UiTheme.Radius);
         picture.OutlineColor = UiTheme.Gold;
         picture.OutlineWidth = 3f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Economy;
 using Sundown.Content.Geometry;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
@@ -12,13 +13,15 @@ using Sundown.Engine.Services;
 using Sundown.Game.City;
 using Sundown.Game.Hud;
 using Sundown.Game.Player;
+using Sundown.Game.State;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Gameplay;
 
 /// <summary>
 /// Puts play into a scene: the sound manager, the effect pool, the control-mode hub, the player
-/// with his camera, the city controller's camera registry, the HUD and maps, and the pick-ups.
+/// with his camera, the city controller's camera registry, the scene starter that switches both
+/// on, the HUD and maps, and the pick-ups.
 /// </summary>
 public static class GameplayLayer
 {
@@ -27,16 +30,19 @@ public static class GameplayLayer
 
     public const float MapPlaneHeight = 160f;
 
-    /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
-    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
+    /// <summary>
+    /// Play in the generated town at a spawn point, with pick-ups on the pavements around it. In the
+    /// mission scene the level manager makes the player at its level's spawn point instead.
+    /// </summary>
+    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         var walk = new WalkPicker(city.Walkable, city.Props);
         List<Vector3> spots = walk.Near(spawn.Position, 9, 14f);
-        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans);
+        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans, levelMakesPlayer);
     }
 
     public static GameUI Install(Vector3 spawn, float yaw, IReadOnlyList<Vector3> moneyBags, IReadOnlyList<Vector3> healthBags,
-        int maxVehicles, int maxHumans)
+        int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         Layers.Define(MapIconLayer, "MapIcon");
         GameplayAudio.Build();
@@ -44,12 +50,15 @@ public static class GameplayLayer
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));
         new GameObject("GameControl").AddComponent<GameControl>().controlMode = mode;
 
-        GameObject player = PlayerTemplate.Build(spawn, yaw);
+        GameObject? player = levelMakesPlayer ? null : PlayerTemplate.Build(spawn, yaw);
         PlayerCamera camera = MainCamera(spawn, yaw);
         AIContoller city = new GameObject("AIContoller").AddComponent<AIContoller>();
         city.playerCamera = camera;
         city.maxVehicles = maxVehicles;
         city.maxHumans = maxHumans;
+        GameController starter = new GameObject("GameController").AddComponent<GameController>();
+        starter.AIControl = city.GameObject;
+        starter.camera = camera.GameObject;
 
         // High over the rooftops, so the map cameras and the icon clear every building.
         var mapPlane = new GameObject("MapPlane");
@@ -57,7 +66,8 @@ public static class GameplayLayer
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
-        ui.player = player.Transform;
+        ui.player = player?.Transform;
+        StoresLayer.Install(ui, camera.GameObject, player);
 
         foreach (Vector3 p in moneyBags)
         {
@@ -84,7 +94,8 @@ public static class GameplayLayer
         cam.CullingMask = ~(1 << MapIconLayer);
         go.AddComponent<AudioListener>();
         PlayerCamera orbit = go.AddComponent<PlayerCamera>();
-        orbit.lineOfSightMask = 1 << Layers.Default;
+        // Everything solid blocks the view but the player himself.
+        orbit.lineOfSightMask = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
         orbit.ShotingCameraDistanc = 2.1f;

@@ -22,6 +22,9 @@ public static class PlayerTemplate
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.32f;
 
+    /// <summary>The player as a template, for the mission scene's level manager to place at its spawn point.</summary>
+    public static ObjectTemplate Template { get; } = new("Player", () => Build(Vector3.Zero, 0f));
+
     /// <summary>Builds the player standing at the position, facing the yaw.</summary>
     public static GameObject Build(Vector3 position, float yaw)
     {

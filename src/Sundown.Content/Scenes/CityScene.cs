@@ -23,6 +23,10 @@ public abstract class CityScene : ISceneBuilder
         CitySceneBuilder.Build(Light);
         CityLayout city = CityLayouts.Get();
         (int vehicles, int people) = Population;
-        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
+        BuildPlay(city, vehicles, people);
     }
+
+    /// <summary>The player, his camera and the HUD; free roam starts at the town's free-roam spawn.</summary>
+    protected virtual void BuildPlay(CityLayout city, int vehicles, int people) =>
+        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
 }

@@ -9,6 +9,7 @@ using Sundown.Engine.UI;
 using Sundown.Game.Audio;
 using Sundown.Game.Economy;
 using Sundown.Game.FrontEnd;
+using Sundown.Game.State;
 
 namespace Sundown.Content.Scenes;
 
@@ -29,8 +30,10 @@ public sealed class MenuScene : ISceneBuilder
         RenderSettings.Fog = false;
         RenderSettings.AmbientLight = new Color(0.46f, 0.42f, 0.52f);
         (GameObject[] characters, Transform[] poses) = CharacterStage.Build();
-        Camera camera = FrontEndScenery.MainCamera(poses[0].Position, new Vector3(0f, 1.2f, 0f));
-        camera.Transform.Rotation = poses[0].Rotation;
+        // The menu opens on the character the player chose last.
+        Transform chosen = poses[Math.Clamp(Data.Instance.GetPlayer(), 0, poses.Length - 1)];
+        Camera camera = FrontEndScenery.MainCamera(chosen.Position, new Vector3(0f, 1.2f, 0f));
+        camera.Transform.Rotation = chosen.Rotation;
         var menuCamera = camera.GameObject.AddComponent<MainMenuCamera>();
         menuCamera.speed = 3f;
         SoundManger sounds = FrontEndAudio.SoundManager();

@@ -30,6 +30,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Kept however long it goes undrawn: a merged static cell, freed only when its cell is rebuilt or dropped.</summary>
+    public bool Pinned { get; set; }
+
     public ReadOnlySpan<Raylib_cs.Mesh> Parts => _parts;
 
     /// <summary>Uploads again if the engine mesh changed since the last upload.</summary>

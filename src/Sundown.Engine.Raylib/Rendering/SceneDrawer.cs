@@ -83,7 +83,13 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
             entry.Version = entry.Cell.Version;
             _stillVersion++;
             entry.Batches = entry.Cell.Batches.ToArray();
+            // The cell holds its GPU meshes for as long as it stands: a map camera may show a cell the
+            // main camera has not looked at for minutes.
             entry.Meshes = entry.Batches.Select(b => _resources.Mesh(b.Mesh)).ToArray();
+            foreach (GpuMesh mesh in entry.Meshes)
+            {
+                mesh.Pinned = true;
+            }
             Bounds? all = null;
             foreach (StaticBatch b in entry.Batches)
             {

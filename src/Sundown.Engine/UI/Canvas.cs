@@ -4,11 +4,14 @@ namespace Sundown.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space UI. Layouts are written for the reference resolution and scaled to
-/// the window: Match 0 follows the width, 1 the height, values between blend the two.
+/// the window: Match 0 follows the width, 1 the height, values between blend the two; or the
+/// layout shrinks to fit whole.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 scales with the width, 1 with the height.</summary>
     public float Match { get; set; } = 0.5f;
@@ -26,6 +29,10 @@ public sealed class Canvas : Behaviour
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screen.X <= 0f || screen.Y <= 0f)
         {
             return 1f;
+        }
+        if (ScaleMode == CanvasScaleMode.Shrink)
+        {
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
         }
         float match = Math.Clamp(Match, 0f, 1f);
         float logW = MathF.Log2(screen.X / ReferenceResolution.X);

@@ -38,6 +38,9 @@ internal sealed class FocusNavigator
 
     public bool RingShown { get; private set; }
 
+    /// <summary>This frame's Escape or B pressed a screen's way back, so nothing else may act on it.</summary>
+    public bool BackUsed { get; private set; }
+
     public IReadOnlyList<Selectable> Reachable => _reachable;
 
     public void BeginLayout() => _laidOut.Clear();
@@ -78,6 +81,7 @@ internal sealed class FocusNavigator
     /// <summary>Reads this frame's menu keys and pad; runs at the start of the frame, like pointer taps.</summary>
     public void Navigate(float unscaledDelta, bool enabled, bool mouseMoved)
     {
+        BackUsed = false;
         if (mouseMoved && RingShown)
         {
             RingShown = false;
@@ -115,7 +119,7 @@ internal sealed class FocusNavigator
         _ui.Layout();
         if (back)
         {
-            Cancel();
+            BackUsed = Cancel();
             return;
         }
         if (!RingShown || Focused is null)
@@ -150,16 +154,17 @@ internal sealed class FocusNavigator
         _heldDirection = Vector2.Zero;
     }
 
-    private void Cancel()
+    private bool Cancel()
     {
         for (int i = _reachable.Count - 1; i >= 0; i--)
         {
             if (_reachable[i] is Button { IsCancel: true } button)
             {
                 button.Click();
-                return;
+                return true;
             }
         }
+        return false;
     }
 
     private void SetFocus(Selectable? next)

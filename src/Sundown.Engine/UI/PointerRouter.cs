@@ -5,7 +5,8 @@ namespace Sundown.Engine.UI;
 
 /// <summary>
 /// Follows each finger from press to release: the topmost target under the press takes it, the
-/// nearest ancestors that handle drags and taps take those, and the mouse hovers when no finger is down.
+/// nearest ancestors that handle drags and taps take those (a press that became a drag taps
+/// nothing), and the mouse hovers when no finger is down.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -148,7 +149,8 @@ internal sealed class PointerRouter
                 Report(end, ex);
             }
         }
-        if (touch.Phase == TouchPhase.Ended && st.Tap is { } tap)
+        // A press that turned into a drag is over when the finger lifts: it is never also a tap.
+        if (touch.Phase == TouchPhase.Ended && !st.Dragging && st.Tap is { } tap)
         {
             GameObject? hit = _ui.Raycast(touch.Position);
             if (hit is not null && ReferenceEquals(FindHandler<IPointerTapTarget>(hit), tap) && Live(tap))

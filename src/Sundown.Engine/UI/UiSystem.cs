@@ -64,6 +64,9 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     /// </summary>
     public bool NavigationEnabled { get; set; } = true;
 
+    /// <summary>This frame's Escape or B already pressed a screen's way back; play must not also act on it.</summary>
+    public bool BackUsedThisFrame => _focus.BackUsed;
+
     /// <summary>The widget the focus ring is on, if the ring is showing.</summary>
     public Selectable? FocusedWidget => _focus.RingShown ? _focus.Focused : null;
 

@@ -35,15 +35,32 @@ public sealed class MainMenu : Behaviour
     public GameObject? DailyPanel;
     public int counter;
 
+    /// <summary>The character the player last chose, as the profile held it when the menu opened.</summary>
+    public int chosenPlayer;
+
     protected override void Start()
     {
         QualitySettings.SetQualityLevel(QualitySettings.High, true);
+        chosenPlayer = Data.Instance.GetPlayer();
         soundManager = FindObjectOfType<SoundManger>();
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
         soundManager?.MainMenuSound();
         if (Prefs.GetInt("panel") == 0)
         {
             DailyPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Leaving the line-up without choosing: the chosen character is on record again and on stage,
+    /// not the last one browsed past.
+    /// </summary>
+    private void ShowChosenCharacter()
+    {
+        Data.Instance.SetPlayer(chosenPlayer);
+        if (selection is { mainMenuCamera: { } camera, camePosList: { Length: > 0 } poses })
+        {
+            camera.target = poses[Math.Clamp(chosenPlayer, 0, poses.Length - 1)];
         }
     }
 
@@ -103,9 +120,14 @@ public sealed class MainMenu : Behaviour
                 Click();
                 break;
             case "btnBackSetting":
+                bool browsing = selectionPannel is { ActiveSelf: true };
                 settingPannel?.SetActive(false);
                 mainMenu?.SetActive(true);
                 selectionPannel?.SetActive(false);
+                if (browsing)
+                {
+                    ShowChosenCharacter();
+                }
                 Click();
                 break;
             case "btnControls":

@@ -21,9 +21,11 @@ public sealed class DesktopPause : Behaviour
         {
             return;
         }
-        UiSystem.Of(World.Current).NavigationEnabled = !PlayRuns();
+        UiSystem menus = UiSystem.Of(World.Current);
+        menus.NavigationEnabled = !PlayRuns();
         InputSystem input = InputSystem.Of(World.Current);
-        if (!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start))
+        // A press that just closed a shop or a notice through its way back is spent.
+        if ((!input.GetKeyDown(Key.Escape) && !input.GetGamepadButtonDown(GamepadButton.Start)) || menus.BackUsedThisFrame)
         {
             return;
         }
@@ -52,13 +54,15 @@ public sealed class DesktopPause : Behaviour
 
     protected override void OnApplicationFocus(bool focused)
     {
-        if (!focused && ui is not null && PlayRuns())
+        // The gun shop keeps the clock running behind its own screen, so leaving the window pauses there too.
+        if (!focused && ui is not null && ClockRuns())
         {
             ui.PauseGame();
         }
     }
 
     /// <summary>The city is live and the player is in it: nothing stopped the clock or covers the HUD.</summary>
-    private bool PlayRuns() =>
-        Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver && ui?.panels.mainPannel is { ActiveInHierarchy: true };
+    private bool PlayRuns() => ClockRuns() && ui?.panels.mainPannel is { ActiveInHierarchy: true };
+
+    private static bool ClockRuns() => Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver;
 }

@@ -9,6 +9,7 @@ using Sundown.Engine.Services.Ads;
 using Sundown.Engine.UI;
 using Sundown.Game.Audio;
 using Sundown.Game.City;
+using Sundown.Game.Economy;
 using Sundown.Game.State;
 using Sundown.Game.Vehicles;
 
@@ -33,6 +34,7 @@ public class GameUI : Behaviour
     public IDrivenVehicle? AIVehicleComponent;
     public Vector3 curPosBigMap;
     public SoundManger? soundManager;
+    public Store? store;
     public GameObject? toturailImg;
     public Slider? staminaBar;
     public Slider? healthBar;
@@ -49,8 +51,8 @@ public class GameUI : Behaviour
     public const float MapSizeMin = -1383f;
     public const float MapSizeMax = -200f;
 
-    private int _shownAmmo = int.MinValue;
-    private int _shownCoins = int.MinValue;
+    private int _shownAmmo = NumberText.NothingShown;
+    private int _shownCoins = NumberText.NothingShown;
 
     protected override void Start()
     {
@@ -89,7 +91,7 @@ public class GameUI : Behaviour
 
     protected override void Update()
     {
-        WriteNumber(panels.AmmoText, GlobalConstant.ammoCount, ref _shownAmmo);
+        NumberText.Write(panels.AmmoText, GlobalConstant.ammoCount, ref _shownAmmo);
         if (GlobalConstant.isGameOver && !isRun)
         {
             isRun = true;
@@ -111,7 +113,7 @@ public class GameUI : Behaviour
             panels.AmmoOutPannel?.SetActive(true);
             Time.TimeScale = 0f;
         }
-        WriteNumber(panels.money, Data.Instance.GetCoins(), ref _shownCoins);
+        NumberText.Write(panels.money, Data.Instance.GetCoins(), ref _shownCoins);
         if (panels.bigMap is { ActiveSelf: true })
         {
             ClampMapZoom();
@@ -126,7 +128,8 @@ public class GameUI : Behaviour
         {
             ShowMiniMapUI();
         }
-        if (panels.tachometer is { ActiveSelf: true } && AIVehicleComponent is not null)
+        // The gauges follow the driven vehicle while the chase camera is on and the big map is shut.
+        if (AIContoller.manager?.vehicleCamera is { Enabled: true } && panels.bigMap is not { ActiveSelf: true })
         {
             ShowVehicleUI();
         }
@@ -192,6 +195,7 @@ public class GameUI : Behaviour
             case "btnGunShop":
                 panels.GunShopPannel?.SetActive(true);
                 panels.mainPannel?.SetActive(false);
+                store?.GunsResetPostion();
                 break;
             case "btnCancel":
                 panels.AmmoOutPannel?.SetActive(false);
@@ -263,6 +267,8 @@ public class GameUI : Behaviour
 
     public void ShowVehicleUI()
     {
+        Transform? followed = (AIContoller.manager?.vehicleCamera as IVehicleCamera)?.target;
+        AIVehicleComponent = followed?.GetComponentInParent<IDrivenVehicle>();
         IDrivenVehicle? vehicle = AIVehicleComponent;
         if (vehicle is null)
         {
@@ -383,16 +389,5 @@ public class GameUI : Behaviour
             panels.vehicleControl?.SetActive(false);
             panels.playerControl?.SetActive(true);
         }
-    }
-
-    /// <summary>Labels are rewritten only when the number changes, so the frame makes no new text.</summary>
-    private static void WriteNumber(Text? label, int value, ref int shown)
-    {
-        if (label is null || value == shown)
-        {
-            return;
-        }
-        shown = value;
-        label.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -14,7 +14,8 @@ public class ProfileAndRewardTests
         Data d = Data.Instance;
         Assert.Same(d, Data.Instance);
         Assert.Equal(-1, d.GetGuns());
-        Assert.Equal(0, d.GetCoins() + d.GetPlayer() + d.GetPurchasedPlayer() + d.getAmmo() + d.GetFirestTimeRun() + d.GetToutial());
+        Assert.Equal((0, 0, 0, 0, 0, 0), (d.GetCoins(), d.GetPlayer(), d.GetPurchasedPlayer(), d.getAmmo(), d.GetFirestTimeRun(), d.GetToutial()));
+        Assert.Equal((0, 0, 0, 0), (d.GetWatchVideo1(), d.GetWatchVideo2(), d.GetWatchVideo3(), d.GetWatchVideo4()));
         Assert.Empty(d.GetPurchaseItemList());
 
         d.SetCoins(700);

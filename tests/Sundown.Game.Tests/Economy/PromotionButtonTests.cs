@@ -61,6 +61,58 @@ public class PromotionButtonTests
     }
 
     [Fact]
+    public void DraggingTheMenusPromotionButtonMovesItAndOpensNothing()
+    {
+        using var w = new GameWorld();
+        Profile(w);
+        Prefs.SetInt("panel", 1);
+        Prefs.SetInt("Consent", 1);
+        IUrlOpener saved = ExternalLinks.Opener;
+        var opener = new RecordingOpener();
+        ExternalLinks.Opener = opener;
+        MoreGamesForMenu.currentIcon = 0;
+        try
+        {
+            Sundown.Content.GameSetup.Install(w.World);
+            w.World.Scenes.LoadNow("Menu");
+            w.Frames(3);
+            var input = Sundown.Engine.Input.InputSystem.Of(w.World).Script;
+            // The rate-us card comes up with the promotions; put it away first.
+            Assert.True(input.TryClick("btnRateLater", out string later), later);
+            w.Frames(2);
+            RectTransform promo = GameObject.Find("MoreGames")!.GetComponent<RectTransform>()!;
+            // Pointer positions count from the bottom-left, y up.
+            float screenHeight = Sundown.Engine.Input.InputSystem.Of(w.World).ScreenSize.Y;
+            var start = new System.Numerics.Vector2(promo.ScreenRect.CenterX, screenHeight - promo.ScreenRect.CenterY);
+
+            input.PointerDown(start.X, start.Y);
+            w.Frames(1);
+            for (int i = 1; i <= 10; i++)
+            {
+                input.PointerMove(start.X - i * 20f, start.Y - i * 10f);
+                w.Frames(1);
+            }
+            input.PointerUp(start.X - 200f, start.Y - 100f);
+            w.Frames(2);
+            Assert.Empty(opener.Opened);
+            Assert.False(w.LogSink.Contains("Image Clicked"));
+            Assert.Equal((1, 1), (w.LogSink.Count("Drag Down"), w.LogSink.Count("Drag Up")));
+            Assert.Equal((start.X - 200f, screenHeight - (start.Y - 100f)), (promo.ScreenRect.CenterX, promo.ScreenRect.CenterY));
+            Assert.True(promo.GetComponent<Button>()!.Enabled);
+
+            // Where it was dropped, a plain press opens the game it shows.
+            Assert.True(input.TryClick("MoreGames", out string error), error);
+            w.Frames(2);
+            Assert.Equal(new[] { "https://example.test/game1" }, opener.Opened);
+        }
+        finally
+        {
+            ExternalLinks.Opener = saved;
+            Prefs.Use(null);
+        }
+    }
+
+    [Fact]
     public void EndPanelButtonsAlternateBetweenTheirTwoGames()
     {
         using var w = new GameWorld();

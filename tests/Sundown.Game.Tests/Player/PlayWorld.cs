@@ -45,6 +45,9 @@ public sealed class PlayWorld : IDisposable
 
     public IReadOnlyList<string> Errors => _world.LogSink.Entries.Where(e => e.Level == Sundown.Engine.Diagnostics.LogLevel.Error).Select(e => e.Text).ToList();
 
+    /// <summary>How many log lines so far contain the text.</summary>
+    public int Logged(string text) => _world.LogSink.Count(text);
+
     public void Frames(int n) => _world.Frames(n);
 
     public void Seconds(float s) => _world.Seconds(s);
