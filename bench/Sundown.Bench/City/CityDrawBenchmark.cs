@@ -39,7 +39,7 @@ public sealed class CityDrawBenchmark : IBenchmark
             List<BareCell> cells = BareScene.Cells(registry);
             List<BareCopies> copies = BareScene.Copies(registry);
             using var bare = new BareFrame(cells, copies);
-            double renderMs = 0;
+            double renderMs = 0, otherMs = 0;
             int engineFrames = 0;
             double Engine()
             {
@@ -50,6 +50,7 @@ public sealed class CityDrawBenchmark : IBenchmark
                     cam.Transform.SetPositionAndRotation(pos, rot);
                     world.Step(1f / 60f);
                     renderMs += world.LastFrame.RenderMs;
+                    otherMs += world.LastFrame.PhysicsMs + world.LastFrame.LogicMs;
                     engineFrames++;
                 }
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
@@ -67,6 +68,7 @@ public sealed class CityDrawBenchmark : IBenchmark
             result["ratio" + q] = Math.Round(paired.Ratio, 3);
             result["ratioSpread" + q] = $"{paired.MinRatio:0.000}..{paired.MaxRatio:0.000}";
             result["renderMs" + q] = Math.Round(renderMs / engineFrames, 2);
+            result["physicsAndLogicMs" + q] = Math.Round(otherMs / engineFrames, 2);
             result["drawCalls" + q] = host.Renderer?.DrawCalls ?? 0;
             result["stillShadowRedraws" + q] = host.Renderer?.StillShadowRedraws ?? 0;
             result["engineFrames" + q] = engineFrames;

@@ -25,6 +25,12 @@ internal sealed unsafe class LightGrid : IDisposable
     /// <summary>The smallest cell, metres: a lamp's pool spans a few cells, not dozens.</summary>
     private const float MinCellSize = 8f;
 
+    /// <summary>
+    /// Metres from the eye beyond which a light is left out: further pools are a few pixels
+    /// under the fog. Lights fade out over the last fifth, so none pops as the view moves.
+    /// </summary>
+    public const float LightDistance = 180f;
+
     private const int GridWidth = Cells * Slots / 4;
     private const int LightTexels = 3;
 
@@ -53,10 +59,10 @@ internal sealed unsafe class LightGrid : IDisposable
 
     public Texture2D LightTexture => new() { Id = _lightTexture, Width = LightTexels, Height = MaxLights, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
 
-    /// <summary>Takes the lights that reach into the view within <paramref name="reach"/> of the eye and fills the grid.</summary>
+    /// <summary>Takes the lights that reach into the view within <paramref name="reach"/> of the eye (and <see cref="LightDistance"/>) and fills the grid.</summary>
     public void Build(List<Light> lights, Vector3 eye, in Frustum frustum, float reach, int cullingMask)
     {
-        int count = Pick(lights, eye, in frustum, reach, cullingMask);
+        int count = Pick(lights, eye, in frustum, MathF.Min(reach, LightDistance), cullingMask);
         Count = count;
         if (count == 0)
         {
@@ -80,7 +86,7 @@ internal sealed unsafe class LightGrid : IDisposable
         {
             Light l = _picked[i]!;
             Place(i, l.Transform.Position, l.Range, min, cell);
-            Describe(i, l);
+            Describe(i, l, Fade(Vector3.Distance(l.Transform.Position, eye) - l.Range));
         }
         fixed (float* grid = _grid)
         {
@@ -158,14 +164,22 @@ internal sealed unsafe class LightGrid : IDisposable
         }
     }
 
-    private void Describe(int index, Light l)
+    /// <summary>By how far the light's reach falls short of the eye: 1 near, down to 0 over the last fifth of <see cref="LightDistance"/>.</summary>
+    private static float Fade(float distance)
+    {
+        float t = Math.Clamp((distance - LightDistance * 0.8f) / (LightDistance * 0.2f), 0f, 1f);
+        return 1f - t * t * (3f - 2f * t);
+    }
+
+    private void Describe(int index, Light l, float fade)
     {
         Vector3 p = l.Transform.Position;
         Vector3 axis = l.Transform.Forward;
         float cosEdge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f));
         Span<float> row = _data.AsSpan(index * LightTexels * 4, LightTexels * 4);
         row[0] = p.X; row[1] = p.Y; row[2] = p.Z; row[3] = l.Range;
-        row[4] = l.Color.R * l.Intensity; row[5] = l.Color.G * l.Intensity; row[6] = l.Color.B * l.Intensity;
+        float strength = l.Intensity * fade;
+        row[4] = l.Color.R * strength; row[5] = l.Color.G * strength; row[6] = l.Color.B * strength;
         row[7] = l.Type == LightType.Spot ? 1f : 0f;
         row[8] = axis.X; row[9] = axis.Y; row[10] = axis.Z; row[11] = cosEdge;
     }
