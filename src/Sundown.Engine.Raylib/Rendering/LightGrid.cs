@@ -8,8 +8,8 @@ namespace Sundown.Engine.Raylib.Rendering;
 /// <summary>
 /// The point and spot lights a view can see, sorted into a grid of ground cells: every surface
 /// applies only the few lights whose reach covers its own cell, so a night street of hundreds of
-/// lamps costs what its nearest lamps cost. The grid and the lights go to the lit program as
-/// two small float textures.
+/// lamps costs what its nearest lamps cost. The grid goes to the lit program as a small float
+/// texture, the lights themselves as uniform arrays.
 /// </summary>
 internal sealed unsafe class LightGrid : IDisposable
 {
@@ -19,8 +19,8 @@ internal sealed unsafe class LightGrid : IDisposable
     /// <summary>Lights one cell holds; the nearest to the camera win where more reach it.</summary>
     public const int Slots = 8;
 
-    /// <summary>Lights one view takes, nearest first.</summary>
-    public const int MaxLights = 256;
+    /// <summary>Lights one view takes, nearest first: the lit program's arrays hold this many.</summary>
+    public const int MaxLights = 64;
 
     /// <summary>The smallest cell, metres: a lamp's pool spans a few cells, not dozens.</summary>
     private const float MinCellSize = 8f;
@@ -32,21 +32,20 @@ internal sealed unsafe class LightGrid : IDisposable
     public const float LightDistance = 180f;
 
     private const int GridWidth = Cells * Slots / 4;
-    private const int LightTexels = 3;
 
     private readonly float[] _grid = new float[Cells * Cells * Slots];
-    private readonly float[] _data = new float[MaxLights * LightTexels * 4];
+    private readonly Vector4[] _positions = new Vector4[MaxLights];
+    private readonly Vector4[] _colors = new Vector4[MaxLights];
+    private readonly Vector4[] _directions = new Vector4[MaxLights];
     private readonly int[] _cellFill = new int[Cells * Cells];
     private readonly Light?[] _picked = new Light?[MaxLights];
     private Light[] _candidates = new Light[64];
     private float[] _candidateKeys = new float[64];
     private readonly uint _gridTexture;
-    private readonly uint _lightTexture;
 
     public LightGrid()
     {
         _gridTexture = Rlgl.LoadTexture(null, GridWidth, Cells, PixelFormat.UncompressedR32G32B32A32, 1);
-        _lightTexture = Rlgl.LoadTexture(null, LightTexels, MaxLights, PixelFormat.UncompressedR32G32B32A32, 1);
     }
 
     /// <summary>Lights taken by the last build.</summary>
@@ -57,7 +56,6 @@ internal sealed unsafe class LightGrid : IDisposable
 
     public Texture2D GridTexture => new() { Id = _gridTexture, Width = GridWidth, Height = Cells, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
 
-    public Texture2D LightTexture => new() { Id = _lightTexture, Width = LightTexels, Height = MaxLights, Mipmaps = 1, Format = PixelFormat.UncompressedR32G32B32A32 };
 
     /// <summary>Takes the lights that reach into the view within <paramref name="reach"/> of the eye (and <see cref="LightDistance"/>) and fills the grid.</summary>
     public void Build(List<Light> lights, Vector3 eye, in Frustum frustum, float reach, int cullingMask)
@@ -92,10 +90,6 @@ internal sealed unsafe class LightGrid : IDisposable
         {
             Rlgl.UpdateTexture(_gridTexture, 0, 0, GridWidth, Cells, PixelFormat.UncompressedR32G32B32A32, grid);
         }
-        fixed (float* data = _data)
-        {
-            Rlgl.UpdateTexture(_lightTexture, 0, 0, LightTexels, count, PixelFormat.UncompressedR32G32B32A32, data);
-        }
         Array.Clear(_picked, 0, count);
     }
 
@@ -104,7 +98,12 @@ internal sealed unsafe class LightGrid : IDisposable
     {
         lit.Set(LitUniform.LightGrid, Params);
         lit.SetMap(LitMap.LightGrid, GridTexture);
-        lit.SetMap(LitMap.Lights, LightTexture);
+        if (Count > 0)
+        {
+            lit.Set(LitUniform.LightPos, _positions, Count);
+            lit.Set(LitUniform.LightColor, _colors, Count);
+            lit.Set(LitUniform.LightDir, _directions, Count);
+        }
     }
 
     private int Pick(List<Light> lights, Vector3 eye, in Frustum frustum, float reach, int cullingMask)
@@ -176,17 +175,14 @@ internal sealed unsafe class LightGrid : IDisposable
         Vector3 p = l.Transform.Position;
         Vector3 axis = l.Transform.Forward;
         float cosEdge = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f));
-        Span<float> row = _data.AsSpan(index * LightTexels * 4, LightTexels * 4);
-        row[0] = p.X; row[1] = p.Y; row[2] = p.Z; row[3] = l.Range;
         float strength = l.Intensity * fade;
-        row[4] = l.Color.R * strength; row[5] = l.Color.G * strength; row[6] = l.Color.B * strength;
-        row[7] = l.Type == LightType.Spot ? 1f : 0f;
-        row[8] = axis.X; row[9] = axis.Y; row[10] = axis.Z; row[11] = cosEdge;
+        _positions[index] = new Vector4(p, l.Range);
+        _colors[index] = new Vector4(l.Color.R * strength, l.Color.G * strength, l.Color.B * strength, l.Type == LightType.Spot ? 1f : 0f);
+        _directions[index] = new Vector4(axis, cosEdge);
     }
 
     public void Dispose()
     {
         Rlgl.UnloadTexture(_gridTexture);
-        Rlgl.UnloadTexture(_lightTexture);
     }
 }

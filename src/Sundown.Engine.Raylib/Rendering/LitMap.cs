@@ -7,5 +7,4 @@ internal enum LitMap
     StillShadow = 1,
     MovingShadow = 2,
     LightGrid = 3,
-    Lights = 4,
 }

@@ -17,6 +17,7 @@ internal sealed unsafe class LitProgram : IDisposable
     {
         "baseColor", "emission", "surface", "uvTransform", "wave", "cameraPos", "viewProj", "sunDir", "sunColor",
         "ambientColor", "fogColor", "fogParams", "shadowParams", "shadowOffsets", "sunViewProj", "movingViewProj", "lightGrid",
+        "lightPos", "lightColor", "lightDir",
     };
 
     private readonly int[] _locations = new int[s_names.Length];
@@ -33,9 +34,8 @@ internal sealed unsafe class LitProgram : IDisposable
         {
             _locations[i] = Raylib_cs.Raylib.GetShaderLocation(Shader, s_names[i]);
         }
-        // raylib names the first three samplers itself; the light grid and lights ride on two more map slots.
+        // raylib names the first three samplers itself; the light grid rides on one more map slot.
         Shader.Locs[(int)ShaderLocationIndex.MapRoughness] = Raylib_cs.Raylib.GetShaderLocation(Shader, "texture3");
-        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib_cs.Raylib.GetShaderLocation(Shader, "texture4");
         if (instanced)
         {
             // raylib feeds each copy's model matrix to the attribute in the model-matrix slot.
@@ -58,6 +58,9 @@ internal sealed unsafe class LitProgram : IDisposable
 
     /// <summary>Takes an engine row-vector matrix.</summary>
     public void Set(LitUniform uniform, Matrix4x4 m) => Raylib_cs.Raylib.SetShaderValueMatrix(Shader, _locations[(int)uniform], Matrix4x4.Transpose(m));
+
+    public void Set(LitUniform uniform, Span<Vector4> values, int count) =>
+        Raylib_cs.Raylib.SetShaderValueV(Shader, _locations[(int)uniform], values, ShaderUniformDataType.Vec4, count);
 
     public void SetMap(LitMap map, Texture2D texture) => _material.Maps[(int)map].Texture = texture;
 

@@ -35,6 +35,12 @@ internal sealed class LitShader : IDisposable
         Instanced.Set(uniform, m);
     }
 
+    public void Set(LitUniform uniform, Span<Vector4> values, int count)
+    {
+        Plain.Set(uniform, values, count);
+        Instanced.Set(uniform, values, count);
+    }
+
     /// <summary>What holds for a whole view: the eye, its projection, the sun, the ambient light and the fog.</summary>
     public void SetView(Vector3 eye, Matrix4x4 viewProjection, Vector3 sunDir, EngineColor sunColor, bool fogged)
     {

@@ -20,4 +20,7 @@ internal enum LitUniform
     SunViewProj,
     MovingViewProj,
     LightGrid,
+    LightPos,
+    LightColor,
+    LightDir,
 }

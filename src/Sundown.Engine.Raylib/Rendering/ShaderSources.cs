@@ -73,7 +73,6 @@ internal static class ShaderSources
         uniform sampler2DShadow texture1;  // the still town seen from the sun
         uniform sampler2DShadow texture2;  // what moves, seen from the sun
         uniform sampler2D texture3;        // light grid: two texels of four light numbers per cell, -1 for none
-        uniform sampler2D texture4;        // lights: one row of three texels each
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec4 surface;          // x: 1 lit, y: smoothness, z: vertex colours on, w: -1 opaque, else alpha cut-off
@@ -85,6 +84,9 @@ internal static class ShaderSources
         uniform vec4 fogParams;        // x: mode (0 off, 1 linear, 2 exp, 3 exp2), y: density, z: start, w: end
         uniform vec4 shadowParams;     // x: on, y: 1 soft, 0 hard, z, w: depth bias of each map
         uniform vec4 lightGrid;        // xy: the grid's corner (x, z), z: cells per metre, w: cells a side, 0 without lights
+        uniform vec4 lightPos[64];     // xyz, w: range
+        uniform vec4 lightColor[64];   // rgb times intensity, w: 0 point, 1 spot
+        uniform vec4 lightDir[64];     // xyz spot axis, w: cosine of the cone edge
         out vec4 finalColor;
 
         float mapShadow(sampler2DShadow map, vec4 clip, float bias)
@@ -128,6 +130,27 @@ internal static class ShaderSources
             return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
         }
 
+        vec3 lamp(int i, vec3 n, vec3 viewDir, float shininess)
+        {
+            vec4 pos = lightPos[i];
+            vec3 toLight = pos.xyz - worldPos;
+            float dist = length(toLight);
+            if (dist >= pos.w) return vec3(0.0);
+            vec3 ld = toLight / max(dist, 1e-4);
+            // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
+            float rel = dist / pos.w;
+            float fall = clamp(1.0 - rel * rel * rel * rel, 0.0, 1.0);
+            float att = fall * fall / (1.0 + 8.0 * rel * rel);
+            if (lightColor[i].w > 0.5)
+            {
+                att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), dot(-ld, lightDir[i].xyz));
+            }
+            float d = max(dot(n, ld), 0.0);
+            vec3 hh = normalize(ld + viewDir);
+            float s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
+            return lightColor[i].rgb * (d + s) * att;
+        }
+
         vec3 lamps(vec3 n, vec3 viewDir, float shininess)
         {
             vec3 light = vec3(0.0);
@@ -135,31 +158,16 @@ internal static class ShaderSources
             int side = int(lightGrid.w);
             if (cell.x < 0 || cell.y < 0 || cell.x >= side || cell.y >= side) return light;
             vec4 first = texelFetch(texture3, ivec2(cell.x * 2, cell.y), 0);
-            vec4 second = texelFetch(texture3, ivec2(cell.x * 2 + 1, cell.y), 0);
-            for (int i = 0; i < 8; i++)
+            for (int i = 0; i < 4; i++)
             {
-                float id = i < 4 ? first[i] : second[i - 4];
-                if (id < 0.0) break;
-                int row = int(id);
-                vec4 pos = texelFetch(texture4, ivec2(0, row), 0);       // xyz, w: range
-                vec3 toLight = pos.xyz - worldPos;
-                float dist = length(toLight);
-                if (dist >= pos.w) continue;
-                vec4 color = texelFetch(texture4, ivec2(1, row), 0);     // rgb times intensity, w: 0 point, 1 spot
-                vec3 ld = toLight / max(dist, 1e-4);
-                // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
-                float rel = dist / pos.w;
-                float fall = clamp(1.0 - rel * rel * rel * rel, 0.0, 1.0);
-                float att = fall * fall / (1.0 + 8.0 * rel * rel);
-                if (color.w > 0.5)
-                {
-                    vec4 axis = texelFetch(texture4, ivec2(2, row), 0);  // xyz spot axis, w: cosine of the cone edge
-                    att *= smoothstep(axis.w, mix(axis.w, 1.0, 0.35), dot(-ld, axis.xyz));
-                }
-                float d = max(dot(n, ld), 0.0);
-                vec3 hh = normalize(ld + viewDir);
-                float s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
-                light += color.rgb * (d + s) * att;
+                if (first[i] < 0.0) return light;
+                light += lamp(int(first[i]), n, viewDir, shininess);
+            }
+            vec4 second = texelFetch(texture3, ivec2(cell.x * 2 + 1, cell.y), 0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (second[i] < 0.0) return light;
+                light += lamp(int(second[i]), n, viewDir, shininess);
             }
             return light;
         }
