@@ -104,9 +104,8 @@ public static class Launcher
 
         world.Scenes.LoadNow(startScene);
         RunLoop(world, host, options, runner, stats, afterFrame);
-        // Every way out counts as losing focus, so what is saved on focus loss is saved now.
-        world.SetApplicationFocus(false);
 
+        // The reports show the game as the run left it, before the way out pauses it.
         bool reportsWritten = true;
         if (options.StatsPath is not null && stats is not null)
         {
@@ -116,6 +115,8 @@ public static class Launcher
         {
             reportsWritten &= JsonReport.Write(options.DumpStatePath, StateReport.Build(world), stderr);
         }
+        // Every way out counts as losing focus, so what is saved on focus loss is saved now.
+        world.SetApplicationFocus(false);
         if (runner.Failed)
         {
             stderr.WriteLine("sundown: the script failed; see the log.");

@@ -4,7 +4,6 @@ using Sundown.Content.Scenes;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
-using Sundown.Engine.Services;
 using Sundown.Game.FrontEnd;
 using Sundown.Game.State;
 
@@ -19,33 +18,33 @@ public static class GameSetup
     public static void Install(World world)
     {
         SceneCatalog.RegisterAll(world);
-        TemplateCatalog.RegisterAll();
+        TemplateCatalog.RegisterAll(world);
         PictureCatalog.RegisterAll();
-        StateReport.AddSection("shared", GlobalConstant.Snapshot);
-        StateReport.AddSection("panels", UiPanel.Visible);
+        world.ReportSections["shared"] = GlobalConstant.Snapshot;
+        world.ReportSections["panels"] = UiPanel.Visible;
         Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);
         Population.Add("vehicles", w => w.FindAllWithTag("Vehicle").Length);
-        ApplyClock();
+        ApplyClock(world);
         // F5 works in every scene, so its keeper travels with the player from scene to scene.
         var fullScreen = new GameObject("-FullScreenOption");
         fullScreen.AddComponent<FullScreenOption>();
         EngineObject.DontDestroyOnLoad(fullScreen);
     }
 
-    private static void ApplyClock()
+    private static void ApplyClock(World world)
     {
-        string text = Application.Setting(ClockSetting);
+        string text = world.Settings.Get(ClockSetting);
         if (text.Length == 0)
         {
             return;
         }
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime now))
         {
-            LocalTime.Set(now);
+            world.LocalClock.Set(now);
         }
         else
         {
-            Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
+            world.Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
         }
     }
 }

@@ -1,3 +1,5 @@
+using Sundown.Content.City;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Player;
 using Sundown.Engine;
@@ -16,13 +18,21 @@ public static class TemplateCatalog
         EffectTemplates.Bullet,
         EffectTemplates.Blood,
         EffectTemplates.HitSparks,
+        CloudLayer.Templates[0],
+        CloudLayer.Templates[1],
+        CloudLayer.Templates[2],
+        CloudLayer.Templates[3],
+        CloudLayer.Templates[4],
+        CloudLayer.Templates[5],
+        DockBlast.Blast,
+        HarborLife.Tug,
     };
 
-    public static void RegisterAll()
+    public static void RegisterAll(World world)
     {
         foreach (ObjectTemplate template in All)
         {
-            TemplateRegistry.Register(template);
+            world.Templates.Register(template);
         }
     }
 }

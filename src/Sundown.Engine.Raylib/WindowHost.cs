@@ -22,7 +22,10 @@ public sealed class WindowHost : IPlatformHost
     private readonly bool _pacedByClock;
     private readonly ScreenSaverInhibitor _screenSaver = new();
     private RaylibRenderer? _renderer;
+    private World? _world;
     private int _appliedScreenRequest;
+    private bool _fullScreenAtStart;
+    private World? _settingsOf;
     private int _appliedSettings = -1;
     private WindowMode _mode = WindowMode.Windowed;
     private bool _disposed;
@@ -31,10 +34,7 @@ public sealed class WindowHost : IPlatformHost
     public WindowHost(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight, bool vsync = true, bool fullScreen = false)
         : this(width, height, vsync, pacedByClock: false, followSettings: false)
     {
-        if (fullScreen)
-        {
-            Screen.SetResolution(width, height, true);
-        }
+        _fullScreenAtStart = fullScreen;
     }
 
     private WindowHost(int width, int height, bool vsync, bool pacedByClock, bool followSettings)
@@ -69,9 +69,7 @@ public sealed class WindowHost : IPlatformHost
         // Escape belongs to the game (pause), not to closing the window.
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(640, 360);
-        _appliedScreenRequest = Screen.RequestVersion;
         ApplyPlayerSettings();
-        ReportSize();
     }
 
     /// <summary>
@@ -101,33 +99,45 @@ public sealed class WindowHost : IPlatformHost
     public void Attach(World world)
     {
         _renderer ??= new RaylibRenderer(this);
+        _world = world;
         world.Renderer = _renderer;
+        world.FontMetrics = _renderer.Fonts;
         world.AddSystem(new DesktopKeys(this));
+        // A world starts out asking for the window it finds; a full-screen start is its first request.
+        _appliedScreenRequest = world.Display.RequestVersion;
+        if (_fullScreenAtStart)
+        {
+            _fullScreenAtStart = false;
+            world.Display.SetResolution(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), true);
+        }
+        ReportSize(world.Display);
     }
 
     public bool Screenshot(string path) => _renderer?.SaveLastFrame(path) ?? false;
 
-    /// <summary>Applies the settings, resolution and full-screen requests, then reports the size drawn at.</summary>
-    internal void ApplyScreenRequests()
+    /// <summary>Applies the settings, resolution and full-screen requests of the world drawn, then reports the size drawn at.</summary>
+    internal void ApplyScreenRequests(Display screen)
     {
         ApplyPlayerSettings();
-        if (_appliedScreenRequest != Screen.RequestVersion)
+        if (_appliedScreenRequest != screen.RequestVersion)
         {
-            _appliedScreenRequest = Screen.RequestVersion;
-            SetMode(Screen.RequestedFullScreen ? WindowMode.FullScreen : WindowMode.Windowed, Screen.RequestedWidth, Screen.RequestedHeight,
-                fillDisplay: Screen.RequestedFullScreen);
+            _appliedScreenRequest = screen.RequestVersion;
+            SetMode(screen.RequestedFullScreen ? WindowMode.FullScreen : WindowMode.Windowed, screen.RequestedWidth, screen.RequestedHeight,
+                fillDisplay: screen.RequestedFullScreen);
         }
-        _screenSaver.Hold(Screen.SleepTimeout == SleepTimeout.NeverSleep && HasFocus);
-        ReportSize();
+        _screenSaver.Hold(screen.SleepTimeout == SleepTimeout.NeverSleep && HasFocus);
+        ReportSize(screen);
     }
 
+    /// <summary>Follows the running world's player settings; a new world's are applied afresh.</summary>
     private void ApplyPlayerSettings()
     {
-        if (!_followSettings || _appliedSettings == PlayerSettings.Version)
+        if (!_followSettings || (ReferenceEquals(_settingsOf, World.Current) && _appliedSettings == PlayerSettings.Version))
         {
             return;
         }
         bool first = _appliedSettings < 0;
+        _settingsOf = World.Current;
         _appliedSettings = PlayerSettings.Version;
         (int width, int height) = PlayerSettings.Resolution;
         WindowMode mode = PlayerSettings.Window;
@@ -183,8 +193,18 @@ public sealed class WindowHost : IPlatformHost
 
     private static (int, int) CurrentSize() => (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
-    private static void ReportSize() =>
-        Screen.ReportSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+    private static void ReportSize(Display screen) =>
+        screen.ReportSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    /// <summary>The last world attached measures text with an estimate once these fonts are gone.</summary>
+    private void DetachFonts()
+    {
+        if (_world is not null && _renderer is not null && ReferenceEquals(_world.FontMetrics, _renderer.Fonts))
+        {
+            _world.FontMetrics = new Sundown.Engine.UI.Drawing.EstimatedFontMetrics();
+        }
+        _world = null;
+    }
 
     public void Dispose()
     {
@@ -194,6 +214,7 @@ public sealed class WindowHost : IPlatformHost
         }
         _disposed = true;
         _screenSaver.Dispose();
+        DetachFonts();
         _renderer?.Dispose();
         _renderer = null;
         Raylib_cs.Raylib.CloseWindow();

@@ -30,8 +30,8 @@ public sealed class CityDrawBenchmark : IBenchmark
         var flight = new CityFlight(CityLayouts.Get());
         foreach (int quality in new[] { QualitySettings.Low, QualitySettings.High })
         {
-            QualitySettings.SetQualityLevel(quality);
             using var world = new World(seed: 5);
+            world.Quality.SetLevel(quality);
             host.Attach(world);
             Camera cam = CityBenchScene.Load(world);
             RenderRegistry registry = RenderRegistry.Of(world);

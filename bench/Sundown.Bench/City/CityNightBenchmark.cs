@@ -26,7 +26,6 @@ public sealed class CityNightBenchmark : IBenchmark
     {
         int quality = args.Length > 0 ? int.Parse(args[0]) : QualitySettings.High;
         int rounds = args.Length > 1 ? int.Parse(args[1]) : 5;
-        QualitySettings.SetQualityLevel(quality);
         using var host = new WindowHost(1280, 720, vsync: false);
         string profile = Path.Combine(Path.GetTempPath(), $"city-night-profile-{Environment.ProcessId}");
         var flight = new CityFlight(CityLayouts.Get());
@@ -34,6 +33,7 @@ public sealed class CityNightBenchmark : IBenchmark
         double Fly(string scene)
         {
             using var world = new World(seed: 7);
+            world.Quality.SetLevel(quality);
             host.Attach(world);
             Prefs.Attach(world, profile);
             GameSetup.Install(world);

@@ -34,8 +34,8 @@ public sealed class RenderBenchmark : IBenchmark
         };
         foreach (int quality in new[] { QualitySettings.Low, QualitySettings.High })
         {
-            QualitySettings.SetQualityLevel(quality);
             using var world = new World(seed: 3);
+            world.Quality.SetLevel(quality);
             host.Attach(world);
             using (world.BeginConstruction())
             {

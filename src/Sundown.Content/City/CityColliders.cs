@@ -65,7 +65,7 @@ internal static class CityColliders
     private static void Furniture(CityLayout city, Transform parent)
     {
         var root = new GameObject("StreetFurniture", parent);
-        foreach (PropPlacement p in city.Props.Where(p => !p.Loose))
+        foreach (PropPlacement p in city.Props.Where(p => !p.Falls))
         {
             (Vector3 size, Vector3 offset) = p.Kind switch
             {

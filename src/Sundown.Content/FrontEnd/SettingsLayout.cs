@@ -109,7 +109,8 @@ public static class SettingsLayout
     private static void Column(ControlsPage page, RectTransform box, string title, IEnumerable<InputAction> actions,
         Func<InputAction, string> label, float x, string prefix)
     {
-        const float rowHeight = 38f, top = -104f;
+        // Twelve rows a column clear the line of fixed keys at the foot of the page.
+        const float rowHeight = 34f, top = -104f;
         UiTheme.Label("Heading" + prefix + x, box.Transform, title, UiTheme.SmallSize, Top, new Vector2(x - 10f, top), new Vector2(400f, 30f),
             bold: true, color: UiTheme.Primary);
         int i = 0;
@@ -117,13 +118,13 @@ public static class SettingsLayout
         {
             float y = top - 36f - i++ * rowHeight;
             UiTheme.Label(action.Name + "Label", box.Transform, label(action), UiTheme.SmallSize - 4f, Top, new Vector2(x - 105f, y),
-                new Vector2(170f, 34f), color: UiTheme.TextMuted);
+                new Vector2(170f, 32f), color: UiTheme.TextMuted);
             Button key = Button($"{prefix}Key{action.Name}", box.Transform, BindingNames.Of(action.Key), Top, new Vector2(x + 45f, y),
-                new Vector2(96f, 32f), () => { }, UiTheme.PanelRaised);
+                new Vector2(96f, 30f), () => { }, UiTheme.PanelRaised);
             Text keyText = Shrink(key);
             bool stick = action.Name.StartsWith("Move", StringComparison.Ordinal);
             Button pad = Button($"{prefix}Pad{action.Name}", box.Transform, stick ? "L stick" : BindingNames.Of(action.Pad), Top,
-                new Vector2(x + 150f, y), new Vector2(106f, 32f), () => { }, UiTheme.PanelRaised);
+                new Vector2(x + 150f, y), new Vector2(106f, 30f), () => { }, UiTheme.PanelRaised);
             Text padText = Shrink(pad);
             pad.Interactable = !stick;
             page.Row(action, key, keyText, stick ? null : pad, stick ? null : padText);

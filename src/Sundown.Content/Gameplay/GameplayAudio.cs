@@ -12,6 +12,7 @@ public static class GameplayAudio
     {
         var go = new GameObject("SoundManager");
         SoundManger sound = go.AddComponent<SoundManger>();
+        sound.S_mainMenu = SoundBank.Get(SoundNames.MenuMusic);
         sound.S_Gameplay = SoundBank.Get(SoundNames.GameplayMusic);
         sound.S_InCar = SoundBank.Get(SoundNames.RadioTracks);
         sound.S_OnBike = SoundBank.Get(SoundNames.BikeMusic);

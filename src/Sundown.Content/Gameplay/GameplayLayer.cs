@@ -68,6 +68,7 @@ public static class GameplayLayer
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player?.Transform;
         StoresLayer.Install(ui, camera.GameObject, player);
+        DesktopViewTools.Install(ui);
 
         foreach (Vector3 p in moneyBags)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Economy;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Input;
@@ -72,8 +73,13 @@ public static class HudLayout
         return ui;
     }
 
-    private static RectTransform Full(string name, Transform parent) =>
-        new GameObject(name, parent).AddComponent<RectTransform>().Stretch();
+    /// <summary>A full-screen panel, listed in the state report while it shows.</summary>
+    private static RectTransform Full(string name, Transform parent)
+    {
+        RectTransform panel = new GameObject(name, parent).AddComponent<RectTransform>().Stretch();
+        panel.GameObject.AddComponent<UiPanel>();
+        return panel;
+    }
 
     private static Button Button(string name, Transform parent, Texture2D icon, Vector2 anchor, Vector2 position, Action<string> click) =>
         UiTheme.IconButton(name, parent, icon, anchor, position, 60f, onClick: () => click(name));
@@ -84,6 +90,7 @@ public static class HudLayout
         Vector2 anchor = mode == ControlMode.touch ? TopLeft : new Vector2(0f, 0f);
         Vector2 position = mode == ControlMode.touch ? new Vector2(24f, -124f) : new Vector2(24f, 24f);
         RectTransform frame = UiTheme.Node("MiniMap", canvas, anchor, position, new Vector2(196f, 196f));
+        frame.GameObject.AddComponent<UiPanel>();
         Image ring = UiTheme.Rounded(frame.GameObject, UiTheme.Panel, 98f);
         ring.OutlineColor = UiTheme.Primary;
         ring.OutlineWidth = 3f;

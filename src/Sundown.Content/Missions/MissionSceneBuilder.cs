@@ -9,6 +9,7 @@ using Sundown.Engine.UI;
 using Sundown.Game.Economy;
 using Sundown.Game.Hud;
 using Sundown.Game.Missions;
+using Sundown.Game.Props;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Missions;
@@ -34,6 +35,7 @@ public static class MissionSceneBuilder
         manager.player = PlayerTemplate.Template;
         MissionScreens screens = MissionLayout.Build();
         manager.MissionFailedComplete = screens.ResultPanel;
+        manager.MissionFailed = screens.Dialogue.Failed_Panel;
         manager.GuidePanel = screens.Guide.guidPannel;
         var root = new GameObject("Missions");
         IReadOnlyList<MissionPlan> plans = MissionBook.Plans(city, mode);
@@ -53,6 +55,7 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
         foreach (LevelParts level in set.Levels)
         {
             if (level.Plan.OpeningCutScene)

@@ -34,6 +34,8 @@ public sealed class MenuScene : ISceneBuilder
         Transform chosen = poses[Math.Clamp(Data.Instance.GetPlayer(), 0, poses.Length - 1)];
         Camera camera = FrontEndScenery.MainCamera(chosen.Position, new Vector3(0f, 1.2f, 0f));
         camera.Transform.Rotation = chosen.Rotation;
+        CloudLayer.Build(camera);
+        StageExtras.Gaze(characters);
         var menuCamera = camera.GameObject.AddComponent<MainMenuCamera>();
         menuCamera.speed = 3f;
         SoundManger sounds = FrontEndAudio.SoundManager();
@@ -47,6 +49,7 @@ public sealed class MenuScene : ISceneBuilder
 
         menu.mainMenu = MenuLayout.MainPanel(canvas.Transform, click, out Text coins).GameObject;
         menu.totalCoins = coins;
+        StageExtras.IntroButton(menu.mainMenu.Transform, sounds);
         menu.selection = MenuLayout.Selection(canvas.Transform, click, characters, poses, menuCamera, out GameObject selectionPanel);
         menu.selection.price = Prices;
         menu.selectionPannel = selectionPanel;

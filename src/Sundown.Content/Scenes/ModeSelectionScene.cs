@@ -26,7 +26,7 @@ public sealed class ModeSelectionScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        FrontEndScenery.DuskSkyline();
+        CloudLayer.Build(FrontEndScenery.DuskSkyline());
         Canvas canvas = UiTheme.Canvas("ModeCanvas");
         var flowGo = new GameObject("LevelManager");
         var manager = flowGo.AddComponent<LevelManagerss>();

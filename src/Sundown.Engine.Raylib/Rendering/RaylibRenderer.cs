@@ -32,8 +32,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         _host = host;
         _scene = new SceneDrawer(_resources);
         _overlay = new OverlayDrawer(_fonts, _resources);
-        FontMetrics.Current = _fonts;
     }
+
+    /// <summary>Text measure of the fonts this renderer draws with; the worlds it draws measure with it.</summary>
+    internal FontSet Fonts => _fonts;
 
     /// <summary>Mesh draws of the last frame (3D and particles; overlay commands apart).</summary>
     public int DrawCalls { get; private set; }
@@ -45,9 +47,9 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void RenderFrame(World world)
     {
-        _host.ApplyScreenRequests();
+        _host.ApplyScreenRequests(world.Display);
         NativeLog.Flush(world.Log);
-        int width = Screen.Width, height = Screen.Height;
+        int width = world.Display.Width, height = world.Display.Height;
         RenderRegistry registry = RenderRegistry.Of(world);
         _scene.DrawCalls = 0;
         _scene.SyncStatic(registry);
@@ -79,7 +81,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.BeginDrawing();
         }
         DrawScreen(world, registry, cameraCount, sun, width, height);
-        world.RunGuiPass();
         DrawOverlay(world);
         if (_frameInTarget)
         {
@@ -126,11 +127,11 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>
     /// A frame drawn straight to the window cannot be read back once shown: the same frame is
     /// drawn again, scene and overlay, into the off-screen target. Nothing moved since, and the
-    /// GUI pass is not run again, so the picture is the one the player saw.
+    /// GUI callbacks are not run again, so the picture is the one the player saw.
     /// </summary>
     private void RedrawLastFrameOffScreen(World world)
     {
-        int width = Screen.Width, height = Screen.Height;
+        int width = world.Display.Width, height = world.Display.Height;
         EnsureFrameTarget(width, height);
         RenderRegistry registry = RenderRegistry.Of(world);
         int cameraCount = SortCameras(registry.Cameras);
@@ -204,10 +205,6 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        if (FontMetrics.Current == _fonts)
-        {
-            FontMetrics.Current = new Sundown.Engine.UI.Drawing.EstimatedFontMetrics();
-        }
         _scene.Dispose();
         _fonts.Dispose();
         _resources.Dispose();

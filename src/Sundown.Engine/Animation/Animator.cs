@@ -94,7 +94,7 @@ public sealed class Animator : Behaviour
 
     protected override void Awake()
     {
-        AnimationSystem.Of(World.Current);
+        AnimationSystem.Of(World);
         if (_controller is not null && _program is null)
         {
             Rebind();
@@ -110,13 +110,13 @@ public sealed class Animator : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AnimationSystem.Of(World.Current).Add(this);
+        AnimationSystem.Of(World).Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        World.Current.GetSystem<AnimationSystem>()?.Remove(this);
+        World.GetSystem<AnimationSystem>()?.Remove(this);
     }
 
     /// <summary>Finds the bones again (after the hierarchy changed) and resets every layer to its default state.</summary>
@@ -278,7 +278,7 @@ public sealed class Animator : Behaviour
         _warned ??= new HashSet<string>(StringComparer.Ordinal);
         if (_warned.Add(key))
         {
-            World.Current.Log.Warning(line);
+            World.Log.Warning(line);
         }
     }
 
@@ -709,7 +709,48 @@ public sealed class Animator : Behaviour
         }
         if (action is not null)
         {
-            World.Current.Guard(this, action);
+            World.Guard(this, action);
+        }
+    }
+
+    /// <summary>Event names in the controller's clips that no behaviour on the object answers, each once.</summary>
+    public IEnumerable<string> UnboundEventNames()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (AnimatorLayer layer in Controller?.Layers ?? (IReadOnlyList<AnimatorLayer>)Array.Empty<AnimatorLayer>())
+        {
+            foreach (AnimatorState state in layer.States)
+            {
+                foreach (AnimationClip clip in ClipsOf(state.Motion))
+                {
+                    foreach (AnimationEvent e in clip.Events)
+                    {
+                        if (seen.Add(e.FunctionName) && ResolveEvent(e.FunctionName) is null)
+                        {
+                            yield return e.FunctionName;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<AnimationClip> ClipsOf(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip:
+                yield return clip;
+                break;
+            case BlendTree tree:
+                foreach (BlendTreeChild child in tree.Children)
+                {
+                    foreach (AnimationClip clip in ClipsOf(child.Motion))
+                    {
+                        yield return clip;
+                    }
+                }
+                break;
         }
     }
 
@@ -825,7 +866,7 @@ public sealed class Animator : Behaviour
         DeltaRotation = _rootYaw == 0f ? Quaternion.Identity : Quat.AngleAxis(_rootYaw, Vector3.UnitY);
         if (_moveHandler is Behaviour { IsActiveAndEnabled: true } handlerBehaviour)
         {
-            World.Current.Guard(handlerBehaviour, _moveCall!);
+            World.Guard(handlerBehaviour, _moveCall!);
             return;
         }
         if (ApplyRootMotion && (_rootDelta != Vector3.Zero || _rootYaw != 0f))

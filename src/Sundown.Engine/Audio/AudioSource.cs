@@ -208,7 +208,7 @@ public sealed class AudioSource : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        _system = AudioSystem.Of(World.Current);
+        _system = AudioSystem.Of(World);
         _system.Add(this);
         _hasLastPosition = false;
         _velocity = Vector3.Zero;
@@ -241,7 +241,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_system is null && !IsDestroyed && Enabled && GameObject.ActiveInHierarchy)
         {
-            _system = AudioSystem.Of(World.Current);
+            _system = AudioSystem.Of(World);
         }
         return _system is not null;
     }

@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The world of the object the component is attached to.</summary>
+    public override World World => GameObject.World;
+
     public override string Name
     {
         get => GameObject.Name;
@@ -76,7 +79,7 @@ public abstract class Component : EngineObject
             return;
         }
         Awoken = true;
-        World.Current.Guard(this, Awake);
+        World.Guard(this, Awake);
     }
 
     /// <summary>Brings IsLive in line with the object's activity and the enabled flag.</summary>
@@ -99,7 +102,7 @@ public abstract class Component : EngineObject
                 return;
             }
             IsLive = true;
-            World.Current.Guard(this, OnEnable);
+            World.Guard(this, OnEnable);
             if (IsLive)
             {
                 OnBecameLive();
@@ -109,7 +112,7 @@ public abstract class Component : EngineObject
         {
             IsLive = false;
             OnBecameDormant();
-            World.Current.Guard(this, OnDisable);
+            World.Guard(this, OnDisable);
         }
     }
 
@@ -119,11 +122,11 @@ public abstract class Component : EngineObject
         {
             IsLive = false;
             OnBecameDormant();
-            World.Current.Guard(this, OnDisable);
+            World.Guard(this, OnDisable);
         }
         if (Awoken)
         {
-            World.Current.Guard(this, OnDestroy);
+            World.Guard(this, OnDestroy);
         }
         IsDestroyed = true;
         OnRemovedFromWorld();

@@ -58,7 +58,7 @@ public sealed class FrameStatistics
             ["objects"] = world.ObjectCount,
             ["ticking"] = world.BehaviourCount,
         };
-        foreach ((string name, Func<World, int> count) in Population.Counts)
+        foreach ((string name, Func<World, int> count) in world.Population)
         {
             population[name] = count(world);
         }

@@ -75,7 +75,7 @@ public sealed class PerformanceOverlay : EngineSystem, IOverlaySource
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{fps:0} fps   {last.TotalMs:0.0} ms a frame"));
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"physics {last.PhysicsMs:0.0}  logic {last.LogicMs:0.0}  render {last.RenderMs:0.0} ms"));
         _lines.Add(string.Create(CultureInfo.InvariantCulture, $"objects {World.ObjectCount}  behaviours {World.BehaviourCount}"));
-        IReadOnlyList<(string Name, Func<World, int> Count)> counts = Population.Counts;
+        IReadOnlyList<(string Name, Func<World, int> Count)> counts = World.Population;
         for (int i = 0; i < counts.Count; i++)
         {
             _lines.Add(string.Create(CultureInfo.InvariantCulture, $"{counts[i].Name} {counts[i].Count(World)}"));

@@ -7,9 +7,10 @@ namespace Sundown.Engine.Input;
 /// </summary>
 public sealed class InputAction
 {
-    public InputAction(string name, Key gameKey, string? button, GamepadButton? pad, string? onFoot, string? inVehicle)
+    public InputAction(string name, Key gameKey, string? button, GamepadButton? pad, string? onFoot, string? inVehicle, bool passesHold = false)
     {
         Name = name;
+        PassesHold = passesHold;
         GameKey = gameKey;
         Button = button;
         DefaultPad = pad;
@@ -38,6 +39,9 @@ public sealed class InputAction
 
     /// <summary>The pad button that does this now; none leaves the action to the keyboard.</summary>
     public GamepadButton? Pad { get; internal set; }
+
+    /// <summary>Still works while the layer holds the actions (the keys that hand the controls back).</summary>
+    public bool PassesHold { get; }
 
     public bool IsDefault => Key == GameKey && Pad == DefaultPad;
 }

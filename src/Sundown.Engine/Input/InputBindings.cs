@@ -241,12 +241,14 @@ public sealed class InputBindings
         b.Add("GearUp", Key.PageUp, null, GamepadButton.DpadRight, null, "Gear up (manual)");
         b.Add("GearDown", Key.PageDown, null, GamepadButton.DpadLeft, null, "Gear down (manual)");
         b.Add("Restart", Key.R, null, GamepadButton.Back, "Restart the scene", "Restart the scene");
+        b.Add("FreeCamera", Key.G, null, GamepadButton.RightStick, "Free camera", "Free camera", passesHold: true);
+        b.Add("FreeCursor", Key.Tab, null, null, "Free the cursor (hold)", "Free the cursor (hold)", passesHold: true);
         return b;
     }
 
-    private void Add(string name, Key gameKey, string? button, GamepadButton? pad, string? onFoot, string? inVehicle)
+    private void Add(string name, Key gameKey, string? button, GamepadButton? pad, string? onFoot, string? inVehicle, bool passesHold = false)
     {
-        var action = new InputAction(name, gameKey, button, pad, onFoot, inVehicle);
+        var action = new InputAction(name, gameKey, button, pad, onFoot, inVehicle, passesHold);
         _actions.Add(action);
         _byName[name] = action;
         _byGameKey[gameKey] = action;

@@ -83,6 +83,14 @@ public sealed class InputSystem : EngineSystem
     /// <summary>Keeps the cursor in the window centre; mouse motion still turns the axes.</summary>
     public bool CursorLocked { get; set; }
 
+    /// <summary>
+    /// Holds the player's actions: their keys, named buttons, the move and look axes and the
+    /// on-screen controls read as released, all but the actions that pass a hold. Keys as
+    /// pressed stay readable (<see cref="GetRawKey"/>), so one tool can take the keyboard.
+    /// A new scene lets go.
+    /// </summary>
+    public bool ActionsHeld { get; set; }
+
     /// <summary>A pad is plugged in, or a script plays one.</summary>
     public bool GamepadConnected => _padConnected;
 
@@ -113,7 +121,11 @@ public sealed class InputSystem : EngineSystem
     protected internal override void OnFrameStart() => EnsureFrame();
 
     /// <summary>A new scene brings its own control layout: zone states start again from what it saves.</summary>
-    protected internal override void OnSceneUnloading(Scene scene) => _zones.Clear();
+    protected internal override void OnSceneUnloading(Scene scene)
+    {
+        _zones.Clear();
+        ActionsHeld = false;
+    }
 
     /// <summary>Reads the sources once per frame; every query calls it, so order between systems does not matter.</summary>
     public void EnsureFrame()
@@ -181,6 +193,13 @@ public sealed class InputSystem : EngineSystem
         return !_keys[(int)key] && _prevKeys[(int)key];
     }
 
+    /// <summary>The key as the keyboard or the script holds it, whatever it is bound to and even while the actions are held.</summary>
+    public bool GetRawKey(Key key)
+    {
+        EnsureFrame();
+        return _physical[(int)key];
+    }
+
     /// <summary>The pad button as pressed, whatever action it is bound to (menus read the pad this way).</summary>
     public bool GetGamepadButton(GamepadButton button)
     {
@@ -201,6 +220,16 @@ public sealed class InputSystem : EngineSystem
         {
             EnsureFrame();
             return _leftStick;
+        }
+    }
+
+    /// <summary>The right stick, -1 … 1, up positive.</summary>
+    public Vector2 RightStick
+    {
+        get
+        {
+            EnsureFrame();
+            return _rightStick;
         }
     }
 
@@ -360,6 +389,16 @@ public sealed class InputSystem : EngineSystem
             _physical[(int)k] = true;
             typed = true;
         }
+        if (ActionsHeld)
+        {
+            for (int i = 0; i < actions.Count; i++)
+            {
+                if (!actions[i].PassesHold)
+                {
+                    _keys[(int)actions[i].GameKey] = false;
+                }
+            }
+        }
         if (typed || _device.MouseDelta != Vector2.Zero || Array.IndexOf(_device.MouseButtons, true) >= 0)
         {
             LastDevice = InputDeviceKind.Keyboard;
@@ -368,9 +407,11 @@ public sealed class InputSystem : EngineSystem
 
     private void ReadTouches()
     {
+        // A locked cursor sits in the window centre, wherever the device says the mouse went.
+        Vector2 mouse = CursorLocked ? ScreenSize * 0.5f : _device.MousePosition;
         if (_device.Focused)
         {
-            _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], _device.MousePosition);
+            _mouseTrack.Update(_device.HasMouse && _device.MouseButtons[(int)MouseButton.Left], mouse);
         }
         else if (_mouseTrack.Active && _mouseTrack.Current.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
@@ -398,7 +439,7 @@ public sealed class InputSystem : EngineSystem
         else if (_device.HasMouse && (_device.MouseDelta != Vector2.Zero || !_scriptPointerLast))
         {
             _scriptPointerLast = false;
-            PointerPosition = _device.MousePosition;
+            PointerPosition = mouse;
         }
     }
 
@@ -417,6 +458,10 @@ public sealed class InputSystem : EngineSystem
             {
                 Hold(button);
             }
+        }
+        if (ActionsHeld)
+        {
+            return;
         }
         foreach (string name in Script.HeldButtons)
         {
@@ -437,6 +482,10 @@ public sealed class InputSystem : EngineSystem
         foreach (string name in _scratchNames)
         {
             _axes[name] = 0f;
+        }
+        if (ActionsHeld)
+        {
+            return;
         }
         float sensitivity = Bindings.MouseSensitivity;
         // A drag that started on an on-screen control is that control's, not mouse-look.

@@ -284,7 +284,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         base.OnBecameLive();
         _hasLastPosition = false;
-        System = NavigationSystem.Of(World.Current);
+        System = NavigationSystem.Of(World);
         System.Add(this);
     }
 

@@ -13,14 +13,12 @@ namespace Sundown.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    private static World? s_lastWorld;
-    private static PhysicsSystem? s_lastSystem;
-
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderHost> _fixedHosts = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider2D> _colliders2D = new();
+    private readonly List<Rigidbody2D> _bodies2D = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly List<RigidBodyShape> _shapeScratch = new();
@@ -42,17 +40,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>The physics of a world, added on first use.</summary>
-    public static PhysicsSystem Of(World world)
-    {
-        if (ReferenceEquals(world, s_lastWorld) && s_lastSystem is not null)
-        {
-            return s_lastSystem;
-        }
-        PhysicsSystem system = world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
-        s_lastWorld = world;
-        s_lastSystem = system;
-        return system;
-    }
+    public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
     public Vector3 Gravity
     {
@@ -483,6 +471,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Remove2D(Collider2D collider) => _colliders2D.Remove(collider);
 
+    internal void Add2D(Rigidbody2D body) => _bodies2D.Add(body);
+
+    internal void Remove2D(Rigidbody2D body) => _bodies2D.Remove(body);
+
     // ---- the tick ----
 
     protected internal override void OnFixedStep(float step)
@@ -497,6 +489,10 @@ public sealed class PhysicsSystem : EngineSystem
         _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
+        foreach (Rigidbody2D body in _bodies2D)
+        {
+            body.Step(step);
+        }
         Triggers.Update(_triggers, _bodies);
         Contacts.Dispatch();
     }
@@ -532,6 +528,7 @@ public sealed class PhysicsSystem : EngineSystem
         _triggers.Clear();
         _wheels.Clear();
         _colliders2D.Clear();
+        _bodies2D.Clear();
         _shapeOwners.Clear();
         Solver.Dispose();
     }

@@ -4,8 +4,8 @@ namespace Sundown.Engine.Services;
 
 /// <summary>
 /// The desktop settings the player chooses: window, frame pacing, view, mouse, volumes, subtitles,
-/// the touch layout and the key bindings. They are kept in a settings file the host reads at
-/// start; the command line may override them for one run. Values are read through
+/// the touch layout and the key bindings, as the running world holds them. They are kept in a
+/// settings file the host reads at start; the command line may override them for one run. Values are read through
 /// <see cref="Application.Setting"/>, so an override and a stored value look the same to the game.
 /// </summary>
 public static class PlayerSettings
@@ -50,25 +50,25 @@ public static class PlayerSettings
         [ControlModeKey] = ("simple", v => v is "simple" or "touch"),
     };
 
-    private static readonly Dictionary<string, string> s_stored = new(StringComparer.Ordinal);
-    private static ISettingsStore? s_store;
+    private static ChosenSettings Chosen => World.Current.ChosenSettings;
 
-    /// <summary>Bumped by every change, so whoever applies a setting knows when to look again.</summary>
-    public static int Version { get; private set; }
+    /// <inheritdoc cref="ChosenSettings.Version"/>
+    public static int Version => Chosen.Version;
 
-    /// <summary>What the settings file holds now.</summary>
-    public static IReadOnlyDictionary<string, string> Stored => s_stored;
+    /// <inheritdoc cref="ChosenSettings.Stored"/>
+    public static IReadOnlyDictionary<string, string> Stored => Chosen.Stored;
 
     /// <summary>Takes the stored settings and where to write changes (none: changes last for this run).</summary>
     public static void Use(IReadOnlyDictionary<string, string> stored, ISettingsStore? store)
     {
-        s_stored.Clear();
+        ChosenSettings chosen = Chosen;
+        chosen.Stored.Clear();
         foreach ((string k, string v) in stored)
         {
-            s_stored[k] = v;
+            chosen.Stored[k] = v;
         }
-        s_store = store;
-        Version++;
+        chosen.Store = store;
+        chosen.Version++;
     }
 
     public static bool IsKnown(string key) => s_specs.ContainsKey(key);
@@ -99,28 +99,29 @@ public static class PlayerSettings
         {
             throw new ArgumentException($"'{value}' is not a value for {key}.", nameof(value));
         }
-        s_stored[key] = value;
+        Chosen.Stored[key] = value;
         Application.SetSetting(key, value);
-        Version++;
+        Chosen.Version++;
     }
 
-    public static void Save() => s_store?.Save(s_stored);
+    public static void Save() => Chosen.Store?.Save(Chosen.Stored);
 
     /// <summary>Replaces every stored key with a prefix by the given ones, as a single save (the bindings).</summary>
     public static void SetGroup(Func<string, bool> belongs, IReadOnlyDictionary<string, string> values)
     {
-        foreach (string key in s_stored.Keys.Where(belongs).ToList())
+        ChosenSettings chosen = Chosen;
+        foreach (string key in chosen.Stored.Keys.Where(belongs).ToList())
         {
-            s_stored.Remove(key);
+            chosen.Stored.Remove(key);
             Application.SetSetting(key, string.Empty);
         }
         foreach ((string k, string v) in values)
         {
-            s_stored[k] = v;
+            chosen.Stored[k] = v;
             Application.SetSetting(k, v);
         }
-        Version++;
-        s_store?.Save(s_stored);
+        chosen.Version++;
+        chosen.Store?.Save(chosen.Stored);
     }
 
     public static string Format(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);

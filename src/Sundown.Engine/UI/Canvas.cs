@@ -49,7 +49,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected override void OnEnable() => UiSystem.Of(World.Current).Register(this);
+    protected override void OnEnable() => UiSystem.Of(World).Register(this);
 
-    protected override void OnDisable() => UiSystem.Of(World.Current).Unregister(this);
+    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
 }

@@ -213,7 +213,11 @@ internal sealed class PointerRouter
 
     private static bool Live(object target) => target is Component { IsDestroyed: false };
 
-    private static void Report(object target, Exception ex) => World.Current.ReportException((Component)target, ex);
+    private static void Report(object target, Exception ex)
+    {
+        var owner = (Component)target;
+        owner.World.ReportException(owner, ex);
+    }
 
     /// <summary>The nearest live component of type T on the object or its ancestors.</summary>
     public static T? FindHandler<T>(GameObject hit) where T : class

@@ -300,6 +300,18 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     // ---- scripted clicks ----
 
+    /// <summary>The names of the buttons a player sees now (on screen, not covered), in scene order, each once.</summary>
+    public List<string> VisibleButtonNames()
+    {
+        Layout(false);
+        Vector2 screen = ScreenSize;
+        return World.FindObjectsOfType<Button>(false)
+            .Where(b => IsShown(b, screen) && Reaches(b, screen, out _, out _))
+            .Select(b => b.GameObject.Name)
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+    }
+
     internal bool TryFindClickable(string name, out Vector2 centre, out string error)
     {
         centre = default;
@@ -311,7 +323,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             return false;
         }
         Vector2 screen = ScreenSize;
-        var shown = named.Where(b => b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
+        var shown = named.Where(b => IsShown(b, screen)).ToList();
         if (shown.Count == 0)
         {
             error = $"button '{name}' is not visible";
@@ -323,10 +335,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             error = $"button '{name}' is not interactable";
             return false;
         }
-        GuiRect r = button.GetComponent<RectTransform>()!.ScreenRect;
-        centre = new Vector2(r.CenterX, screen.Y - r.CenterY);
-        GameObject? hit = Raycast(centre);
-        if (hit is null || !ReferenceEquals(PointerRouter.FindHandler<IPointerTapTarget>(hit), button))
+        if (!Reaches(button, screen, out centre, out GameObject? hit))
         {
             error = hit is null
                 ? $"button '{name}' has nothing that takes the pointer"
@@ -361,6 +370,18 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         }
         reason = any ? $"'{name}' is not visible" : $"nothing is named '{name}'";
         return false;
+    }
+
+    private static bool IsShown(Button b, Vector2 screen) =>
+        b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen);
+
+    /// <summary>Whether a press at the button's centre lands on it (pointer coordinates: y up).</summary>
+    private bool Reaches(Button button, Vector2 screen, out Vector2 centre, out GameObject? hit)
+    {
+        GuiRect r = button.GetComponent<RectTransform>()!.ScreenRect;
+        centre = new Vector2(r.CenterX, screen.Y - r.CenterY);
+        hit = Raycast(centre);
+        return hit is not null && ReferenceEquals(PointerRouter.FindHandler<IPointerTapTarget>(hit), button);
     }
 
     private static bool OnScreen(GuiRect r, Vector2 screen) =>

@@ -25,7 +25,7 @@ public sealed class ObjectSelection : Behaviour
     public Image? loadingbar;
     public Text? totalCoins;
     public Text? priceText;
-    public SoundManger? soundManager;
+    [Optional] public SoundManger? soundManager;
     public Transform[] camePosList = Array.Empty<Transform>();
     public MainMenuCamera? mainMenuCamera;
     public bool isLoading;

@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Audio;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -186,6 +187,10 @@ public sealed class MainMenu : Behaviour
                 Advertising.ShowRewardedVideo();
                 // The grant does not wait for the video.
                 Data.Instance.AddCoins(Watch_Earn_Point);
+                break;
+            default:
+                // Nothing happens, as for any name the menu does not know; the line shows a misspelt button.
+                Log.Warning($"Main menu: no button is named '{name}'.");
                 break;
         }
     }

@@ -62,7 +62,7 @@ public sealed class DesktopPause : Behaviour
     }
 
     /// <summary>The city is live and the player is in it: nothing stopped the clock or covers the HUD.</summary>
-    private bool PlayRuns() => ClockRuns() && ui?.panels.mainPannel is { ActiveInHierarchy: true };
+    public bool PlayRuns() => ClockRuns() && ui?.panels.mainPannel is { ActiveInHierarchy: true };
 
     private static bool ClockRuns() => Time.TimeScale > 0f && !GlobalConstant.isPause && !GlobalConstant.isGameOver;
 }

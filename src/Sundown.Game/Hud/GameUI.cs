@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -220,6 +221,10 @@ public class GameUI : Behaviour
                 vehicleUI.musicOnbtn?.SetActive(true);
                 vehicleUI.musicOffbtn?.SetActive(false);
                 soundManager?.MusicChange();
+                break;
+            default:
+                // Nothing happens, as for any name the HUD does not know; the line shows a misspelt button.
+                Log.Warning($"HUD: no button is named '{btnName}'.");
                 break;
         }
     }

@@ -28,7 +28,7 @@ public class WeaponLauncher : Behaviour
     public int AmmoMax = 10;
     public bool InfinityAmmo;
     public float ReloadTime = 1f;
-    public ObjectTemplate? Shell;
+    [Optional] public ObjectTemplate? Shell;
     public Transform[] ShellOuter = Array.Empty<Transform>();
     public int ShellOutForce = 120;
     public float ShellLifeTime = 1.5f;
@@ -40,8 +40,8 @@ public class WeaponLauncher : Behaviour
     public AudioClip? SoundReloaded;
     public bool isAIWeapon;
     public bool ispistol;
-    public GameObject? AITargetFinder;
-    public ObjectTemplate? boolParticle;
+    [Optional] public GameObject? AITargetFinder;
+    [Optional] public ObjectTemplate? boolParticle;
     public string[] TargetTag = Array.Empty<string>();
     public string[] IgnoreTag = Array.Empty<string>();
     public bool ShowCrosshair;
@@ -54,7 +54,7 @@ public class WeaponLauncher : Behaviour
     public bool Reloading;
     public float ReloadingProcess;
     public int currentOuter;
-    public GameObject? target;
+    [Optional] public GameObject? target;
     public float timetolockcount;
 
     private AudioSource? _audio;

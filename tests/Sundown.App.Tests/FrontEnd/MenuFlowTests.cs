@@ -213,46 +213,30 @@ public class MenuFlowTests
     [InlineData("file:///etc/passwd", null)]
     public void RateUsOpensOnlyTheConfiguredWebAddress(string address, string? opened)
     {
-        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [MainMenu.StorePageSetting] = address }, profile: Returning);
         var opener = new RecordingOpener();
         Sundown.Engine.Services.ExternalLinks.Opener = opener;
-        try
-        {
-            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [MainMenu.StorePageSetting] = address }, profile: Returning);
-            run.Load("Menu");
-            run.Click("btnRateUs");
-            Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, opener.Opened);
-        }
-        finally
-        {
-            Sundown.Engine.Services.ExternalLinks.Opener = saved;
-        }
+        run.Load("Menu");
+        run.Click("btnRateUs");
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, opener.Opened);
     }
 
     [Fact]
     public void TheRatePanelRemembersTheRatingAndCloses()
     {
-        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [IncentiveRate.AddressSetting] = "https://example.test/rate" },
+            profile: () =>
+            {
+                Returning();
+                Prefs.SetString("CanshowCustomPopup", "YES");
+            });
         var opener = new RecordingOpener();
         Sundown.Engine.Services.ExternalLinks.Opener = opener;
-        try
-        {
-            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [IncentiveRate.AddressSetting] = "https://example.test/rate" },
-                profile: () =>
-                {
-                    Returning();
-                    Prefs.SetString("CanshowCustomPopup", "YES");
-                });
-            run.Load("Menu");
-            run.Click("btnRate");
-            Assert.False(run.Shows("RateUsPanel"));
-            Assert.Equal((1, 1000, 0), (Prefs.GetInt("AlreadyRated"), Prefs.GetInt("coincollected"), Prefs.GetInt("coins")));
-            Assert.Equal(new[] { "https://example.test/rate" }, opener.Opened);
-        }
-        finally
-        {
-            Sundown.Engine.Services.ExternalLinks.Opener = saved;
-        }
+        run.Load("Menu");
+        run.Click("btnRate");
+        Assert.False(run.Shows("RateUsPanel"));
+        Assert.Equal((1, 1000, 0), (Prefs.GetInt("AlreadyRated"), Prefs.GetInt("coincollected"), Prefs.GetInt("coins")));
+        Assert.Equal(new[] { "https://example.test/rate" }, opener.Opened);
     }
 
     [Fact]

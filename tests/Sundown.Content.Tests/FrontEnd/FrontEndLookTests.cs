@@ -6,6 +6,7 @@ using Sundown.Engine.Prefs;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
 using Sundown.Game.Economy;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.FrontEnd;
 
@@ -14,7 +15,7 @@ public class FrontEndLookTests
 {
     private static World Open(string scene, Action? profile = null, int width = 1280, int height = 720)
     {
-        var world = new World(5);
+        World world = new WorldHarness(seed: 5).World;
         Prefs.Use(PrefsStore.InMemory(world.Log));
         profile?.Invoke();
         InputSystem.Of(world).ScreenSize = new Vector2(width, height);
@@ -33,12 +34,7 @@ public class FrontEndLookTests
         }
     }
 
-    private static void Close(World world)
-    {
-        world.Dispose();
-        Prefs.Use(null);
-        Screen.Reset();
-    }
+    private static void Close(World world) => world.Dispose();
 
     [Fact]
     public void AQuarterSecondIntoACaptionItIsAlreadyReadable()

@@ -5,6 +5,7 @@ using Sundown.Engine.Prefs;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
 using Sundown.Game.Vehicles;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Hud;
 
@@ -25,7 +26,7 @@ public class HudLayoutTests
     /// <summary>"Game" in a window of this size, every gun owned so the gun bar is full.</summary>
     private static World Play(int width, int height, string mode)
     {
-        var world = new World(3);
+        World world = new WorldHarness(seed: 3).World;
         Prefs.Use(PrefsStore.InMemory(world.Log));
         Prefs.SetIntArray("PurchasedItem", new[] { 0, 1, 2, 3, 4 });
         Application.UseSettings(new Dictionary<string, string> { [GameControl.ControlModeSetting] = mode });
@@ -44,12 +45,7 @@ public class HudLayoutTests
         }
     }
 
-    private static void Close(World world)
-    {
-        world.Dispose();
-        Prefs.Use(null);
-        Application.UseSettings(new Dictionary<string, string>());
-    }
+    private static void Close(World world) => world.Dispose();
 
     private static UiRect Rect(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!.CanvasRect;
 

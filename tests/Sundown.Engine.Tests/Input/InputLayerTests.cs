@@ -249,4 +249,40 @@ public class InputLayerTests
         Assert.Equal(3, held);
         Assert.True(TouchInput.Script.IsIdle);
     }
+
+    [Fact]
+    public void HeldActionsReadReleasedWhileTheKeysAsPressedAndTheActionsThatPassAHoldStillCome()
+    {
+        using var t = new TestWorld(1f / 60f);
+        var device = new FakeDevice();
+        InputSystem input = InputSystem.Of(t.World);
+        input.Device = device;
+        device.Keys.UnionWith(new[] { Key.W, Key.Space, Key.Escape });
+        device.LeftStick = new Vector2(0.8f, 0f);
+        device.MouseDelta = new Vector2(30f, 0f);
+        input.ActionsHeld = true;
+        t.Frames(1);
+
+        Assert.False(input.GetKey(Key.W));
+        Assert.False(input.GetButton("Jump"));
+        Assert.Equal(0f, input.GetAxis("Vertical"));
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.True(input.GetRawKey(Key.W));
+        Assert.Equal(0.8f, input.LeftStick.X);
+        // Keys outside the table, such as Escape for the pause, are not the player's actions.
+        Assert.True(input.GetKey(Key.Escape));
+
+        // The free-camera key passes, bound wherever the player bound it.
+        input.Bindings.Rebind(input.Bindings.Find("FreeCamera")!, Key.K);
+        device.Keys.Add(Key.K);
+        t.Frames(1);
+        Assert.True(input.GetKeyDown(Key.G));
+
+        input.ActionsHeld = false;
+        t.Frames(1);
+        Assert.True(input.GetKey(Key.W));
+        Assert.True(input.GetButton("Jump"));
+        Assert.Equal(1f, input.GetAxis("Vertical"));
+    }
 }

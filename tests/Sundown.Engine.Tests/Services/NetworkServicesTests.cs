@@ -108,20 +108,12 @@ public class NetworkServicesTests
     {
         using var t = new TestWorld();
         var recorder = new RecordingOpener();
-        IUrlOpener previous = ExternalLinks.Opener;
         ExternalLinks.Opener = recorder;
-        try
+        Assert.Equal(opens, ExternalLinks.Open(url));
+        Assert.Equal(opens ? 1 : 0, recorder.Opened.Count);
+        if (!opens)
         {
-            Assert.Equal(opens, ExternalLinks.Open(url));
-            Assert.Equal(opens ? 1 : 0, recorder.Opened.Count);
-            if (!opens)
-            {
-                Assert.Contains(t.LogSink.Entries, e => e.Text.Contains("Refused to open"));
-            }
-        }
-        finally
-        {
-            ExternalLinks.Opener = previous;
+            Assert.Contains(t.LogSink.Entries, e => e.Text.Contains("Refused to open"));
         }
     }
 

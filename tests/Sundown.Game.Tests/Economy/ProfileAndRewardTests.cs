@@ -34,7 +34,6 @@ public class ProfileAndRewardTests
         Assert.Equal((0, -1, 0), (d.GetCoins(), d.GetGuns(), d.getAmmo()));
         Assert.Empty(d.GetPurchaseItemList());
         Assert.Equal((3, 2, 1, 1), (d.GetPlayer(), d.GetPurchasedPlayer(), d.GetWatchVideo3(), d.GetFirestTimeRun()));
-        Prefs.Use(null);
     }
 
     [Theory]
@@ -54,7 +53,6 @@ public class ProfileAndRewardTests
         Assert.Equal(ammo, GlobalConstant.ammoCount);
         Assert.True(w.LogSink.Contains("Reward Received"));
         Assert.Equal(slot, GlobalConstant.watchVideo);
-        Prefs.Use(null);
     }
 
     public static TheoryData<string, string[]?> Documents => new()

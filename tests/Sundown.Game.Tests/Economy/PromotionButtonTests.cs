@@ -30,34 +30,25 @@ public class PromotionButtonTests
     {
         using var w = new GameWorld();
         Profile(w);
-        IUrlOpener saved = ExternalLinks.Opener;
         var opener = new RecordingOpener();
         ExternalLinks.Opener = opener;
         MoreGamesForMenu.currentIcon = 0;
-        try
+        var go = new GameObject("MoreGames");
+        go.AddComponent<Image>();
+        var more = go.AddComponent<MoreGamesForMenu>();
+        w.Frames(1);
+        // Sample half-way between changes.
+        w.Seconds(7.5f);
+        var shown = new List<int> { MoreGamesForMenu.currentIcon };
+        for (int i = 0; i < 6; i++)
         {
-            var go = new GameObject("MoreGames");
-            go.AddComponent<Image>();
-            var more = go.AddComponent<MoreGamesForMenu>();
-            w.Frames(1);
-            // Sample half-way between changes.
-            w.Seconds(7.5f);
-            var shown = new List<int> { MoreGamesForMenu.currentIcon };
-            for (int i = 0; i < 6; i++)
-            {
-                w.Seconds(15f);
-                shown.Add(MoreGamesForMenu.currentIcon);
-            }
-            Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 1 }, shown);
-            more.ImageClicked();
-            Assert.Equal(new[] { "https://example.test/game1" }, opener.Opened);
-            Assert.True(w.LogSink.Contains("Image Clicked"));
+            w.Seconds(15f);
+            shown.Add(MoreGamesForMenu.currentIcon);
         }
-        finally
-        {
-            ExternalLinks.Opener = saved;
-            Prefs.Use(null);
-        }
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 1 }, shown);
+        more.ImageClicked();
+        Assert.Equal(new[] { "https://example.test/game1" }, opener.Opened);
+        Assert.True(w.LogSink.Contains("Image Clicked"));
     }
 
     [Fact]
@@ -133,7 +124,6 @@ public class PromotionButtonTests
             shown.Add(end.itemNumber);
         }
         Assert.Equal(new[] { 2, 5, 2 }, shown);
-        Prefs.Use(null);
     }
 
     [Theory]
@@ -151,6 +141,5 @@ public class PromotionButtonTests
         w.Frames(1);
         Assert.False(menu.ActiveSelf);
         Assert.False(end.ActiveSelf);
-        Prefs.Use(null);
     }
 }

@@ -14,10 +14,10 @@ public sealed class ShopVisit : IDisposable
 {
     public ShopVisit(int coins = 0, Action? profile = null)
     {
-        // The offers ask whether the network is there; a test decides, not the machine.
-        Reachability.Override(true);
         Play = new PlayWorld(PlayWorld.Town, profile: () =>
         {
+            // The offers ask whether the network is there; a test decides, not the machine.
+            Reachability.Override(true);
             Prefs.SetInt("coins", coins);
             Prefs.SetInt("Toturial", 1);
             profile?.Invoke();
@@ -57,9 +57,5 @@ public sealed class ShopVisit : IDisposable
         Play.Click(button);
     }
 
-    public void Dispose()
-    {
-        Play.Dispose();
-        Reachability.Override(null);
-    }
+    public void Dispose() => Play.Dispose();
 }

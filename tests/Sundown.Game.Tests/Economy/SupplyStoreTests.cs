@@ -115,51 +115,39 @@ public class SupplyStoreTests
     [Fact]
     public void RoundsAndCoinsNearTheTopOfTheRangeStopThere()
     {
-        Advertising.Reset(new HouseAdPresenter());
-        try
+        using ShopVisit shop = AtKiosk(int.MaxValue, 100f, () =>
         {
-            using ShopVisit shop = AtKiosk(int.MaxValue, 100f, () => Prefs.SetInt("Ammo", int.MaxValue - 10));
-            shop.Click("btnAmmo0");
-            Assert.Equal((int.MaxValue - 100, int.MaxValue), (ShopVisit.Coins, GlobalConstant.ammoCount));
-            shop.Click("btnContinue");
-            shop.Click("btnWatchVideo");
-            Assert.Equal(int.MaxValue, ShopVisit.Coins);
-        }
-        finally
-        {
-            Advertising.Reset(null);
-        }
+            Advertising.Reset(new HouseAdPresenter());
+            Prefs.SetInt("Ammo", int.MaxValue - 10);
+        });
+        shop.Click("btnAmmo0");
+        Assert.Equal((int.MaxValue - 100, int.MaxValue), (ShopVisit.Coins, GlobalConstant.ammoCount));
+        shop.Click("btnContinue");
+        shop.Click("btnWatchVideo");
+        Assert.Equal(int.MaxValue, ShopVisit.Coins);
     }
 
     [Fact]
     public void TheKioskVideoPaysOnceReadyAndKeepsTheStreetPausedAfterIt()
     {
-        Advertising.Reset(new HouseAdPresenter());
-        try
-        {
-            using ShopVisit shop = AtKiosk(600, 100f);
-            shop.Click("btnAmmo2");
-            Assert.Equal(0, ShopVisit.Coins);
-            shop.Click("btnContinue");
+        using ShopVisit shop = AtKiosk(600, 100f, () => Advertising.Reset(new HouseAdPresenter()));
+        shop.Click("btnAmmo2");
+        Assert.Equal(0, ShopVisit.Coins);
+        shop.Click("btnContinue");
 
-            shop.Click("btnWatchVideo");
-            Assert.Equal(200, ShopVisit.Coins);
-            Assert.Equal(1, Advertising.RewardedVideosShown);
-            shop.Play.Seconds(HouseAdPresenter.VideoSeconds + 0.5f);
-            shop.Click("btnCollectReward");
-            shop.Play.Frames(2);
-            Assert.Equal(0f, Time.TimeScale);
-            Assert.True(shop.Shows("SupplyStorePanel"));
+        shop.Click("btnWatchVideo");
+        Assert.Equal(200, ShopVisit.Coins);
+        Assert.Equal(1, Advertising.RewardedVideosShown);
+        shop.Play.Seconds(HouseAdPresenter.VideoSeconds + 0.5f);
+        shop.Click("btnCollectReward");
+        shop.Play.Frames(2);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(shop.Shows("SupplyStorePanel"));
 
-            Advertising.Reset(null);
-            shop.Click("btnWatchVideo");
-            Assert.Equal(200, ShopVisit.Coins);
-            shop.Click("btnCancel");
-            Assert.Equal(1f, Time.TimeScale);
-        }
-        finally
-        {
-            Advertising.Reset(null);
-        }
+        Advertising.Reset(null);
+        shop.Click("btnWatchVideo");
+        Assert.Equal(200, ShopVisit.Coins);
+        shop.Click("btnCancel");
+        Assert.Equal(1f, Time.TimeScale);
     }
 }
