@@ -146,8 +146,13 @@ internal static class ShaderSources
                 att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), dot(-ld, lightDir[i].xyz));
             }
             float d = max(dot(n, ld), 0.0);
-            vec3 hh = normalize(ld + viewDir);
-            float s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
+            // Rough surfaces (most of the town) show no lamp highlight worth its cost.
+            float s = 0.0;
+            if (surface.y > 0.2)
+            {
+                vec3 hh = normalize(ld + viewDir);
+                s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
+            }
             return lightColor[i].rgb * (d + s) * att;
         }
 
