@@ -1,6 +1,7 @@
 using Sundown.Content.City;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Gameplay;
+using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Engine;
 
@@ -26,7 +27,7 @@ public static class TemplateCatalog
         CloudLayer.Templates[5],
         DockBlast.Blast,
         HarborLife.Tug,
-    };
+    }.Concat(PeopleTemplates.All).ToArray();
 
     public static void RegisterAll(World world)
     {

@@ -18,6 +18,17 @@ public class LauncherTests
     }
 
     [Fact]
+    public void TheStatsOfAFreeRoamRunCountThePeopleOnTheStreets()
+    {
+        using var app = new AppProcess();
+        string stats = app.PathIn("s.json");
+        var (code, _, stderr) = app.Run("--headless", "--scene", "Game", "--seconds", "12", "--stats", stats);
+        Assert.True(code == 0, stderr);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(stats));
+        Assert.InRange(doc.RootElement.GetProperty("population").GetProperty("people").GetInt32(), 1, 40);
+    }
+
+    [Fact]
     public void TheRoundsInHandAreOnRecordWhenARunEnds()
     {
         using var app = new AppProcess();

@@ -90,20 +90,24 @@ internal static class StreetProps
     {
         if (kind == PropKind.StreetLamp)
         {
-            Box(go, new Vector3(0.3f, 7f, 0.3f), new Vector3(0f, 3.5f, 0f));
+            Box(go, Footprint(kind), new Vector3(0f, 3.5f, 0f));
             // The arm and head, so a fallen lamp lies on them rather than through the road.
             Box(go, new Vector3(0.4f, 0.5f, 2.1f), new Vector3(0f, 6.75f, 1f));
             return;
         }
-        Vector3 size = kind switch
-        {
-            PropKind.Hydrant => new Vector3(0.4f, 0.7f, 0.4f),
-            PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
-            PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
-            _ => new Vector3(0.3f, 0.9f, 1.9f),
-        };
+        Vector3 size = Footprint(kind);
         Box(go, size, new Vector3(0f, size.Y * 0.5f, 0f));
     }
+
+    /// <summary>The box a piece stands in on the ground (a lamp: its post), as the people's walkable ground is cut round it.</summary>
+    public static Vector3 Footprint(PropKind kind) => kind switch
+    {
+        PropKind.StreetLamp => new Vector3(0.3f, 7f, 0.3f),
+        PropKind.Hydrant => new Vector3(0.4f, 0.7f, 0.4f),
+        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
+        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
+        _ => new Vector3(0.3f, 0.9f, 1.9f),
+    };
 
     private static void Box(GameObject go, Vector3 size, Vector3 center)
     {

@@ -70,6 +70,7 @@ public static class HudLayout
         ui.panels.gameOver = Modal(canvas.Transform, "GameOverPanel", "Game over", "Sundown City got the better of you this time.",
             ("btnRestart", "Try again"), ("btnMainMenu", "Main menu"), click);
         ui.panels.bigMap = BigMap(canvas.Transform, ui, bigMapCamera);
+        WantedStarsPanel.Build(main.Transform);
         return ui;
     }
 

@@ -52,20 +52,7 @@ public static class MissionLayout
         handler.Reached_Panel = Message(frame.Transform, "ReachedPanel", "You made it", "Take a look around while you are here.",
             UiTheme.Gold, click, ("Resume", "Carry on"));
         frame.GameObject.SetActive(false);
-        handler.Police_On_Stars = WantedStars(canvas);
         return handler;
-    }
-
-    /// <summary>The wanted stars under the top of the screen; the handler hides them and the police show them.</summary>
-    private static GameObject WantedStars(Transform canvas)
-    {
-        RectTransform row = UiTheme.Node("PoliceStars", canvas, Top, new Vector2(0f, -36f), new Vector2(5 * 44f, 44f));
-        for (int i = 0; i < 5; i++)
-        {
-            UiTheme.IconImage($"Star{i + 1}", row.Transform, UiIcons.Star, new Vector2(0f, 0.5f), new Vector2(22f + i * 44f, 0f), 38f, UiTheme.Gold)
-                .RaycastTarget = false;
-        }
-        return row.GameObject;
     }
 
     /// <summary>The card the level's completion points show: the game runs on under it, and "Next" moves on through the dialogue.</summary>

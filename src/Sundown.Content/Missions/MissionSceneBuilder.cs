@@ -55,6 +55,8 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
+        set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
         EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
         foreach (LevelParts level in set.Levels)
         {

@@ -19,6 +19,8 @@ public sealed class GamePlayScene : CityScene
 
     protected override (int Vehicles, int People) Population => (12, 20);
 
+    protected override bool FreeRoam => false;
+
     protected override void BuildPlay(CityLayout city, int vehicles, int people)
     {
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));

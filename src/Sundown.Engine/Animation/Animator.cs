@@ -35,6 +35,8 @@ public sealed class Animator : Behaviour
     private Vector3 _rootDelta;
     private float _rootYaw;
     private float _lastDelta;
+    private float _pendingDelta;
+    private int _updateInterval = 1;
 
     internal int SystemSlot = -1;
 
@@ -58,6 +60,16 @@ public sealed class Animator : Behaviour
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Frames between pose updates (at least 1). A far figure can be posed every few frames: time and
+    /// root motion are gathered in between, so it travels as far as one posed every frame.
+    /// </summary>
+    public int UpdateInterval
+    {
+        get => _updateInterval;
+        set => _updateInterval = Math.Max(1, value);
+    }
 
     /// <summary>Move the object by the clips' root motion when no behaviour takes it.</summary>
     public bool ApplyRootMotion { get; set; } = true;
@@ -395,6 +407,20 @@ public sealed class Animator : Behaviour
     private bool ValidLayer(int layer) => _program is not null && layer >= 0 && layer < _layers.Length;
 
     // ---- evaluation ----
+
+    /// <summary>One frame of the animation system: evaluates on this animator's turn, with the time gathered since the last.</summary>
+    internal void Tick(float deltaTime, long frame)
+    {
+        _pendingDelta += deltaTime;
+        // Each animator takes its turn on its own frame, so a crowd posed every few frames is spread evenly.
+        if (_updateInterval > 1 && (frame + SystemSlot) % _updateInterval != 0)
+        {
+            return;
+        }
+        float gathered = _pendingDelta;
+        _pendingDelta = 0f;
+        Evaluate(gathered);
+    }
 
     /// <summary>Advances every layer by deltaTime seconds and writes the pose; the animation system calls it each frame.</summary>
     public void Evaluate(float deltaTime)

@@ -260,8 +260,8 @@ public sealed class PhysicsSystem : EngineSystem
             body.Velocity = rb.StoredVelocity.ToJ();
             body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
-        rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
-        rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
+        rb.PreviousPosition = rb.CurrentPosition = rb.WrittenPosition = rb.Transform.Position;
+        rb.PreviousRotation = rb.CurrentRotation = rb.WrittenRotation = rb.Transform.Rotation;
         rb.WrittenVersion = rb.Transform.Version;
         InsertByDepth(rb);
         foreach (Joint joint in rb.Joints.ToArray())
@@ -514,6 +514,8 @@ public sealed class PhysicsSystem : EngineSystem
                     Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha),
                     Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha));
                 rb.WrittenVersion = t.Version;
+                rb.WrittenPosition = t.Position;
+                rb.WrittenRotation = t.Rotation;
             }
         }
     }
@@ -615,11 +617,14 @@ public sealed class PhysicsSystem : EngineSystem
             }
             if (t.Version != rb.WrittenVersion)
             {
-                // Placed by game code: the body jumps there.
-                Quaternion r = t.Rotation;
-                body.Position = (t.Position + Vector3.Transform(rb.EffectiveCenterOfMass, r)).ToJ();
+                // Placed by game code: the body jumps there. What the code left as the physics wrote
+                // it keeps the simulated value: an interpolated transform shows a pose a little behind
+                // the body, and a mover that only turns it each tick must not pull it back every time.
+                Vector3 position = t.Position == rb.WrittenPosition ? rb.CurrentPosition : t.Position;
+                Quaternion r = t.Rotation == rb.WrittenRotation ? rb.CurrentRotation : t.Rotation;
+                body.Position = (position + Vector3.Transform(rb.EffectiveCenterOfMass, r)).ToJ();
                 body.Orientation = r.ToJ();
-                rb.PreviousPosition = rb.CurrentPosition = t.Position;
+                rb.PreviousPosition = rb.CurrentPosition = position;
                 rb.PreviousRotation = rb.CurrentRotation = r;
                 rb.WrittenVersion = t.Version;
                 body.SetActivationState(true);
@@ -745,6 +750,8 @@ public sealed class PhysicsSystem : EngineSystem
             rb.CurrentRotation = r;
             t.SetPositionAndRotation(p, r);
             rb.WrittenVersion = t.Version;
+            rb.WrittenPosition = p;
+            rb.WrittenRotation = r;
         }
         // A parent's write moves its children's transforms; take their versions after all writes.
         foreach (Rigidbody rb in _bodies)

@@ -120,7 +120,8 @@ public class WeaponController : Behaviour
             if (GetCurrentWeapon() is { } current)
             {
                 current.OnActive = true;
-                if (GameControl.isShooting)
+                // The fire control is the player's: an enemy's gun fires when its owner says so.
+                if (isPlayer && GameControl.isShooting)
                 {
                     current.Shoot();
                 }

@@ -91,7 +91,11 @@ public class WeaponLauncher : Behaviour
     /// <summary>One fire request; fires when the hold delay, the fire rate and the magazine allow.</summary>
     public void Shoot()
     {
-        GlobalConstant.firtFireTime -= Time.DeltaTime;
+        if (IsPlayers)
+        {
+            // Only the player's own fire control counts down his hold delay.
+            GlobalConstant.firtFireTime -= Time.DeltaTime;
+        }
         if (InfinityAmmo)
         {
             Ammo = 1;
@@ -266,6 +270,8 @@ public class WeaponLauncher : Behaviour
         if (missile.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = direction * (ForceShoot / body.Mass * Time.FixedDeltaTime);
+            // A round taken back from the pool leaves without the spin of its last flight.
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 

@@ -33,6 +33,18 @@ public class EverySceneTests
         "Cloud5",
         "DrumBlast",
         "HarborTug",
+        "CivilianWoman1",
+        "CivilianWoman2",
+        "CivilianMan1",
+        "CivilianMan2",
+        "StreetFighter",
+        "GangShooter",
+        "PoliceOfficer",
+        "GangShooterEnemy",
+        "StreetFighterEnemy",
+        "PostedOfficer",
+        "Stroller",
+        "EnemyRound",
     };
 
     /// <summary>
