@@ -64,8 +64,11 @@ public static class Launcher
         using var fileLog = new FileLogSink(UserDataPaths.LogFile);
         world.Log.AddSink(fileLog);
         world.Log.AddSink(new ConsoleLogSink(options.Verbose));
-        // Sounds take a moment to synthesise; start now so the first one does not stall a frame.
-        _ = Task.Run(SoundBank.Warm);
+        // Sounds come from the cache or are made on worker threads, the menu's first. A fixed-step
+        // run waits for each sound it asks for, so it hears the same thing every time; the
+        // real-time game never waits and a sound starts when it arrives.
+        SoundBank.WaitForSounds = options.EffectiveFixedDt is not null;
+        SoundBank.Start();
         UseSettings(new SettingsFile(SettingsFile.DefaultPath, world.Log), options.Settings);
         Advertising.Reset(options.NoAds ? null : new HouseAdPresenter());
         GameSetup.Install(world);

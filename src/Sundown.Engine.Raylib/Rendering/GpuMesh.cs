@@ -42,7 +42,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        if (Source.Dynamic && _parts.Length == 1 && Source.VertexCount == _vertexCount && Source.Triangles.Length == _indexCount)
+        if (Source.Dynamic && _parts.Length == 1 && _parts[0].Vertices != null &&
+            Source.VertexCount == _vertexCount && Source.Triangles.Length == _indexCount)
         {
             UpdateInPlace();
             return;
@@ -135,7 +136,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Fill(src, map, ref mesh);
         Raylib_cs.Raylib.UploadMesh(ref mesh, src.Dynamic);
+        if (!src.Dynamic)
+        {
+            // The GPU has its own copy and the engine mesh keeps the source: a third copy in RAM is
+            // waste. The indices stay: raylib draws indexed only while it holds them.
+            ReleaseVertexCopy(ref mesh);
+        }
         return mesh;
+    }
+
+    private static void ReleaseVertexCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        if (mesh.Colors != null)
+        {
+            Raylib_cs.Raylib.MemFree(mesh.Colors);
+        }
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private void UpdateInPlace()

@@ -408,6 +408,11 @@ public sealed class World : IDisposable
         }
     }
 
+    /// <summary>Bumped whenever an object changes layer: physics keeps overlaps of still bodies only while it holds.</summary>
+    internal int LayerChanges { get; private set; }
+
+    internal void Relayered() => LayerChanges++;
+
     internal void Retag(GameObject go, string oldTag, string newTag)
     {
         if (_byTag.TryGetValue(oldTag, out List<GameObject>? list))

@@ -76,6 +76,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Triggers.FixedTriggersChanged();
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);
@@ -164,10 +165,12 @@ public sealed class PhysicsSystem : EngineSystem
         RemoveShapes(collider, host.Body);
         collider.Host = null;
         host.Colliders.Remove(collider);
+        host.ShapeVersion++;
         if (host.Rigidbody is null)
         {
             _fixedHosts.Remove(host);
             Solver.Remove(host.Body);
+            Triggers.FixedTriggersChanged();
         }
         else
         {
@@ -202,6 +205,7 @@ public sealed class PhysicsSystem : EngineSystem
             AddShape(collider, body, shape);
         }
         _fixedHosts.Add(host);
+        Triggers.FixedTriggersChanged();
     }
 
     private void AddShape(Collider collider, RigidBody body, RigidBodyShape shape)
@@ -328,6 +332,7 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         }
         ColliderHost host = rb.Host!;
+        host.ShapeVersion++;
         RigidBody body = host.Body;
         Transform bt = rb.Transform;
         Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
@@ -488,7 +493,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             body.Step(step);
         }
-        Triggers.Update(_triggers);
+        Triggers.Update(_triggers, _bodies);
         Contacts.Dispatch();
     }
 
@@ -592,6 +597,10 @@ public sealed class PhysicsSystem : EngineSystem
             host.SyncedVersion = t.Version;
             host.Body.Position = t.Position.ToJ();
             host.Body.Orientation = t.Rotation.ToJ();
+            if (c.IsTrigger)
+            {
+                Triggers.FixedTriggersChanged();
+            }
         }
     }
 
