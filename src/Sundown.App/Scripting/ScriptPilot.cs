@@ -5,6 +5,8 @@ using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Game.City;
+using Sundown.Game.Missions;
 using Sundown.Game.Player;
 using Sundown.Game.State;
 
@@ -23,6 +25,9 @@ public sealed class ScriptPilot
 
     /// <summary>Enemies further off than this are not the fight's business: the mission's own are all nearer.</summary>
     public const float EngageRadius = 400f;
+
+    /// <summary>Anyone else who turns on the player is fought off once he comes this close, in metres.</summary>
+    public const float ThreatRadius = 25f;
 
     /// <summary>Degrees the view turns per unit of a look axis in one frame (the play camera's own rate).</summary>
     private const float DegreesPerAxisUnit = 3f;
@@ -44,6 +49,9 @@ public sealed class ScriptPilot
 
     /// <summary>A gunfight is fought from about this far, in metres: near enough to hit, far enough to be missed.</summary>
     private const float ShootingRange = 20f;
+
+    /// <summary>Within this many degrees of him the trigger stays held, so the hold delay runs while the aim settles.</summary>
+    private const float HoldFireCone = 12f;
 
     /// <summary>Where a body is aimed at: the chest, above the feet.</summary>
     private static readonly Vector3 Chest = new(0f, 1.25f, 0f);
@@ -114,8 +122,7 @@ public sealed class ScriptPilot
         StatusInGame? enemy = NearestEnemy(player.Transform.Position);
         if (enemy is null)
         {
-            reason = string.Empty;
-            return true;
+            return FightIsOver(out reason);
         }
         Vector3 from = player.Transform.Position;
         Vector3 at = enemy.Transform.Position;
@@ -144,8 +151,7 @@ public sealed class ScriptPilot
         StatusInGame? enemy = NearestEnemy(player.Transform.Position);
         if (enemy is null)
         {
-            reason = string.Empty;
-            return true;
+            return FightIsOver(out reason);
         }
         if (!GlobalConstant.isShootControlOn)
         {
@@ -157,6 +163,8 @@ public sealed class ScriptPilot
         Vector3 from = player.Transform.Position;
         Vector3 at = enemy.Transform.Position;
         float distance = Flat(at - from).Length();
+        // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
+        bool firing = OnTarget(enemy);
         if (distance > ShootingRange)
         {
             // Out of range: close in, taking the shot if he comes under the crosshair on the way.
@@ -164,9 +172,9 @@ public sealed class ScriptPilot
         }
         else
         {
-            Aim(at + Chest);
+            firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
         }
-        if (OnTarget(enemy))
+        if (firing)
         {
             Script.HoldKey(Key.V, HoldSeconds);
         }
@@ -174,24 +182,52 @@ public sealed class ScriptPilot
         return false;
     }
 
+    /// <summary>No enemy stands; in a mission the fight is over only once its kill count has run out (one may be yet to show).</summary>
+    private static bool FightIsOver(out string reason)
+    {
+        if (LeveManager.instance is { Enmeies_Killed_No: > 0 } level)
+        {
+            reason = $"the mission still counts {level.Enmeies_Killed_No} enemies";
+            return false;
+        }
+        reason = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest of the mission's enemies and of anyone else who has turned on the player (police
+    /// and street gangs join a gunfight), if he is close.
+    /// </summary>
     private StatusInGame? NearestEnemy(Vector3 from)
     {
         StatusInGame? best = null;
         float bestDistance = EngageRadius;
         foreach (GameObject go in _world.FindAllWithTag("Enem"))
         {
-            if (go.GetComponent<StatusInGame>() is not { hp: > 0f } status)
+            Consider(go, from, EngageRadius, ref best, ref bestDistance);
+        }
+        foreach (GameObject go in _world.FindAllWithTag("Human"))
+        {
+            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack))
             {
-                continue;
-            }
-            float d = Flat(go.Transform.Position - from).Length();
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = status;
+                Consider(go, from, ThreatRadius, ref best, ref bestDistance);
             }
         }
         return best;
+    }
+
+    private static void Consider(GameObject go, Vector3 from, float radius, ref StatusInGame? best, ref float bestDistance)
+    {
+        if (go.GetComponent<StatusInGame>() is not { hp: > 0f } status)
+        {
+            return;
+        }
+        float d = Flat(go.Transform.Position - from).Length();
+        if (d < radius && d < bestDistance)
+        {
+            bestDistance = d;
+            best = status;
+        }
     }
 
     /// <summary>Touching the goal's trigger volume where it has one (a guide stops the player at its edge), else close by.</summary>
@@ -271,21 +307,22 @@ public sealed class ScriptPilot
             && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
     }
 
-    /// <summary>Lays the centre of the view on a point.</summary>
-    private void Aim(Vector3 point)
+    /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>
+    private float Aim(Vector3 point)
     {
         Camera? camera = Camera.Main;
         if (camera?.GetComponent<PlayerCamera>() is not { } orbit)
         {
-            return;
+            return 180f;
         }
         Vector3 eye = camera.Transform.Position;
-        Turn(eye, point);
+        float off = Turn(eye, point);
         Vector3 want = Vector3.Normalize(point - eye);
         // The orbit's pitch counts down as positive; the vertical look axis raises it.
         float pitch = Down(want);
         float wanted = pitch - orbit.y;
         Script.SetAxis("Mouse Y", Math.Clamp(-wanted * Gain / (orbit.ySpeed * 0.02f), -MaxTurn, MaxTurn), HoldSeconds);
+        return off;
     }
 
     private static float Down(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);

@@ -24,7 +24,10 @@ namespace Sundown.Content.Missions;
 public static class MissionSceneBuilder
 {
     private static readonly Vector3 GuideVolume = new(4f, 3f, 4f);
-    private static readonly Vector3 FinishVolume = new(5f, 3f, 5f);
+
+    /// <summary>How far a mission's guard strays from his post while he waits, in metres.</summary>
+    private const float GuardRadius = 6f;
+    private static readonly Vector3 FinishVolume = new(7f, 3f, 7f);
     private static readonly Vector3 GateVolume = new(12f, 5f, 6f);
 
     /// <summary>
@@ -140,6 +143,10 @@ public static class MissionSceneBuilder
             checkpoint.SetActive(false);
         }
         Enemies(plan, tasks.Transform);
+        if (plan.ArmsCache is { } cache)
+        {
+            Crate(cache, tasks.Transform);
+        }
         finish.SetActive(false);
         if (plan.FinishGate is { } condition)
         {
@@ -165,6 +172,10 @@ public static class MissionSceneBuilder
         {
             GameObject person = EngineObject.Instantiate(Template(e.Kind), e.Position, Quat.Euler(0f, e.Yaw, 0f), group.Transform);
             people.Add(person);
+            // Until the player comes, a guard loiters by his post.
+            var guard = person.GetComponent<AICharacterControl>()!;
+            guard.post = new GameObject("Post", group.Transform) { Transform = { Position = e.Position } }.Transform;
+            guard.wanderRadius = GuardRadius;
             if (e.Kind == EnemyKind.Boss)
             {
                 person.SetActive(false);
@@ -184,6 +195,15 @@ public static class MissionSceneBuilder
             wake.nearObjController.Add(person.GetComponent<AICharacterControl>()!);
             wake.enemies.Add(person);
         }
+    }
+
+    private static void Crate(Vector3 at, Transform tasks)
+    {
+        var go = new GameObject("ArmsCache", tasks);
+        go.Transform.Position = at;
+        MissionProps.Volume(go, new Vector3(1.6f, 1.5f, 1.6f));
+        MissionProps.ArmsCrate(go.Transform);
+        go.AddComponent<ArmsCache>();
     }
 
     private static ObjectTemplate Template(EnemyKind kind) => kind switch
