@@ -43,6 +43,8 @@ public static class MissionSceneBuilder
         manager.MissionFailed = screens.Dialogue.Failed_Panel;
         manager.GuidePanel = screens.Guide.guidPannel;
         var root = new GameObject("Missions");
+        // The dialogue's failed message is bound to the player's death.
+        root.AddComponent<FailOnGameOver>();
         IReadOnlyList<MissionPlan> plans = MissionBook.Plans(city, mode);
         var levels = new List<LevelParts>();
         foreach (MissionPlan plan in plans)
