@@ -63,7 +63,7 @@ public static class PeopleTemplates
     };
 
     public static IReadOnlyList<ObjectTemplate> All { get; } = Pedestrians
-        .Concat(new[] { GangShooterEnemy, StreetFighterEnemy, PostedOfficer, Stroller, PersonBuilder.EnemyRound }).ToArray();
+        .Concat(new[] { GangShooterEnemy, StreetFighterEnemy, Kingpin, PostedOfficer, Stroller, PersonBuilder.EnemyRound }).ToArray();
 
     private static ObjectTemplate Person(PersonSetup setup) => new(setup.Name, () => PersonBuilder.Build(setup));
 }

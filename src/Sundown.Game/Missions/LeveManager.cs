@@ -39,6 +39,11 @@ public sealed class LeveManager : Behaviour
     protected override void Start()
     {
         instance = this;
+        if (Levels.Length == 0)
+        {
+            // A scene without missions of its own keeps only the kill count.
+            return;
+        }
         int n = Prefs.GetInt("Levels");
         if (n < 0 || n >= Levels.Length || n >= Spawner.Length)
         {
