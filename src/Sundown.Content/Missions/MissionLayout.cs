@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
@@ -67,6 +68,7 @@ public static class MissionLayout
         UiTheme.Label("Reward", card.Transform, $"+{Dialgoue_Handler.MissionReward} coins", UiTheme.BodySize, Center, new Vector2(0f, -10f),
             new Vector2(580f, 40f), TextAnchor.MiddleCenter, color: UiTheme.Gold);
         Row(card.Transform, dialogue.Button_Clicked, ("Next", "Next mission"), ("Home", "Main menu"));
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return (root, mission);
     }
@@ -90,6 +92,7 @@ public static class MissionLayout
         UiTheme.IconButton("btnExitGuide", card.Transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-36f, -36f), 48f,
             onClick: guide.ExitButton);
         guide.btnContinue.SetActive(false);
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return guide;
     }
@@ -132,6 +135,7 @@ public static class MissionLayout
         text.Wrap = true;
         Row(card.Transform, click, buttons);
         GameObject root = card.Transform.Parent!.GameObject;
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return root;
     }
