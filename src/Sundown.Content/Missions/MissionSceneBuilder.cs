@@ -62,6 +62,8 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        // The missions teach through their own guides; free roam's welcome card stays out of them.
+        hud.toturailImg?.SetActive(false);
         // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
         set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
         EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
