@@ -62,6 +62,8 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        // The missions teach through their own guides; free roam's welcome card stays out of them.
+        hud.toturailImg?.SetActive(false);
         // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
         set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
         EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
@@ -93,18 +95,18 @@ public static class MissionSceneBuilder
         var group = new GameObject($"Level{plan.Level}", root);
         var spawn = new GameObject($"Spawner{plan.Level}", root);
         spawn.Transform.Position = plan.Spawn;
-        var banner = group.AddComponent<MissionBanner>();
-        banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
-        banner.brief = plan.Brief;
-        banner.resultTitle = screens.ResultTitle;
-        (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
-
         // With an opening cut-scene the tasks wait for it; otherwise they wake with the level.
         var tasks = new GameObject("Tasks", group.Transform);
         if (plan.OpeningCutScene)
         {
             tasks.SetActive(false);
         }
+        // The mission's name shows as its tasks begin, after any opening cut-scene.
+        var banner = tasks.AddComponent<MissionBanner>();
+        banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
+        banner.brief = plan.Brief;
+        banner.resultTitle = screens.ResultTitle;
+        (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
         List<GuideText> guides = plan.Guides.Select((g, i) => Guide(g, i, tasks.Transform, screens.Guide)).ToList();
         GameObject finish = Finish(plan, tasks.Transform);
         List<GameObject> chain = Checkpoints(plan, tasks.Transform, finish);
@@ -310,9 +312,9 @@ public static class MissionSceneBuilder
     private static (GameObject Card, Text Title, Text Brief) TitleCard(Transform canvas, int level)
     {
         RectTransform body = UiTheme.PanelBox($"MissionCard{level}", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(760f, 130f));
-        Text title = UiTheme.Label("Title", body.Transform, string.Empty, UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -38f),
+        Text title = UiTheme.Label("Title", body.Transform, string.Empty, UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -16f),
             new Vector2(720f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        Text brief = UiTheme.Label("Brief", body.Transform, string.Empty, UiTheme.BodySize - 4f, new Vector2(0.5f, 0f), new Vector2(0f, 36f),
+        Text brief = UiTheme.Label("Brief", body.Transform, string.Empty, UiTheme.BodySize - 4f, new Vector2(0.5f, 0f), new Vector2(0f, 20f),
             new Vector2(720f, 40f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
         title.RaycastTarget = false;
         brief.RaycastTarget = false;
