@@ -26,6 +26,8 @@ internal static class RaylibKeyMap
         Key.DownArrow => KeyboardKey.Down,
         Key.LeftArrow => KeyboardKey.Left,
         Key.RightArrow => KeyboardKey.Right,
+        Key.PageUp => KeyboardKey.PageUp,
+        Key.PageDown => KeyboardKey.PageDown,
         _ => KeyboardKey.Null,
     };
 
