@@ -94,6 +94,7 @@ public static class Launcher
         var target = new ScriptTarget(world, host);
         var runner = new ScriptRunner(script, target, world.Log);
         var stats = new FrameStatistics();
+        GameSetup.AddPopulation(stats);
 
         world.Scenes.LoadNow(startScene);
         RunLoop(world, host, options, runner, stats);

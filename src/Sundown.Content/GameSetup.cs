@@ -4,6 +4,7 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Services;
+using Sundown.Game.City;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -21,6 +22,12 @@ public static class GameSetup
         StateReport.AddSection("shared", GlobalConstant.Snapshot);
         StateReport.AddSection("panels", UiPanel.Visible);
         ApplyClock();
+    }
+
+    /// <summary>The population counts the frame statistics report.</summary>
+    public static void AddPopulation(FrameStatistics stats)
+    {
+        stats.AddPopulation("vehicles", () => AIContoller.manager?.currentVehicles ?? 0);
     }
 
     private static void ApplyClock()

@@ -1,5 +1,6 @@
 using Sundown.Content.Gameplay;
 using Sundown.Content.Player;
+using Sundown.Content.Vehicles;
 using Sundown.Engine;
 
 namespace Sundown.Content;
@@ -15,7 +16,9 @@ public static class TemplateCatalog
         EffectTemplates.Bullet,
         EffectTemplates.Blood,
         EffectTemplates.HitSparks,
-    };
+        VehicleEffects.TyreSmoke,
+        VehicleEffects.Explosion,
+    }.Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked).ToArray();
 
     public static void RegisterAll()
     {

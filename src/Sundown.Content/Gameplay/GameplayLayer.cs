@@ -18,7 +18,7 @@ namespace Sundown.Content.Gameplay;
 
 /// <summary>
 /// Puts play into a scene: the sound manager, the effect pool, the control-mode hub, the player
-/// with his camera, the city controller's camera registry, the HUD and maps, and the pick-ups.
+/// with his camera, the city controller with the traffic round him, the HUD and maps, and the pick-ups.
 /// </summary>
 public static class GameplayLayer
 {
@@ -26,6 +26,9 @@ public static class GameplayLayer
     public const int MapIconLayer = 9;
 
     public const float MapPlaneHeight = 160f;
+
+    /// <summary>What the cameras cannot see through: buildings and street furniture, and the ground.</summary>
+    public const int ViewBlockers = (1 << Layers.Default) | (1 << CityColliders.GroundLayer);
 
     /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
     public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
@@ -50,6 +53,9 @@ public static class GameplayLayer
         city.playerCamera = camera;
         city.maxVehicles = maxVehicles;
         city.maxHumans = maxHumans;
+        // The counts and frame-rate overlay is a development aid, not part of the game's screen.
+        city.showStatus = false;
+        TrafficLayer.Install(city, camera);
 
         // High over the rooftops, so the map cameras and the icon clear every building.
         var mapPlane = new GameObject("MapPlane");
@@ -83,7 +89,7 @@ public static class GameplayLayer
         cam.CullingMask = ~(1 << MapIconLayer);
         go.AddComponent<AudioListener>();
         PlayerCamera orbit = go.AddComponent<PlayerCamera>();
-        orbit.lineOfSightMask = 1 << Layers.Default;
+        orbit.lineOfSightMask = ViewBlockers;
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
         orbit.ShotingCameraDistanc = 2.1f;

@@ -17,6 +17,9 @@ public sealed class WheelCollider : Collider
     /// <summary>The heaviest wheel the spin model takes: a large lorry wheel with its tyre, kilograms.</summary>
     public const float HeaviestSpinningMass = 100f;
 
+    /// <summary>How much of the body one wheel's bump stop brings to rest: under a quarter, so four wheels never throw it back.</summary>
+    private const float BumpStopShare = 0.2f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -153,7 +156,7 @@ public sealed class WheelCollider : Collider
             return;
         }
 
-        // Suspension: no force fully out, spring and damper over the travel, a hard stop past it.
+        // Suspension: no force fully out, spring and damper over the travel, a bump stop past it.
         float rawCompression = _suspensionDistance - (ground.Distance - _radius);
         float compression = Math.Clamp(rawCompression, 0f, _suspensionDistance);
         float compressionSpeed = _grounded ? (compression - _compression) / step : 0f;
@@ -164,6 +167,14 @@ public sealed class WheelCollider : Collider
         if (rawCompression > _suspensionDistance)
         {
             load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
+            // The stop takes the blow of a hard landing: the wheel's share of the body stops closing in
+            // within the tick instead of being thrown back up by the stiff spring.
+            Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
+            float closing = -Vector3.Dot(atWheel, up);
+            if (closing > 0f)
+            {
+                load += BumpStopShare * rb.Mass * closing / step;
+            }
         }
         load = MathF.Max(load, 0f);
 
@@ -274,17 +285,32 @@ public sealed class WheelCollider : Collider
         }
         JVector impulse = (_pendingImpulse * share).ToJ();
         JVector at = _pendingPoint.ToJ();
-        _pendingBody.ApplyImpulse(impulse, at, true);
+        Push(_pendingBody, impulse, at);
         if (_pendingGround is not null)
         {
-            JVector back = -impulse;
-            _pendingGround.ApplyImpulse(back, at, true);
+            _pendingGround.ApplyImpulse(-impulse, at, true);
         }
         if (last)
         {
             _pendingBody = null;
             _pendingGround = null;
         }
+    }
+
+    /// <summary>
+    /// The tyre's push goes straight into the body's velocity: the solver's own impulse call would
+    /// restart the body's sleep timer every tick, and a car standing on its springs could never sleep.
+    /// </summary>
+    private static void Push(RigidBody body, in JVector impulse, in JVector at)
+    {
+        if (!body.IsActive)
+        {
+            return;
+        }
+        ref RigidBodyData data = ref body.Data;
+        JVector arm = at - data.Position;
+        data.Velocity += JVector.Multiply(impulse, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(JVector.Cross(arm, impulse), data.InverseInertiaWorld);
     }
 
     /// <summary>The wheel stops carrying its body: it leaves the ground, and a resting body wakes to feel it.</summary>

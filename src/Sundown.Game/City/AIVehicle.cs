@@ -92,6 +92,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     public bool isSmoke;
 
     private Action? _fireTimeOut;
+    private Rigidbody? _body;
 
     VehicleStatus IDrivenVehicle.vehicleStatus => vehicleStatus;
 
@@ -110,6 +111,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     protected override void Start()
     {
         status = GetComponent<StatusInGame>();
+        _body = GetComponent<Rigidbody>();
         player = AIContoller.manager?.player;
         currentFwdSpeed = forwardSpeed;
         if (vehicleStatus == VehicleStatus.AI)
@@ -297,7 +299,8 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             float length = (i == 4 ? -rayCastBackLentgh : RayLength[i]) * rayCastLentgh;
             Vector3 origin = raycastPoint.TransformPoint(new Vector3(RayX[i], 0f, 0f));
             Vector3 direction = raycastPoint.TransformDirection(new Vector3(RayAngle[i] * rayCastAngle, 0f, length));
-            if (!Physics.Raycast(origin, direction, out RaycastHit hit, length, layerMask, QueryTriggerInteraction.Ignore))
+            // The vehicle's drawn pose trails its body by up to a physics tick: the rays look past the vehicle itself.
+            if (!Physics.Raycast(origin, direction, out RaycastHit hit, length, layerMask, QueryTriggerInteraction.Ignore, _body))
             {
                 continue;
             }

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Sundown.Content;
+using Sundown.Content.City;
+using Sundown.Engine;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Physics;
+using Sundown.Game.City;
+using Sundown.Game.Vehicles;
+using Sundown.Testing;
+
+namespace Sundown.Bench.Game;
+
+public sealed class TrafficProbe : IBenchmark
+{
+    public string Name => "tprobe";
+
+    public IReadOnlyDictionary<string, object> Run(string[] args)
+    {
+        if (args.Contains("solo"))
+        {
+            using var w = new World(1);
+            GameSetup.Install(w);
+            var g = new GameObject("Road");
+            g.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            g.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+            if (args.Contains("rig")) { var r = Sundown.Bench.Physics.CarRig.Create(new Vector3(0, 0.6f, 0)); r.Enabled = false; for (int i = 0; i < 300; i++) { w.Step(1f / 60f); if (i % 60 == 0) Console.WriteLine($"{i} sleep={r.Body.IsSleeping()} v={r.Body.Velocity}"); } return new Dictionary<string, object>(); }
+            var car = EngineObject.Instantiate(Sundown.Content.Vehicles.CarTemplates.ParkedFor(Sundown.Content.Models.CarKind.Sedan), new Vector3(0, 0.15f, 0), Quaternion.Identity);
+            var rb = car.GetComponent<Rigidbody>()!;
+            if (args.Contains("eye")) { var ai = car.GetComponent<AIVehicle>()!; for (int i = 0; i < 60; i++) w.Step(1f / 60f); Console.WriteLine("hull " + car.GetComponent<BoxCollider>()!.Bounds.Min + " " + car.GetComponent<BoxCollider>()!.Bounds.Max + " eye " + ai.raycastPoint!.Position + Rays(ai)); foreach (var c in car.GetComponentsInChildren<Collider>(true)) Console.WriteLine($"  {c.GetType().Name} {c.Name} trig={c.IsTrigger} en={c.Enabled} {c.Bounds.Min} {c.Bounds.Max}"); return new Dictionary<string, object>(); }
+            if (args.Contains("novc")) car.GetComponent<VehicleControl>()!.Enabled = false;
+            if (args.Contains("noai")) car.GetComponent<AIVehicle>()!.Enabled = false;
+            if (args.Contains("nohandle")) car.Transform.FindDeep("DoorHandle")!.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
+            for (int i = 0; i < 300; i++) { w.Step(1f / 60f); if (i % 30 == 0) Console.WriteLine($"{i} sleep={rb.IsSleeping()} v={rb.Velocity} w={rb.AngularVelocity}"); }
+            return new Dictionary<string, object>();
+        }
+        using var world = new World(1);
+        Prefs.Use(PrefsStore.InMemory(world.Log));
+        GameSetup.Install(world);
+        world.Scenes.LoadNow("Game");
+        var res = new Dictionary<string, object>();
+        var parked = world.FindObjectsOfType<VehicleControl>(false).ToList();
+        res["controls"] = parked.Count;
+        if (args.Contains("novc")) foreach (var v in parked) v.Enabled = false;
+        if (args.Contains("noskid")) foreach (var v in world.FindObjectsOfType<Skidmarks>(false)) v.Enabled = false;
+        res["bodies"] = PhysicsSystem.Of(world).BodyCount;
+        var seen = new HashSet<AIVehicle>();
+        var rearSeen = new HashSet<AIVehicle>();
+        if (args.Contains("x10")) AIContoller.manager!.maxVehicles *= 10;
+        for (int i = 0; i < 60 * float.Parse(args.ElementAtOrDefault(0) ?? "20"); i++)
+        {
+            world.Step(1f / 60f);
+            if (args.Contains("trace") && i < 150 && i % 3 == 0)
+            {
+                foreach (GameObject go2 in world.FindAllWithTag("Vehicle"))
+                {
+                    if (go2.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } c && (c.Transform.Position - new Vector3(100.9f, 0.7f, 4f)).Length() < 12f)
+                    {
+                        var vc = c.GetComponent<VehicleControl>()!;
+                        Console.WriteLine($"  t={i / 60f:0.00} p={c.Transform.Position} up={c.Transform.Up} w={vc.myRigidbody!.AngularVelocity} v={vc.myRigidbody.Velocity} g={string.Join("", vc.wheels.Select(x => x.collider.IsGrounded ? "1" : "0"))} comp={string.Join(",", vc.wheels.Select(x => x.collider.Compression.ToString("0.00")))} steer={vc.steer:0.00} slip={vc.slip:0.00} brake={vc.brake}");
+                    }
+                }
+            }
+            foreach (GameObject go in world.FindAllWithTag("Vehicle"))
+            {
+                if (args.Contains("rays") && i > 40 && i < 70 && go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } ra && (ra.Transform.Position - new Vector3(99.7f, 0f, 4.4f)).Length() < 8f)
+                    Console.WriteLine($"t={i / 60f:0.00} p={ra.Transform.Position} fwd={ra.Transform.Forward} eye={ra.raycastPoint!.Position} v={ra.vehicleSpeed:0.0} rear={ra.RearGear} {Rays(ra)}");
+                if (args.Contains("rear") && go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI, RearGear: true } rc && rearSeen.Add(rc))
+                    Console.WriteLine($"t={i / 60f:0.00} backoff p={rc.Transform.Position} v={rc.vehicleSpeed:0.0} wait={rc.waitingTime:0.0} node={rc.currentNode?.Parent?.Name}/{rc.currentNode?.Name} {Rays(rc)}");
+                if (go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } car && car.Transform.Up.Y < 0.5f && seen.Add(car))
+                {
+                    Console.WriteLine($"t={i / 60f:0.0} rolled {car.Name} p={car.Transform.Position} v={car.vehicleSpeed:0} node={car.currentNode?.Name}/{car.currentNode?.Parent?.Name} next={car.nextNode?.Name} steer={car.AISteer:0.00} accel={car.AIAccel:0.00} wd={car.widthDistance:0.0}");
+                }
+            }
+            if (i % 300 == 0)
+            {
+                int sleeping = parked.Count(p => !p.IsDestroyed && p.myRigidbody!.IsSleeping());
+                var cam = Sundown.Engine.Rendering.Camera.Main!;
+                var planes = Sundown.Engine.Physics.Physics.CalculateFrustumPlanes(cam.ViewProjectionMatrix);
+                int cand = 0, inView = 0, free = 0, near = 0;
+                foreach (var c in Sundown.Engine.Physics.Physics.OverlapSphere(cam.Transform.Position, 100f, 1 << Layers.IgnoreRaycast, QueryTriggerInteraction.Collide))
+                {
+                    if (c.GetComponent<Node>() is null) continue;
+                    if ((c.Transform.Position - cam.Transform.Position).Length() < 20f) { near++; continue; }
+                    if (Sundown.Engine.Physics.Physics.TestPlanesAABB(planes, c.Bounds)) { inView++; continue; }
+                    cand++;
+                    if (i == -1) { var vs = Sundown.Engine.Physics.Physics.OverlapSphere(c.Transform.Position, 15f, Layers.Everything, QueryTriggerInteraction.Ignore).Where(x => x.CompareTag("Vehicle")).ToList(); Console.WriteLine($"    node {c.Transform.Parent!.Name}/{c.Name} at {c.Transform.Position} vehicles={vs.Count} {string.Join(";", vs.Select(v => v.Name + "@" + (v.Transform.Position - c.Transform.Position).Length().ToString("0.0")))}"); }
+                    if (!Sundown.Engine.Physics.Physics.OverlapSphere(c.Transform.Position, 15f, Layers.Everything, QueryTriggerInteraction.Ignore).Any(x => x.CompareTag("Vehicle"))) free++;
+                }
+                Console.WriteLine($"  cam={cam.Transform.Position}");
+                if (args.Contains("cars")) foreach (GameObject go3 in world.FindAllWithTag("Vehicle")) if (go3.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } a) { var vc = a.GetComponent<VehicleControl>()!; Console.WriteLine($"    car p={a.Transform.Position} v={a.vehicleSpeed:0.0} acc={a.AIAccel:0.00} brk={a.AIBrake} rear={a.RearGear} wait={a.waitingTime:0.0} stop={a.stopTimer:0.0} node={a.currentNode?.Parent?.Name}/{a.currentNode?.Name} next={a.nextNode?.Name} gear={vc.currentGear} rpm={vc.motorRPM:0} wrpm={vc.wantedRPM:0} mt={vc.wheels[0].collider.MotorTorque:0} bt={vc.wheels[0].collider.BrakeTorque:0} wr={vc.wheels[0].collider.Rpm:0} sleep={vc.myRigidbody!.IsSleeping()} ang={a.targetAngle:0} {Rays(a)}"); }
+                Console.WriteLine($"  nodes: near={near} inView={inView} cand={cand} free={free}");
+                var pc = parked[5];
+                Console.WriteLine($"  parked5 v={pc.myRigidbody!.Velocity} w={pc.myRigidbody.AngularVelocity} p={pc.Transform.Position} up={pc.Transform.Up} grounded={pc.wheels[0].collider.IsGrounded} comp={pc.wheels[0].collider.Compression:0.000}");
+                Console.WriteLine($"t={i / 60f:0} vehicles={AIContoller.manager!.currentVehicles} sleepingParked={sleeping} ms={world.LastFrame.TotalMs:0.00} phys={world.LastFrame.PhysicsMs:0.00}");
+            }
+        }
+        return res;
+    }
+
+    private static readonly float[] RayX = { -1f, 0f, 1f, -1f, 0f, 1f };
+    private static readonly float[] RayLength = { 7f, 10f, 7f, 6f, 0f, 6f };
+    private static readonly float[] RayAngle = { -1f, 0f, 1f, -3f, 0f, 3f };
+
+    public static string Rays(AIVehicle a)
+    {
+        var sb = new System.Text.StringBuilder();
+        for (int i = 0; i < 6; i++)
+        {
+            if (i == 4) continue;
+            float length = RayLength[i] * a.rayCastLentgh;
+            Vector3 origin = a.raycastPoint!.TransformPoint(new Vector3(RayX[i], 0f, 0f));
+            Vector3 direction = a.raycastPoint.TransformDirection(new Vector3(RayAngle[i] * a.rayCastAngle, 0f, length));
+            if (Sundown.Engine.Physics.Physics.Raycast(origin, direction, out RaycastHit hit, length, a.layerMask, QueryTriggerInteraction.Ignore))
+                sb.Append($" r{i}:{hit.Collider.Name}({hit.Collider.GameObject.Layer})@{hit.Distance:0.0} self={hit.Transform.Root == a.Transform} at={hit.Transform.Root.Position} origin={origin} pt={hit.Point}");
+        }
+        return sb.ToString();
+    }
+}

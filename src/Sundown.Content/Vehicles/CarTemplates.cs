@@ -1,0 +1,221 @@
+using System.Numerics;
+using Sundown.Content.Audio;
+using Sundown.Content.City;
+using Sundown.Content.Gameplay;
+using Sundown.Content.Models;
+using Sundown.Engine;
+using Sundown.Engine.Audio;
+using Sundown.Engine.Physics;
+using Sundown.Engine.Rendering;
+using Sundown.Game.City;
+using Sundown.Game.Player;
+using Sundown.Game.Vehicles;
+
+namespace Sundown.Content.Vehicles;
+
+/// <summary>
+/// The six cars as vehicles: the model on a rigid body with the car controller, the traffic driver
+/// and its health, sounds, lamps, smoke, fire and wreck, and the door handle the player takes it by.
+/// Traffic cars come with a seated driver and go once far behind the player; parked cars stand with
+/// the engine off and stay.
+/// </summary>
+public static class CarTemplates
+{
+    public const string HandleTriggerTag = "HandleTrigger";
+
+    /// <summary>Health of a car: ten rounds set it on fire.</summary>
+    public const float Health = 1000f;
+
+    /// <summary>How fast traffic cruises, metres per second (about 34 km/h): slow enough to stop for a light before the junction.</summary>
+    public const float CruiseSpeed = 9.5f;
+
+    /// <summary>The sensors reach this many times their base lengths; side rays past 10 m would steer toward what they see.</summary>
+    public const float SensorLength = 1.4f;
+
+    /// <summary>What the sensors see: everything solid above the ground, but not water and the interface.</summary>
+    public const int SensorMask = ~((1 << Layers.Water) | (1 << Layers.UI) | (1 << GameplayLayer.MapIconLayer) | (1 << CityColliders.GroundLayer));
+
+    private static readonly CarKind[] Kinds = Enum.GetValues<CarKind>();
+
+    private static readonly Outfit[] Drivers =
+    {
+        Outfits.CivilianMan1, Outfits.CivilianMan2, Outfits.CivilianWoman1, Outfits.CivilianWoman2,
+    };
+
+    public static IReadOnlyList<ObjectTemplate> Traffic { get; } =
+        Kinds.Select(k => new ObjectTemplate("Traffic" + k, () => Build(k, VehicleStatus.AI))).ToArray();
+
+    public static IReadOnlyList<ObjectTemplate> Parked { get; } =
+        Kinds.Select(k => new ObjectTemplate("Parked" + k, () => Build(k, VehicleStatus.EmptyOff))).ToArray();
+
+    public static ObjectTemplate ParkedFor(CarKind kind) => Parked[Array.IndexOf(Kinds, kind)];
+
+    public static ObjectTemplate TrafficFor(CarKind kind) => Traffic[Array.IndexOf(Kinds, kind)];
+
+    /// <summary>A car of the kind, driven by the traffic (AI) or standing empty (EmptyOff).</summary>
+    public static GameObject Build(CarKind kind, VehicleStatus status)
+    {
+        CarShape shape = CarShape.For(kind);
+        CarTuning tune = CarTuning.For(kind);
+        bool traffic = status == VehicleStatus.AI;
+        GameObject car = CarModel.Build(kind, "Car" + kind);
+        car.Tag = "Vehicle";
+        Transform t = car.Transform;
+        GameObject intact = GroupIntactParts(t);
+
+        Rigidbody body = car.AddComponent<Rigidbody>();
+        body.Mass = tune.Mass;
+        body.Drag = 0.05f;
+        body.AngularDrag = 0.05f;
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        BoxCollider hull = car.AddComponent<BoxCollider>();
+        hull.Center = new Vector3(0f, (shape.SillY + shape.RoofY) * 0.5f, 0f);
+        hull.Size = new Vector3(shape.Width, shape.RoofY - shape.SillY, shape.Length);
+        car.AddComponent<StatusInGame>().hp = Health;
+
+        Transform bay = t.FindDeep("EngineBay")!;
+        GameObject wreck = t.Find("Wreck")!.GameObject;
+        BoxCollider shell = wreck.AddComponent<BoxCollider>();
+        shell.Center = hull.Center;
+        shell.Size = hull.Size;
+
+        AIVehicle driver = car.AddComponent<AIVehicle>();
+        driver.vehicleStatus = status;
+        driver.forwardSpeed = CruiseThrottle(shape.WheelRadius);
+        driver.steerSpeed = 1f;
+        driver.nextNodeDistance = 10f;
+        driver.rayCastLentgh = SensorLength;
+        driver.rayCastBackLentgh = 1f;
+        driver.rayCastAngle = 1f;
+        driver.raycastPoint = ModelPart.Point(t, "Sensors", new Vector3(0f, shape.SillY + 0.35f, shape.HalfLength + 0.15f)).Transform;
+        driver.layerMask = SensorMask;
+        driver.explosion = VehicleEffects.Explosion;
+        driver.explosionCarObj = wreck;
+        driver.carBody = intact;
+        driver.fire = VehicleEffects.Fire(bay);
+        driver.Smoke = VehicleEffects.DamageSmoke(bay);
+
+        AddController(car, shape, tune, status);
+        AddHandle(t);
+        if (traffic)
+        {
+            CarModel.AddDriver(car, Drivers[GameRandom.Looks.Range(0, Drivers.Length)]);
+            DestroyFarObject far = car.AddComponent<DestroyFarObject>();
+            far.myRoot = car;
+            far.vehicle = true;
+            // The wreck takes the car's place in the count until it too is left far behind.
+            DestroyFarObject wreckFar = wreck.AddComponent<DestroyFarObject>();
+            wreckFar.myRoot = wreck;
+            wreckFar.vehicle = true;
+        }
+        return car;
+    }
+
+    /// <summary>The traffic driver's throttle reference for the cruise speed: its throttle of forwardSpeed / 50 settles the wheels at 5500 times that in rpm.</summary>
+    public static float CruiseThrottle(float wheelRadius) => CruiseSpeed / (110f * MathF.Tau / 60f * wheelRadius);
+
+    /// <summary>Body, door, wheels and lamps under one holder, which a burnt-out car hides all at once.</summary>
+    private static GameObject GroupIntactParts(Transform car)
+    {
+        var intact = new GameObject("Intact", car);
+        foreach (string part in new[] { "Body", "DoorPivot", "BrakeLamp_L", "BrakeLamp_R", "ReverseLamp_L", "ReverseLamp_R" }.Concat(CarModel.WheelNames))
+        {
+            car.Find(part)!.SetParent(intact.Transform, true);
+        }
+        return intact;
+    }
+
+    private static void AddController(GameObject car, CarShape shape, CarTuning tune, VehicleStatus status)
+    {
+        Transform t = car.Transform;
+        Transform intact = t.Find("Intact")!;
+        VehicleControl control = car.AddComponent<VehicleControl>();
+        ConnectWheel wheels = control.carWheels.wheels;
+        wheels.frontLeft = intact.Find("Wheel_FL");
+        wheels.frontRight = intact.Find("Wheel_FR");
+        wheels.backLeft = intact.Find("Wheel_RL");
+        wheels.backRight = intact.Find("Wheel_RR");
+        wheels.frontWheelDrive = tune.FrontDrive;
+        wheels.backWheelDrive = tune.BackDrive;
+        control.carWheels.setting.Radius = shape.WheelRadius;
+
+        control.carLights.brakeLights = new[] { Lamp(intact, "BrakeLamp_L"), Lamp(intact, "BrakeLamp_R") };
+        control.carLights.reverseLights = new[] { Lamp(intact, "ReverseLamp_L"), Lamp(intact, "ReverseLamp_R") };
+
+        CarSetting s = control.carSetting;
+        s.carSteer = t.FindDeep("SteeringWheel");
+        // Springs and dampers grow with the weight, so every car sits the same way on its wheels.
+        float load = tune.Mass / 1200f;
+        s.springs *= load;
+        s.dampers *= load;
+        s.carPower = tune.Power;
+        s.shiftPower = tune.BoostPower;
+        s.LimitForwardSpeed = tune.TopSpeed;
+        s.maxSteerAngle = tune.SteerLock;
+        s.hitGround = Grounds;
+
+        bool parked = status == VehicleStatus.EmptyOff;
+        CarSounds sounds = control.carSounds;
+        sounds.IdleEngine = Source(car, SoundNames.EngineIdle, 70f, loop: true, play: true, volume: 0.5f);
+        // A parked car's engine is silent from its first frame.
+        sounds.IdleEngine.Mute = parked;
+        sounds.crash = Source(car, SoundNames.Crash, 70f);
+        sounds.horn = Source(car, SoundNames.Horn, 90f);
+        sounds.nitro = Source(car, SoundNames.Boost, 70f, loop: true, volume: 0f);
+        sounds.openDoor = Source(car, SoundNames.DoorOpen, 25f);
+        sounds.closeDoor = Source(car, SoundNames.DoorClose, 25f);
+        sounds.breakSound = Source(car, SoundNames.SkidScreech, 70f);
+
+        Transform exhaust = t.Find("Exhaust")!;
+        control.carParticles.brakeParticleTemplate = VehicleEffects.TyreSmoke;
+        control.carParticles.shiftParticle1 = VehicleEffects.BoostFlame(exhaust, "Flame1", -1f);
+        control.carParticles.shiftParticle2 = VehicleEffects.BoostFlame(exhaust, "Flame2", 1f);
+    }
+
+    /// <summary>The ground kinds the tyres know: the town's hard surfaces, and the grass and earth round it that throw dust.</summary>
+    private static HitGround[] Grounds => new[]
+    {
+        new HitGround
+        {
+            tag = CityGroundTags.Street,
+            brakeSound = SoundBank.Get(SoundNames.SkidScreech),
+            groundSound = SoundBank.Get(SoundNames.TyreAsphalt),
+            brakeColor = new Color(0.85f, 0.85f, 0.85f, 0.55f),
+        },
+        new HitGround
+        {
+            tag = CityGroundTags.Grass,
+            grounded = true,
+            brakeSound = SoundBank.Get(SoundNames.TyreDirt),
+            groundSound = SoundBank.Get(SoundNames.TyreDirt),
+            brakeColor = new Color(0.62f, 0.54f, 0.42f, 0.5f),
+        },
+    };
+
+    /// <summary>The player takes the car standing at the driver's door: a trigger volume round the handle point.</summary>
+    private static void AddHandle(Transform car)
+    {
+        GameObject handle = car.Find("DoorHandle")!.GameObject;
+        handle.Tag = HandleTriggerTag;
+        handle.Layer = Layers.IgnoreRaycast;
+        BoxCollider zone = handle.AddComponent<BoxCollider>();
+        zone.IsTrigger = true;
+        zone.Center = new Vector3(0f, 0.9f, 0f);
+        zone.Size = new Vector3(1.1f, 1.8f, 1.4f);
+    }
+
+    private static Light Lamp(Transform intact, string name) => intact.Find(name)!.GameObject.GetComponent<Light>()!;
+
+    private static AudioSource Source(GameObject car, string clip, float reach, bool loop = false, bool play = false, float volume = 1f)
+    {
+        AudioSource source = car.AddComponent<AudioSource>();
+        source.Clip = SoundBank.Get(clip);
+        source.Loop = loop;
+        source.PlayOnAwake = play;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 3f;
+        source.MaxDistance = reach;
+        return source;
+    }
+}
