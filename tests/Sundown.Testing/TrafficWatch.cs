@@ -107,17 +107,17 @@ public sealed class TrafficWatch
         }
     }
 
-    /// <summary>Held at a light, or behind a still vehicle in a queue.</summary>
+    /// <summary>Held at a light, waiting for the player in its way, or behind a still vehicle in a queue.</summary>
     private static bool Excused(AIVehicle car)
     {
-        if (car.trafficStop)
+        Transform? eye = car.raycastPoint;
+        if (car.trafficStop || eye is null)
+        {
+            return car.trafficStop;
+        }
+        if (car.player is { } player && Vector3.Distance(eye.Position, player.Position) < AIVehicle.PlayerBrakeDistance)
         {
             return true;
-        }
-        Transform? eye = car.raycastPoint;
-        if (eye is null)
-        {
-            return false;
         }
         return Physics.Raycast(eye.Position, eye.Forward, out RaycastHit hit, QueueReach, car.layerMask, QueryTriggerInteraction.Ignore, car.GetComponent<Rigidbody>())
             && hit.Transform.Root.GameObject.GetComponent<AIVehicle>() is { } ahead

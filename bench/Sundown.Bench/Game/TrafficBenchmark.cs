@@ -49,13 +49,14 @@ public sealed class TrafficBenchmark : IBenchmark
 
     private sealed record Result(int Vehicles, double P50, double P99, double BytesPerFrame, TrafficWatch Watch, int Errors);
 
-    /// <summary>The player stands at his spawn while the traffic comes and goes round him.</summary>
+    /// <summary>The player stands in the plaza, in nobody's way, while the traffic comes and goes round him.</summary>
     private static Result Drive(float seconds, int capFactor)
     {
         using var world = new World(1);
         Prefs.Use(PrefsStore.InMemory(world.Log));
         GameSetup.Install(world);
         world.Scenes.LoadNow("Game");
+        TownSpots.PutPlayer(world, TownSpots.AwayFromTraffic(CityLayouts.Get()));
         AIContoller city = AIContoller.manager!;
         city.maxVehicles *= capFactor;
         var watch = new TrafficWatch(CityLayouts.Get());

@@ -17,6 +17,23 @@ public sealed class TrafficProbe : IBenchmark
 
     public IReadOnlyDictionary<string, object> Run(string[] args)
     {
+        if (args.Contains("shot"))
+        {
+            using var host = new Sundown.Engine.Raylib.WindowHost(1280, 720, vsync: false);
+            using var w = new World(1);
+            host.Attach(w);
+            Prefs.Use(PrefsStore.InMemory(w.Log));
+            GameSetup.Install(w);
+            w.Scenes.LoadNow("Game");
+            var eye = new GameObject("DebugEye");
+            var cam = eye.AddComponent<Sundown.Engine.Rendering.Camera>();
+            cam.Depth = 50f; cam.FieldOfView = 60f; cam.FarClipPlane = 1000f;
+            float x = float.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture), z = float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), h = float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
+            eye.Transform.SetPositionAndRotation(new Vector3(x, h, z), Sundown.Engine.Mathematics.Quat.Euler(90f, 0f, 0f));
+            int n = int.Parse(args[4]);
+            for (int i = 0; i < n * 60; i++) { w.Step(1f / 60f); if (i % 600 == 599) host.Screenshot($"/tmp/tshots/probe-{i / 60 + 1}.png"); }
+            return new Dictionary<string, object>();
+        }
         if (args.Contains("solo"))
         {
             using var w = new World(1);
@@ -29,6 +46,7 @@ public sealed class TrafficProbe : IBenchmark
             var rb = car.GetComponent<Rigidbody>()!;
             if (args.Contains("eye")) { var ai = car.GetComponent<AIVehicle>()!; for (int i = 0; i < 60; i++) w.Step(1f / 60f); Console.WriteLine("hull " + car.GetComponent<BoxCollider>()!.Bounds.Min + " " + car.GetComponent<BoxCollider>()!.Bounds.Max + " eye " + ai.raycastPoint!.Position + Rays(ai)); foreach (var c in car.GetComponentsInChildren<Collider>(true)) Console.WriteLine($"  {c.GetType().Name} {c.Name} trig={c.IsTrigger} en={c.Enabled} {c.Bounds.Min} {c.Bounds.Max}"); return new Dictionary<string, object>(); }
             if (args.Contains("novc")) car.GetComponent<VehicleControl>()!.Enabled = false;
+            if (args.Contains("drop")) { car.Transform.Position = new Vector3(0, 0.5f, 0); var ai = car.GetComponent<AIVehicle>()!; ai.vehicleStatus = VehicleStatus.AI; for (int i = 0; i < 240; i++) { ai.AIBrake = true; w.Step(1f / 60f); if (i % 6 == 0) Console.WriteLine($"{i / 60f:0.00} y={car.Transform.Position.Y:0.000} vy={rb.Velocity.Y:0.00}"); } return new Dictionary<string, object>(); }
             if (args.Contains("noai")) car.GetComponent<AIVehicle>()!.Enabled = false;
             if (args.Contains("nohandle")) car.Transform.FindDeep("DoorHandle")!.GameObject.GetComponent<BoxCollider>()!.Enabled = false;
             for (int i = 0; i < 300; i++) { w.Step(1f / 60f); if (i % 30 == 0) Console.WriteLine($"{i} sleep={rb.IsSleeping()} v={rb.Velocity} w={rb.AngularVelocity}"); }
@@ -38,18 +56,39 @@ public sealed class TrafficProbe : IBenchmark
         Prefs.Use(PrefsStore.InMemory(world.Log));
         GameSetup.Install(world);
         world.Scenes.LoadNow("Game");
+        TownSpots.PutPlayer(world, TownSpots.AwayFromTraffic(CityLayouts.Get()));
         var res = new Dictionary<string, object>();
         var parked = world.FindObjectsOfType<VehicleControl>(false).ToList();
         res["controls"] = parked.Count;
         if (args.Contains("novc")) foreach (var v in parked) v.Enabled = false;
         if (args.Contains("noskid")) foreach (var v in world.FindObjectsOfType<Skidmarks>(false)) v.Enabled = false;
         res["bodies"] = PhysicsSystem.Of(world).BodyCount;
+        var watch = new TrafficWatch(CityLayouts.Get());
+        using System.IO.StreamWriter? log = args.Contains("log") ? new System.IO.StreamWriter("/tmp/tshots/cars.csv") : null;
+        if (log is not null)
+        {
+            var cl = CityLayouts.Get();
+            using var g = new System.IO.StreamWriter("/tmp/tshots/city.csv");
+            foreach (var l in cl.XLines) g.WriteLine($"X,{l.Coordinate},{l.HalfWidth}");
+            foreach (var l in cl.ZLines) g.WriteLine($"Z,{l.Coordinate},{l.HalfWidth}");
+            foreach (var b in cl.Blocks) g.WriteLine($"B,{b.Rect.MinX},{b.Rect.MinZ},{b.Rect.MaxX},{b.Rect.MaxZ}");
+            foreach (var p2 in cl.Props.Where(p2 => !p2.Loose)) g.WriteLine($"P,{p2.Position.X},{p2.Position.Z}");
+        }
+        int lastOff = 0; float lastStuck = 0;
         var seen = new HashSet<AIVehicle>();
         var rearSeen = new HashSet<AIVehicle>();
         if (args.Contains("x10")) AIContoller.manager!.maxVehicles *= 10;
         for (int i = 0; i < 60 * float.Parse(args.ElementAtOrDefault(0) ?? "20"); i++)
         {
             world.Step(1f / 60f);
+            watch.Frame(world, 1f / 60f);
+            if (log is not null && i % 6 == 0)
+                foreach (GameObject g in world.FindAllWithTag("Vehicle"))
+                    if (g.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } a)
+                        log.WriteLine($"{a.InstanceId},{i / 60f:0.0},{a.Transform.Position.X:0.00},{a.Transform.Position.Z:0.00},{a.vehicleSpeed:0.0},{(a.RearGear ? 1 : 0)},{(a.AIBrake ? 1 : 0)},{a.Transform.Position.Y:0.00}");
+            if (watch.OffRoad != lastOff) { lastOff = watch.OffRoad; Console.WriteLine($"t={i / 60f:0.0} OFF {watch.OffRoadReport}"); }
+            if (watch.StuckSeconds > lastStuck + 10) { lastStuck = watch.StuckSeconds; Console.WriteLine($"t={i / 60f:0.0} STUCK {watch.StuckSeconds:0} {watch.StuckReport}");
+                foreach (GameObject go3 in world.FindAllWithTag("Vehicle")) if (go3.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } a && a.vehicleSpeed < 1f) { var vc = a.GetComponent<VehicleControl>()!; Console.WriteLine($"    still p={a.Transform.Position} fwd={a.Transform.Forward} acc={a.AIAccel:0.000} brk={a.AIBrake} ts={a.trafficStop} rear={a.RearGear} wait={a.waitingTime:0.0} stop={a.stopTimer:0.0} hit={a.hittingTimer:0.0} node={a.currentNode?.Parent?.Name}/{a.currentNode?.Name} next={a.nextNode?.Name} gear={vc.currentGear} accel={vc.accel:0.000} brake={vc.brake} wrpm={vc.wantedRPM:0} mt={vc.wheels[0].collider.MotorTorque:0} bt={vc.wheels[0].collider.BrakeTorque:0} wr={vc.wheels[0].collider.Rpm:0} slip={vc.slip:0.0} camd={(a.raycastPoint!.Position - a.player!.Position).Length():0.0} {Rays(a)}"); } }
             if (args.Contains("trace") && i < 150 && i % 3 == 0)
             {
                 foreach (GameObject go2 in world.FindAllWithTag("Vehicle"))
@@ -65,6 +104,7 @@ public sealed class TrafficProbe : IBenchmark
             {
                 if (args.Contains("rays") && i > 40 && i < 70 && go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } ra && (ra.Transform.Position - new Vector3(99.7f, 0f, 4.4f)).Length() < 8f)
                     Console.WriteLine($"t={i / 60f:0.00} p={ra.Transform.Position} fwd={ra.Transform.Forward} eye={ra.raycastPoint!.Position} v={ra.vehicleSpeed:0.0} rear={ra.RearGear} {Rays(ra)}");
+                if (go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } rc0 && !rc0.RearGear) rearSeen.Remove(rc0);
                 if (args.Contains("rear") && go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI, RearGear: true } rc && rearSeen.Add(rc))
                     Console.WriteLine($"t={i / 60f:0.00} backoff p={rc.Transform.Position} v={rc.vehicleSpeed:0.0} wait={rc.waitingTime:0.0} node={rc.currentNode?.Parent?.Name}/{rc.currentNode?.Name} {Rays(rc)}");
                 if (go.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } car && car.Transform.Up.Y < 0.5f && seen.Add(car))
@@ -90,7 +130,7 @@ public sealed class TrafficProbe : IBenchmark
                 Console.WriteLine($"  cam={cam.Transform.Position}");
                 if (args.Contains("cars")) foreach (GameObject go3 in world.FindAllWithTag("Vehicle")) if (go3.GetComponent<AIVehicle>() is { vehicleStatus: VehicleStatus.AI } a) { var vc = a.GetComponent<VehicleControl>()!; Console.WriteLine($"    car p={a.Transform.Position} v={a.vehicleSpeed:0.0} acc={a.AIAccel:0.00} brk={a.AIBrake} rear={a.RearGear} wait={a.waitingTime:0.0} stop={a.stopTimer:0.0} node={a.currentNode?.Parent?.Name}/{a.currentNode?.Name} next={a.nextNode?.Name} gear={vc.currentGear} rpm={vc.motorRPM:0} wrpm={vc.wantedRPM:0} mt={vc.wheels[0].collider.MotorTorque:0} bt={vc.wheels[0].collider.BrakeTorque:0} wr={vc.wheels[0].collider.Rpm:0} sleep={vc.myRigidbody!.IsSleeping()} ang={a.targetAngle:0} {Rays(a)}"); }
                 Console.WriteLine($"  nodes: near={near} inView={inView} cand={cand} free={free}");
-                var pc = parked[5];
+                var pc = parked[6];
                 Console.WriteLine($"  parked5 v={pc.myRigidbody!.Velocity} w={pc.myRigidbody.AngularVelocity} p={pc.Transform.Position} up={pc.Transform.Up} grounded={pc.wheels[0].collider.IsGrounded} comp={pc.wheels[0].collider.Compression:0.000}");
                 Console.WriteLine($"t={i / 60f:0} vehicles={AIContoller.manager!.currentVehicles} sleepingParked={sleeping} ms={world.LastFrame.TotalMs:0.00} phys={world.LastFrame.PhysicsMs:0.00}");
             }

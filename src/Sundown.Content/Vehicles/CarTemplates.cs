@@ -26,11 +26,21 @@ public static class CarTemplates
     /// <summary>Health of a car: ten rounds set it on fire.</summary>
     public const float Health = 1000f;
 
-    /// <summary>How fast traffic cruises, metres per second (about 34 km/h): slow enough to stop for a light before the junction.</summary>
-    public const float CruiseSpeed = 9.5f;
+    /// <summary>
+    /// How fast traffic cruises, metres per second (27 km/h). With only its back wheels braking a car
+    /// needs about 5 m to stop from here: it halts for a light before the junction and behind a car
+    /// it queues on while that car is still well out of its sensors' backing-off reach.
+    /// </summary>
+    public const float CruiseSpeed = 7.5f;
+
+    /// <summary>A node counts as reached this far from the sensor point, metres.</summary>
+    public const float NodeReach = 7f;
 
     /// <summary>The sensors reach this many times their base lengths; side rays past 10 m would steer toward what they see.</summary>
     public const float SensorLength = 1.4f;
+
+    /// <summary>The side rays fan out this many times their base spread: enough to watch the car's own path, not the kerb-side lamps or the parked cars beside it.</summary>
+    public const float SensorSpread = 0.6f;
 
     /// <summary>What the sensors see: everything solid above the ground, but not water and the interface.</summary>
     public const int SensorMask = ~((1 << Layers.Water) | (1 << Layers.UI) | (1 << GameplayLayer.MapIconLayer) | (1 << CityColliders.GroundLayer));
@@ -83,10 +93,11 @@ public static class CarTemplates
         driver.vehicleStatus = status;
         driver.forwardSpeed = CruiseThrottle(shape.WheelRadius);
         driver.steerSpeed = 1f;
-        driver.nextNodeDistance = 10f;
+        // Close enough to a junction before turning that the turn does not cut across the corner of the pavement.
+        driver.nextNodeDistance = NodeReach;
         driver.rayCastLentgh = SensorLength;
         driver.rayCastBackLentgh = 1f;
-        driver.rayCastAngle = 1f;
+        driver.rayCastAngle = SensorSpread;
         driver.raycastPoint = ModelPart.Point(t, "Sensors", new Vector3(0f, shape.SillY + 0.35f, shape.HalfLength + 0.15f)).Transform;
         driver.layerMask = SensorMask;
         driver.explosion = VehicleEffects.Explosion;

@@ -167,14 +167,11 @@ public sealed class WheelCollider : Collider
         if (rawCompression > _suspensionDistance)
         {
             load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
-            // The stop takes the blow of a hard landing: the wheel's share of the body stops closing in
-            // within the tick instead of being thrown back up by the stiff spring.
+            // The stop is damped hard both ways: a landing is taken within the tick, and the stiff spring
+            // lets the body back out slowly instead of throwing it up again.
             Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
             float closing = -Vector3.Dot(atWheel, up);
-            if (closing > 0f)
-            {
-                load += BumpStopShare * rb.Mass * closing / step;
-            }
+            load += BumpStopShare * rb.Mass * closing / step;
         }
         load = MathF.Max(load, 0f);
 

@@ -38,6 +38,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     public const float FireSeconds = 7f;
 
+    /// <summary>Driving on without making headway this long means something the rays cannot see holds the vehicle.</summary>
+    public const float StallSeconds = 3f;
+
+    /// <summary>Backing off against something behind gives up after this long without moving.</summary>
+    public const float BlockedReverseSeconds = 2f;
+
     public VehicleStatus vehicleStatus = VehicleStatus.Player;
     public float forwardSpeed = 1f;
     public float steerSpeed = 1f;
@@ -92,6 +98,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     public bool isSmoke;
 
     private Action? _fireTimeOut;
+    private float _stalledFor;
     private Rigidbody? _body;
 
     VehicleStatus IDrivenVehicle.vehicleStatus => vehicleStatus;
@@ -273,6 +280,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         AIAccel = AIBrake || RearGear
             ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
             : currentFwdSpeed / 50f;
+        Unstick(dt);
         raycastSteer = Mathx.SmoothStep(raycastSteer, (leftTerm + rightTerm) * 50f, dt * 5f);
         float target = stopTimer == 0f ? targetAngle / 60f : -targetAngle / 40f;
         AISteer = Mathx.SmoothStep(AISteer, target, steerSpeed / 3f);
@@ -361,13 +369,17 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         RearGear = true;
     }
 
-    /// <summary>A vehicle ahead held at a light, facing the same or the opposite way, holds this one too.</summary>
+    /// <summary>
+    /// A vehicle ahead held at a light, facing the same or the opposite way, holds this one too; and
+    /// this one now counts as held, so the hold runs down the whole queue, not just to the second car.
+    /// </summary>
     private void Queue(RaycastHit hit)
     {
         if (hit.Transform.Root.GameObject.GetComponent<AIVehicle>() is { trafficStop: true } ahead
             && MathF.Abs(Quaternion.Dot(Transform.Rotation, ahead.Transform.Rotation)) > 0.5f)
         {
             AIBrake = ahead.AIBrake;
+            trafficStop |= ahead.AIBrake;
         }
     }
 
@@ -394,6 +406,25 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         {
             stopTimer = 0f;
             RearGear = false;
+        }
+    }
+
+    /// <summary>
+    /// The rays look ahead only: a vehicle pressed against a post beside its nose, or backing into a
+    /// wall, would wait there for ever. Driving on without moving, it backs off as if it had seen
+    /// the obstacle; backing off without moving, it gives up and drives on.
+    /// </summary>
+    private void Unstick(float dt)
+    {
+        bool pushing = AIAccel != 0f && vehicleSpeed < 1f && (!RearGear || stopTimer == 3f);
+        _stalledFor = pushing ? _stalledFor + dt : 0f;
+        if (RearGear && stopTimer == 3f && _stalledFor >= BlockedReverseSeconds)
+        {
+            (RearGear, stopTimer, hittingTimer, _stalledFor) = (false, 0f, 0f, 0f);
+        }
+        else if (!RearGear && _stalledFor >= StallSeconds)
+        {
+            (RearGear, waitingTime, stopTimer, hittingTimer, _stalledFor) = (true, 0f, 3f, 0f, 0f);
         }
     }
 
@@ -476,10 +507,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             }
         }
         maxWidthDistance -= 0.1f;
-        if (lastNode is not null)
-        {
-            widthDistanceRefrash(lastNode.GameObject.GetComponent<Node>());
-        }
+        // The new lane offset is drawn for the street taken, not the one left: an avenue's offset would put the car over the kerb of a side street.
+        Node? lane = (result != node ? result : lastNode)?.GameObject.GetComponent<Node>();
+        widthDistanceRefrash(lane);
         return result;
     }
 
