@@ -11,7 +11,7 @@ namespace Sundown.Bench.Game;
 
 /// <summary>
 /// The town's traffic: 60 s of "Game" headless at 60 frames per second with the vehicle cap of the
-/// scene, then again at ten times the cap: `traffic [seconds]`. Frame-time percentiles, managed bytes
+/// scene, then again at ten times the cap spread over the whole town: `traffic [seconds]`. Frame-time percentiles, managed bytes
 /// per frame at the cap, and how well the traffic drove: the longest standstill with no light or
 /// queue to wait for, and the cars that left the road, rolled over or fell through the ground.
 /// </summary>
@@ -47,6 +47,24 @@ public sealed class TrafficBenchmark : IBenchmark
         };
     }
 
+    /// <summary>
+    /// A hundred metres round the player hold about a cap's worth of cars: for ten times the cap the
+    /// whole town's nodes take traffic through the spawner's own placement, and far cars stay.
+    /// </summary>
+    private static void FillTown(World world, AIContoller city)
+    {
+        CreateAI spawner = world.FindObjectOfType<CreateAI>(false)!;
+        List<Node> nodes = world.FindObjectsOfType<Node>(false);
+        for (int i = 0; i < nodes.Count && city.currentVehicles < city.maxVehicles; i += 3)
+        {
+            spawner.InstantiateVehicle(nodes[i]);
+        }
+        foreach (DestroyFarObject far in world.FindObjectsOfType<DestroyFarObject>(true))
+        {
+            far.clearDistance = 5000f;
+        }
+    }
+
     private sealed record Result(int Vehicles, double P50, double P99, double BytesPerFrame, TrafficWatch Watch, int Errors);
 
     /// <summary>The player stands in the plaza, in nobody's way, while the traffic comes and goes round him.</summary>
@@ -59,6 +77,10 @@ public sealed class TrafficBenchmark : IBenchmark
         TownSpots.PutPlayer(world, TownSpots.AwayFromTraffic(CityLayouts.Get()));
         AIContoller city = AIContoller.manager!;
         city.maxVehicles *= capFactor;
+        if (capFactor > 1)
+        {
+            FillTown(world, city);
+        }
         var watch = new TrafficWatch(CityLayouts.Get());
         for (int i = 0; i < FillSeconds / Frame; i++)
         {

@@ -58,6 +58,68 @@ public sealed class TrafficProbe : IBenchmark
         world.Scenes.LoadNow("Game");
         TownSpots.PutPlayer(world, TownSpots.AwayFromTraffic(CityLayouts.Get()));
         var res = new Dictionary<string, object>();
+        if (args.Contains("spawnprof"))
+        {
+            var t = Sundown.Content.Vehicles.CarTemplates.Traffic[1];
+            for (int r = 0; r < 15; r++)
+            {
+                var made = new List<GameObject>();
+                for (int k = 0; k < 20; k++) made.Add(EngineObject.Instantiate(t, new Vector3(k * 10, 5, 300), Quaternion.Identity));
+                for (int f = 0; f < 3; f++) world.Step(1f / 60f);
+                foreach (var m in made) EngineObject.Destroy(m);
+                world.Step(1f / 60f);
+            }
+            return res;
+        }
+        if (args.Contains("spawnalloc"))
+        {
+            var t = Sundown.Content.Vehicles.CarTemplates.Traffic[1];
+            EngineObject.Destroy(EngineObject.Instantiate(t, new Vector3(0, 5, 0), Quaternion.Identity)); world.Step(1f / 60f);
+            long b0 = GC.GetAllocatedBytesForCurrentThread();
+            var car = EngineObject.Instantiate(t, new Vector3(0, 5, 0), Quaternion.Identity);
+            long b1 = GC.GetAllocatedBytesForCurrentThread();
+            world.Step(1f / 60f);
+            long b2 = GC.GetAllocatedBytesForCurrentThread();
+            EngineObject.Destroy(car); world.Step(1f / 60f);
+            long b3 = GC.GetAllocatedBytesForCurrentThread();
+            long M(Func<GameObject> f) { long a = GC.GetAllocatedBytesForCurrentThread(); GameObject g; using (world.BeginConstruction()) g = f(); long b = GC.GetAllocatedBytesForCurrentThread(); EngineObject.DestroyImmediate(g); return b - a; }
+            Console.WriteLine($"model {M(() => Sundown.Content.Models.CarModel.Build(Sundown.Content.Models.CarKind.Sedan))}");
+            Console.WriteLine($"human {M(() => Sundown.Content.Models.HumanoidModel.Build(Sundown.Content.Models.Outfits.CivilianMan1))}");
+            Console.WriteLine($"go+ps {M(() => { var g = new GameObject("x"); g.AddComponent<Sundown.Engine.Rendering.ParticleSystem>(); return g; })}");
+            Console.WriteLine($"go+audio {M(() => { var g = new GameObject("x"); g.AddComponent<Sundown.Engine.Audio.AudioSource>(); return g; })}");
+            Console.WriteLine($"go {M(() => new GameObject("x"))}");
+            long D(Func<GameObject> f) { GameObject g; using (world.BeginConstruction()) g = f(); world.Step(1f / 60f); long a = GC.GetAllocatedBytesForCurrentThread(); EngineObject.Destroy(g); world.Step(1f / 60f); return GC.GetAllocatedBytesForCurrentThread() - a; }
+            Console.WriteLine($"step {D(() => new GameObject("x"))} destroy model {D(() => Sundown.Content.Models.CarModel.Build(Sundown.Content.Models.CarKind.Sedan))} human {D(() => Sundown.Content.Models.HumanoidModel.Build(Sundown.Content.Models.Outfits.CivilianMan1))} body {D(() => { var g = new GameObject("x"); g.AddComponent<Rigidbody>(); g.AddComponent<BoxCollider>(); return g; })} 20go {D(() => { var g = new GameObject("x"); for (int k = 0; k < 20; k++) new GameObject("c", g.Transform); return g; })}");
+            foreach (string part in new[] { "none", "audio", "ps", "wheels", "driver", "tag" })
+            {
+                var c2 = EngineObject.Instantiate(t, new Vector3(0, 5, 0), Quaternion.Identity);
+                world.Step(1f / 60f); world.Step(1f / 60f);
+                if (part == "audio") foreach (var a in c2.GetComponentsInChildren<Sundown.Engine.Audio.AudioSource>(true)) EngineObject.DestroyImmediate(a);
+                if (part == "ps") foreach (var a in c2.GetComponentsInChildren<Sundown.Engine.Rendering.ParticleSystem>(true)) EngineObject.DestroyImmediate(a.GameObject);
+                if (part == "wheels") foreach (var a in c2.GetComponentsInChildren<WheelCollider>(true)) EngineObject.DestroyImmediate(a.GameObject);
+                if (part == "driver") EngineObject.DestroyImmediate(c2.Transform.Find("Driver")!.GameObject);
+                if (part == "tag") c2.Tag = "Untagged";
+                world.Step(1f / 60f);
+                long a0 = GC.GetAllocatedBytesForCurrentThread();
+                EngineObject.Destroy(c2); world.Step(1f / 60f);
+                Console.WriteLine($"  destroy without {part}: {GC.GetAllocatedBytesForCurrentThread() - a0}");
+            }
+            var sw = Stopwatch.StartNew(); var made = new List<GameObject>(); for (int k = 0; k < 20; k++) made.Add(EngineObject.Instantiate(t, new Vector3(k * 10, 5, 300), Quaternion.Identity)); Console.WriteLine($"  20 instantiates {sw.Elapsed.TotalMilliseconds / 20:0.000} ms each");
+            sw.Restart(); world.Step(1f / 60f); Console.WriteLine($"  first step {sw.Elapsed.TotalMilliseconds:0.000} ms phys {world.LastFrame.PhysicsMs:0.0} logic {world.LastFrame.LogicMs:0.0} render {world.LastFrame.RenderMs:0.0}"); sw.Restart(); world.Step(1f / 60f); Console.WriteLine($"  second step {sw.Elapsed.TotalMilliseconds:0.000} ms");
+            Console.WriteLine($"instantiate {b1 - b0} firstframe {b2 - b1} destroy {b3 - b2} objects {car.GetComponentsInChildren<Transform>(true).Length}");
+            return res;
+        }
+        if (args.Contains("alloc"))
+        {
+            for (int i = 0; i < 600; i++) world.Step(1f / 60f);
+            long Measure() { long b0 = GC.GetAllocatedBytesForCurrentThread(); long t0 = Stopwatch.GetTimestamp(); for (int i = 0; i < 300; i++) world.Step(1f / 60f); Console.WriteLine($"   ms/frame {Stopwatch.GetElapsedTime(t0).TotalMilliseconds / 300:0.000}"); return (GC.GetAllocatedBytesForCurrentThread() - b0) / 300; }
+            Console.WriteLine("all " + Measure());
+            void Off<T>() where T : Behaviour { foreach (var b in world.FindObjectsOfType<T>(false)) b.Enabled = false; Console.WriteLine(typeof(T).Name + " off " + Measure()); }
+            Off<CreateAI>(); Off<TrafficLight>(); Off<WaysControl>(); Off<AIVehicle>(); Off<VehicleControl>(); Off<WheelSkidmarks>(); Off<Sundown.Engine.Audio.AudioSource>(); Off<Sundown.Engine.Rendering.ParticleSystem>(); Off<DestroyFarObject>();
+            foreach (var r in world.FindObjectsOfType<Rigidbody>(false).Where(r => r.GetComponent<VehicleControl>() != null)) r.IsKinematic = true;
+            Console.WriteLine("bodies kinematic " + Measure());
+            return res;
+        }
         var parked = world.FindObjectsOfType<VehicleControl>(false).ToList();
         res["controls"] = parked.Count;
         if (args.Contains("novc")) foreach (var v in parked) v.Enabled = false;

@@ -167,9 +167,8 @@ public static class CarTemplates
 
         bool parked = status == VehicleStatus.EmptyOff;
         CarSounds sounds = control.carSounds;
-        sounds.IdleEngine = Source(car, SoundNames.EngineIdle, 70f, loop: true, play: true, volume: 0.5f);
-        // A parked car's engine is silent from its first frame.
-        sounds.IdleEngine.Mute = parked;
+        // A parked car's engine is off: it starts once somebody drives the car.
+        sounds.IdleEngine = Source(car, SoundNames.EngineIdle, 70f, loop: true, play: !parked, volume: 0.5f);
         sounds.crash = Source(car, SoundNames.Crash, 70f);
         sounds.horn = Source(car, SoundNames.Horn, 90f);
         sounds.nitro = Source(car, SoundNames.Boost, 70f, loop: true, volume: 0f);

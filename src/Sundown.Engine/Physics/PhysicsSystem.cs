@@ -509,6 +509,11 @@ public sealed class PhysicsSystem : EngineSystem
                 {
                     continue;
                 }
+                // A sleeping body stands where it stopped: writing its pose again would only mark every child dirty.
+                if (!rb.Host!.Body.IsActive && t.Position == rb.CurrentPosition && t.Rotation == rb.CurrentRotation)
+                {
+                    continue;
+                }
                 t.SetPositionAndRotation(
                     Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha),
                     Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha));

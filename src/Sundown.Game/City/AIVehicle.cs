@@ -99,6 +99,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     private Action? _fireTimeOut;
     private float _stalledFor;
+    private int _skipped;
     private Rigidbody? _body;
 
     VehicleStatus IDrivenVehicle.vehicleStatus => vehicleStatus;
@@ -135,13 +136,33 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
     }
 
+    /// <summary>Farther than this from the player a vehicle drives on every other frame, and twice that, every fourth.</summary>
+    public const float NearDistance = 60f;
+
     protected override void Update()
     {
         DamageEffects();
-        if (AIActive && !IsDestroyed)
+        if (!AIActive)
         {
-            Drive(Time.DeltaTime);
+            return;
         }
+        // Far from the player the sensors and steering look less often, over the frames gone by since.
+        _skipped++;
+        if ((Time.FrameCount + InstanceId) % DriveInterval() == 0)
+        {
+            Drive(Time.DeltaTime, _skipped);
+            _skipped = 0;
+        }
+    }
+
+    private int DriveInterval()
+    {
+        if (player is null || vehicleStatus != VehicleStatus.AI)
+        {
+            return 1;
+        }
+        float d2 = Vector3.DistanceSquared(Transform.Position, player.Position);
+        return d2 < NearDistance * NearDistance ? 1 : d2 < 4f * NearDistance * NearDistance ? 2 : 4;
     }
 
     protected override void OnTriggerStay(Collider other)
@@ -258,14 +279,16 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     // ---- driving ----
 
-    private void Drive(float dt)
+    /// <summary>One driving step over the given frames: smoothing runs once per frame gone by, so a far vehicle steers as a near one does.</summary>
+    private void Drive(float frameTime, int frames)
     {
+        float dt = frameTime * frames;
         AIBrake = false;
         trafficStop = false;
         currentFwdSpeed = forwardSpeed;
-        if (raycastSteer != 0f)
+        for (int f = 0; f < frames && raycastSteer != 0f; f++)
         {
-            raycastSteer = Mathx.SmoothStep(raycastSteer, 0f, dt * 10f);
+            raycastSteer = Mathx.SmoothStep(raycastSteer, 0f, frameTime * 10f);
         }
         bool sensed = Sense(out float leftTerm, out float rightTerm);
         if (raycastPoint is not null && player is not null
@@ -281,9 +304,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
             : currentFwdSpeed / 50f;
         Unstick(dt);
-        raycastSteer = Mathx.SmoothStep(raycastSteer, (leftTerm + rightTerm) * 50f, dt * 5f);
         float target = stopTimer == 0f ? targetAngle / 60f : -targetAngle / 40f;
-        AISteer = Mathx.SmoothStep(AISteer, target, steerSpeed / 3f);
+        for (int f = 0; f < frames; f++)
+        {
+            raycastSteer = Mathx.SmoothStep(raycastSteer, (leftTerm + rightTerm) * 50f, frameTime * 5f);
+            AISteer = Mathx.SmoothStep(AISteer, target, steerSpeed / 3f);
+        }
         AIControl();
         // Without a next node the vehicle keeps its last steering.
         if (nextNode is not null)

@@ -37,7 +37,7 @@ public class CreateAI : Behaviour
 
     protected override void Update() => SpawnVehicles();
 
-    /// <summary>Every InstantiateTime seconds, one vehicle on each qualifying node the search finds, up to the cap.</summary>
+    /// <summary>Every InstantiateTime seconds, one vehicle on each qualifying node a search finds, up to the cap.</summary>
     private void SpawnVehicles()
     {
         if (!createVehicles)
@@ -49,6 +49,8 @@ public class CreateAI : Behaviour
             vehicleTimer = Mathx.MoveTowards(vehicleTimer, 0f, Time.DeltaTime);
             return;
         }
+        // The search itself waits its turn too: while no node qualifies it would otherwise run every frame.
+        vehicleTimer = InstantiateTime;
         Vector3 origin = Transform.Position;
         Physics.OverlapSphere(origin, SearchRadius, selectedCollider, nodeMask, QueryTriggerInteraction.Collide);
         Plane[]? view = Camera.Main is { } cam ? Physics.CalculateFrustumPlanes(cam.ViewProjectionMatrix) : null;
@@ -66,7 +68,6 @@ public class CreateAI : Behaviour
                 continue;
             }
             InstantiateVehicle(node);
-            vehicleTimer = InstantiateTime;
         }
     }
 

@@ -119,7 +119,7 @@ public class Skidmarks : Behaviour
             {
                 if (wheel.GameObject.GetComponent<WheelSkidmarks>() is null)
                 {
-                    wheel.GameObject.AddComponent<WheelSkidmarks>();
+                    wheel.GameObject.AddComponent<WheelSkidmarks>().skidmarks = this;
                 }
             }
             skidmake = true;

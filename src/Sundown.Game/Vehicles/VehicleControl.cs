@@ -217,6 +217,11 @@ public class VehicleControl : Behaviour
         if (carSounds.IdleEngine is { } engine)
         {
             engine.Mute = mute;
+            // A car parked with its engine off has nothing playing to unmute: the engine starts.
+            if (!mute && !engine.IsPlaying)
+            {
+                engine.Play();
+            }
         }
         if (carSounds.nitro is { } nitro)
         {
@@ -577,19 +582,29 @@ public class VehicleControl : Behaviour
             w.wheel.LocalPosition = local with { Y = w.startPos.Y - carWheels.setting.Distance };
             return;
         }
-        if (SmokeOf(i, w) is { } smoke && _smokeSound[i] is { } sound)
-        {
-            Surface(i, hit, smoke, sound, dt);
-        }
+        Surface(i, w, hit, dt);
         Transform t = Transform;
         float d = Vector3.Dot(w.wheel.Position - hit.Point, t.Up) / t.LossyScale.Y;
         w.wheel.LocalPosition = local with { Y = Math.Clamp(local.Y - (d - c.Radius), -10f, w.pos_y) };
     }
 
-    private void Surface(int i, WheelHit hit, ParticleSystem smoke, AudioSource sound, float dt)
+    /// <summary>
+    /// The wheel's smoke and surface sound for the ground it touches. Its smoke object is made the first
+    /// time the wheel has anything to show, so a car standing at the kerb carries none.
+    /// </summary>
+    private void Surface(int i, WheelComponent w, WheelHit hit, float dt)
     {
         bool braking = _braking[i];
         float sideSlip = MathF.Abs(hit.SidewaysSlip);
+        bool skidding = (braking || sideSlip > 0.5f) && speed > 1f;
+        if (_smoke[i] is null && !skidding && speed <= 5f)
+        {
+            return;
+        }
+        if (SmokeOf(i, w) is not { } smoke || _smokeSound[i] is not { } sound)
+        {
+            return;
+        }
         bool loose = false;
         foreach (HitGround kind in carSetting.hitGround)
         {
@@ -597,7 +612,7 @@ public class VehicleControl : Behaviour
             {
                 continue;
             }
-            if ((braking || sideSlip > 0.5f) && speed > 1f)
+            if (skidding)
             {
                 sound.Clip = kind.brakeSound;
             }

@@ -20,7 +20,8 @@ public class WheelSkidmarks : Behaviour
         skidCaller = Transform.Root.GameObject;
         _body = skidCaller.GetComponent<Rigidbody>();
         wheel_col = GetComponent<WheelCollider>();
-        skidmarks = FindObjectOfType<Skidmarks>();
+        // The manager that attached this recorder has said who it is; a recorder added otherwise looks for it.
+        skidmarks ??= FindObjectOfType<Skidmarks>();
         if (skidmarks is null)
         {
             Log.Info("No skidmarks object found. Skidmarks will not be drawn");
