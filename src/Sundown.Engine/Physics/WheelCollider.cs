@@ -164,6 +164,7 @@ public sealed class WheelCollider : Collider
         _grounded = true;
         JointSpring spring = SuspensionSpring;
         float load = spring.Spring * compression + spring.Damper * compressionSpeed;
+        float stop = 0f;
         if (rawCompression > _suspensionDistance)
         {
             load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
@@ -171,9 +172,11 @@ public sealed class WheelCollider : Collider
             // lets the body back out slowly instead of throwing it up again.
             Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
             float closing = -Vector3.Dot(atWheel, up);
-            load += BumpStopShare * rb.Mass * closing / step;
+            stop = BumpStopShare * rb.Mass * closing / step;
         }
         load = MathF.Max(load, 0f);
+        // The stop's blow carries the body but does not press the tyre harder into the road.
+        float lift = MathF.Max(load + stop, 0f);
 
         // Tyre frame on the ground.
         // A ray that starts inside the ground reports no normal; lean on the suspension axis then.
@@ -249,7 +252,7 @@ public sealed class WheelCollider : Collider
         // A little rolling resistance so a coasting car slows down.
         float rolling = -Math.Clamp(vLong, -1f, 1f) * 0.012f * load;
 
-        Vector3 force = up * load + forward * (fx + rolling) + side * fy;
+        Vector3 force = up * lift + forward * (fx + rolling) + side * fy;
         _pendingImpulse = force * step;
         _pendingPoint = contact;
         _pendingBody = body;

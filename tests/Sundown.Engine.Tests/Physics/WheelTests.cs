@@ -68,6 +68,38 @@ public class WheelTests
     }
 
     [Fact]
+    public void AHardLandingIsTakenByTheBumpStopAndTheRestingCarSleeps()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        // Dropped from well above its wheels' reach: it lands faster than the springs can stop it.
+        (Rigidbody body, WheelCollider[] wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        bool landed = false;
+        int hops = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            t.Frames(1);
+            if (landed && !wheels[0].IsGrounded)
+            {
+                hops++;
+            }
+            landed |= wheels[0].IsGrounded;
+        }
+        Assert.True(landed);
+        Assert.True(hops == 0, $"thrown off its wheels for {hops} frames after landing");
+        Assert.True(body.IsSleeping(), "a car standing on its springs sleeps");
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+
+        // A push wakes it and the wheels carry it again.
+        wheels[2].MotorTorque = 1200f;
+        wheels[3].MotorTorque = 1200f;
+        t.Seconds(1f);
+        Assert.False(body.IsSleeping());
+        Assert.True(body.Velocity.Z > 1f, $"velocity {body.Velocity}");
+    }
+
+    [Fact]
     public void TorqueDrivesSteeringTurnsRightAndBrakesStop()
     {
         using var t = new TestWorld(0.02f);
