@@ -26,11 +26,19 @@ public class VehicleCamera : Behaviour
     public float rotationDamping;
     public float heightDamping;
 
+    private Transform? _bodyOf;
+    private Rigidbody? _targetBody;
+
     protected override void LateUpdate()
     {
         if (target is null || GlobalConstant.isGameOver)
         {
             return;
+        }
+        if (_bodyOf != target)
+        {
+            _bodyOf = target;
+            _targetBody = target.GameObject.GetComponent<Rigidbody>();
         }
         Transform t = Transform;
         float dt = Time.DeltaTime;
@@ -49,9 +57,12 @@ public class VehicleCamera : Behaviour
         t.LookAt(target.Position);
     }
 
-    /// <summary>How far the camera can stand from the pivot along the direction before something on the blocking layers is in the way.</summary>
+    /// <summary>
+    /// How far the camera can stand from the pivot along the direction before something on the blocking
+    /// layers is in the way; the vehicle followed is not in its own way.
+    /// </summary>
     public float AdjustLineOfSight(Vector3 target, Vector3 direction) =>
-        Physics.Raycast(target, direction, out RaycastHit hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore) ? hit.Distance : distance;
+        Physics.Raycast(target, direction, out RaycastHit hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore, _targetBody) ? hit.Distance : distance;
 
     /// <summary>A heading difference brought into -180 … 180, so the camera turns the short way.</summary>
     public static float ShortTurn(float difference)

@@ -38,6 +38,16 @@ public class WheelSkidmarks : Behaviour
         {
             hit = default;
         }
+        Record(hit);
+    }
+
+    /// <summary>One tick's contact: a section where it slides sideways past the threshold, the end of the mark where it does not.</summary>
+    public void Record(in WheelHit hit)
+    {
+        if (skidmarks is null)
+        {
+            return;
+        }
         float s = MathF.Abs(hit.SidewaysSlip);
         if (s > startSlipValue)
         {

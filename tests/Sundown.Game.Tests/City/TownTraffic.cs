@@ -2,6 +2,7 @@ using System.Numerics;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Game.City;
+using Sundown.Game.Vehicles;
 using Sundown.Game.Tests.Player;
 using Sundown.Testing;
 
@@ -39,7 +40,7 @@ public sealed class TownTraffic : IDisposable
 
     /// <summary>Every traffic car driving in the town now.</summary>
     public List<AIVehicle> Cars() =>
-        EngineObject.FindObjectsOfType<AIVehicle>().Where(a => a.vehicleStatus == Vehicles.VehicleStatus.AI).ToList();
+        EngineObject.FindObjectsOfType<AIVehicle>().Where(a => a.vehicleStatus == VehicleStatus.AI).ToList();
 
     public Node NodeOf(int id) => Named(City.Nodes[id].Name, City.Paths[City.Nodes[id].PathId].Name).GetComponent<Node>()!;
 
@@ -52,7 +53,7 @@ public sealed class TownTraffic : IDisposable
         // The side streets are lined with parked cars; the ones beside the node make room.
         foreach (AIVehicle parked in EngineObject.FindObjectsOfType<AIVehicle>())
         {
-            if (parked.vehicleStatus == Vehicles.VehicleStatus.EmptyOff
+            if (parked.vehicleStatus == VehicleStatus.EmptyOff
                 && Vector3.Distance(parked.Transform.Position, node.Transform.Position) < Spawner.offsetDistance + 1f)
             {
                 EngineObject.DestroyImmediate(parked.GameObject);
