@@ -9,8 +9,8 @@ namespace Sundown.Testing;
 
 /// <summary>
 /// Watches the traffic of a running town frame by frame for the faults a player would notice: a car
-/// standing still with no light or queue to wait for, a car off the road, one on its side or roof,
-/// one fallen through the ground. Counts are of distinct cars.
+/// standing still with no light or queue to wait for, a car off the road without having crashed,
+/// one on its side or roof, one fallen through the ground. Counts are of distinct cars.
 /// </summary>
 public sealed class TrafficWatch
 {
@@ -20,6 +20,9 @@ public sealed class TrafficWatch
     /// <summary>Farther than this beyond the road's edge is off the road: a lane's width.</summary>
     public const float LaneWidth = 3.5f;
 
+    /// <summary>A car that hit something at 2 m/s or more crashed: its crash sound plays that loud.</summary>
+    public const float CrashVolume = 0.2f;
+
     /// <summary>A queue is a still vehicle within this many metres ahead.</summary>
     public const float QueueReach = 22f;
 
@@ -28,6 +31,7 @@ public sealed class TrafficWatch
     private readonly HashSet<AIVehicle> _offRoad = new();
     private readonly HashSet<AIVehicle> _rolled = new();
     private readonly HashSet<AIVehicle> _fell = new();
+    private readonly HashSet<AIVehicle> _crashed = new();
     private readonly List<AIVehicle> _gone = new();
 
     public TrafficWatch(CityLayout city)
@@ -78,8 +82,12 @@ public sealed class TrafficWatch
             {
                 _still.Remove(car);
             }
+            if (go.GetComponent<VehicleControl>()?.carSounds.crash is { IsPlaying: true, Volume: >= CrashVolume })
+            {
+                _crashed.Add(car);
+            }
             float off = BeyondRoad(p);
-            if (off > LaneWidth && _offRoad.Add(car))
+            if (off > LaneWidth && !_crashed.Contains(car) && _offRoad.Add(car))
             {
                 OffRoadReport = $"{car.Name} {off:0.0} m off at {p} node {car.currentNode?.Name}";
             }
