@@ -58,6 +58,18 @@ public sealed class TrafficProbe : IBenchmark
         world.Scenes.LoadNow("Game");
         TownSpots.PutPlayer(world, TownSpots.AwayFromTraffic(CityLayouts.Get()));
         var res = new Dictionary<string, object>();
+        if (args.Contains("demo"))
+        {
+            using var w2 = new World(1);
+            Prefs.Use(PrefsStore.InMemory(w2.Log));
+            GameSetup.Install(w2);
+            w2.Scenes.LoadNow("trafficdemo");
+            var marks = w2.FindObjectOfType<Skidmarks>(false)!;
+            for (int i = 0; i < 60 * 31; i++) { w2.Step(1f / 60f); if (i % 60 == 0 && i > 60 * 25) Console.WriteLine($"t={i / 60} marks={marks.numMarks} tris={w2.FindObjectOfType<Sundown.Engine.Rendering.MeshFilter>(false) != null}"); }
+            var rec = w2.FindObjectsOfType<WheelSkidmarks>(false);
+            Console.WriteLine($"recorders {rec.Count} skid {rec.Count(r => r.skidmarks != null)}");
+            return res;
+        }
         if (args.Contains("spawnprof"))
         {
             var t = Sundown.Content.Vehicles.CarTemplates.Traffic[1];

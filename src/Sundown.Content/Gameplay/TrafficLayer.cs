@@ -32,7 +32,8 @@ public static class TrafficLayer
         var marks = new GameObject("Skidmarks");
         marks.AddComponent<MeshFilter>();
         MeshRenderer r = marks.AddComponent<MeshRenderer>();
-        r.Material = new Material("Skidmarks", ShaderKind.Transparent) { Color = Color.Black };
+        // Rubber on asphalt: near black, never quite opaque.
+        r.Material = new Material("Skidmarks", ShaderKind.Transparent) { Color = new Color(0.06f, 0.06f, 0.06f, 0.85f) };
         r.CastShadows = false;
         marks.AddComponent<Skidmarks>();
     }

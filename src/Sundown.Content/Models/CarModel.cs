@@ -90,7 +90,7 @@ public static class CarModel
         Light light = go.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = glow;
-        light.Range = 4f;
+        light.Range = 1.5f;
         light.Intensity = 0f;
         light.Enabled = false;
     }

@@ -18,4 +18,5 @@ public static class SceneIndex
     public const int ModelDemo = 22;
     public const int RenderDemo = 23;
     public const int FootDemo = 24;
+    public const int TrafficDemo = 25;
 }

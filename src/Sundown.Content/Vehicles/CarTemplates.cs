@@ -88,6 +88,8 @@ public static class CarTemplates
         BoxCollider shell = wreck.AddComponent<BoxCollider>();
         shell.Center = hull.Center;
         shell.Size = hull.Size;
+        VehicleEffects.Smoulder(wreck.Transform, t.InverseTransformPoint(bay.Position));
+        BurntWheels(wreck.Transform, intact, shape);
 
         AIVehicle driver = car.AddComponent<AIVehicle>();
         driver.vehicleStatus = status;
@@ -124,6 +126,18 @@ public static class CarTemplates
 
     /// <summary>The traffic driver's throttle reference for the cruise speed: its throttle of forwardSpeed / 50 settles the wheels at 5500 times that in rpm.</summary>
     public static float CruiseThrottle(float wheelRadius) => CruiseSpeed / (110f * MathF.Tau / 60f * wheelRadius);
+
+    /// <summary>The wreck stands on the charred rims of its wheels.</summary>
+    private static void BurntWheels(Transform wreck, GameObject intact, CarShape shape)
+    {
+        foreach (string name in CarModel.WheelNames)
+        {
+            Transform wheel = intact.Transform.Find(name)!;
+            ModelPart.Mesh(wreck, "Burnt" + name, CarModel.WheelMesh(shape.WheelRadius), BurntWheel, wheel.LocalPosition);
+        }
+    }
+
+    private static readonly Material BurntWheel = new("BurntWheel") { Color = new Color(0.28f, 0.24f, 0.22f) };
 
     /// <summary>Body, door, wheels and lamps under one holder, which a burnt-out car hides all at once.</summary>
     private static GameObject GroupIntactParts(Transform car)

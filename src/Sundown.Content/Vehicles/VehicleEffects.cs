@@ -83,6 +83,16 @@ public static class VehicleEffects
         return go;
     }
 
+    /// <summary>A thin plume still rising from a burnt-out wreck.</summary>
+    public static void Smoulder(Transform wreck, System.Numerics.Vector3 at)
+    {
+        GameObject go = ModelPart.Point(wreck, "Smoulder", at, Up);
+        ParticleSystem ps = go.AddComponent<ParticleSystem>().ApplyPreset(ParticlePreset.Smoke);
+        ps.EmissionRate = 6f;
+        ps.StartColor = new Color(0.2f, 0.19f, 0.18f, 0.5f);
+        ps.StartLifetime = 4f;
+    }
+
     /// <summary>Flames over the engine of a car about to blow, with the glow they throw.</summary>
     public static GameObject Fire(Transform parent)
     {
