@@ -37,11 +37,10 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
             b.AddComponent<BoxCollider>().Size = new Vector3(28f, 20f + random.Next(40), 28f);
         }
         double buildingSetupMs = Stopwatch.GetElapsedTime(setup).TotalMilliseconds;
-        var cars = new List<CarRig>();
+        CarRig.InstallControls();
         for (int i = 0; i < Cars; i++)
         {
-            CarRig car = CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.6f, (i / 10) * 60f - 250f), 0f);
-            cars.Add(car);
+            CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.3f, (i / 10) * 60f - 250f), 0f);
         }
         for (int i = 0; i < Walkers; i++)
         {
@@ -67,11 +66,8 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
         {
             world.Step(Tick);
         }
-        foreach (CarRig car in cars)
-        {
-            car.Throttle = 0.5f;
-            car.Steer = 0.2f;
-        }
+        CarRig.Throttle = 0.5f;
+        CarRig.Steer = 0.2f;
         for (int i = 0; i < 250; i++)
         {
             world.Step(Tick);

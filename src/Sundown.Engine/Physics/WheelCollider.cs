@@ -30,7 +30,7 @@ public sealed class WheelCollider : Collider
     private WheelHit _hit;
     private Rigidbody? _body;
     private Vector3 _pendingImpulse;
-    private Vector3 _pendingPoint;
+    private Vector3 _pendingArm;
     private RigidBody? _pendingBody;
     private RigidBody? _pendingGround;
 
@@ -143,9 +143,14 @@ public sealed class WheelCollider : Collider
             }
             body.SetActivationState(true);
         }
+        // Between ticks the drawn poses trail the body (interpolation): the wheel stands where the body is.
         Transform t = Transform;
-        Vector3 up = t.Up;
-        Vector3 origin = t.Position;
+        Transform root = rb.Transform;
+        Quaternion bodyRotation = body.Orientation.ToQ();
+        Quaternion toBody = bodyRotation * Quaternion.Inverse(root.Rotation);
+        Vector3 origin = rb.BodyToObjectPosition(body.Position.ToV(), bodyRotation) + Vector3.Transform(t.Position - root.Position, toBody);
+        Quaternion wheelRotation = toBody * t.Rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, wheelRotation);
         float reach = _suspensionDistance + _radius;
         int mask = system.CollisionMask(GameObject.Layer);
         if (!system.Queries.Raycast(origin, -up, reach, mask, QueryTriggerInteraction.Ignore, out RaycastHit ground, body))
@@ -170,8 +175,11 @@ public sealed class WheelCollider : Collider
             load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
             // The stop is damped hard both ways: a landing is taken within the tick, and the stiff spring
             // lets the body back out slowly instead of throwing it up again.
+            // How fast the wheel comes at the ground: along the ground's normal, so driving over flat
+            // ground with the nose dipped is not taken for closing in.
             Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
-            float closing = -Vector3.Dot(atWheel, up);
+            Vector3 towards = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
+            float closing = -Vector3.Dot(atWheel, towards);
             stop = BumpStopShare * rb.Mass * closing / step;
         }
         load = MathF.Max(load, 0f);
@@ -182,7 +190,7 @@ public sealed class WheelCollider : Collider
         // A ray that starts inside the ground reports no normal; lean on the suspension axis then.
         Vector3 n = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
         Quaternion steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
-        Vector3 heading = Vector3.Transform(t.Forward, steer);
+        Vector3 heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, wheelRotation), steer);
         Vector3 forward = heading - n * Vector3.Dot(heading, n);
         if (forward.LengthSquared() < 1e-8f)
         {
@@ -254,7 +262,9 @@ public sealed class WheelCollider : Collider
 
         Vector3 force = up * lift + forward * (fx + rolling) + side * fy;
         _pendingImpulse = force * step;
-        _pendingPoint = contact;
+        // Kept from the body, not as a place in the world: the body drives on between the sub-steps,
+        // and a push left behind it would tip a fast car onto its nose.
+        _pendingArm = contact - centre;
         _pendingBody = body;
         _pendingGround = groundBody?.Host is not null && !groundBody.IsKinematic ? groundBody.Host.Body : null;
 
@@ -284,7 +294,7 @@ public sealed class WheelCollider : Collider
             return;
         }
         JVector impulse = (_pendingImpulse * share).ToJ();
-        JVector at = _pendingPoint.ToJ();
+        JVector at = _pendingBody.Position + _pendingArm.ToJ();
         Push(_pendingBody, impulse, at);
         if (_pendingGround is not null)
         {

@@ -100,6 +100,27 @@ public class WheelTests
     }
 
     [Fact]
+    public void AFastCarDrawnBetweenTicksRidesLevelOnItsWheels()
+    {
+        // Frames shorter than the physics tick: the car's drawn pose is interpolated and trails its body.
+        using var t = new TestWorld(1f / 60f);
+        Build.Ground(4000f);
+        (Rigidbody body, WheelCollider[] wheels) = Car(new Vector3(0f, 0.6f, 0f));
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        t.Seconds(1f);
+        body.Velocity = new Vector3(0f, 0f, 40f);
+        foreach (WheelCollider w in wheels)
+        {
+            w.MotorTorque = 150f;
+        }
+        t.Seconds(3f);
+        Assert.True(body.Velocity.Z > 30f, $"velocity {body.Velocity}");
+        float front = (wheels[0].Compression + wheels[1].Compression) / 2f;
+        float rear = (wheels[2].Compression + wheels[3].Compression) / 2f;
+        Assert.True(MathF.Abs(front - rear) < 0.02f, $"front {front}, rear {rear}: the car leans onto one axle");
+    }
+
+    [Fact]
     public void TorqueDrivesSteeringTurnsRightAndBrakesStop()
     {
         using var t = new TestWorld(0.02f);
