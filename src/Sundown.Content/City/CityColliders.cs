@@ -16,9 +16,16 @@ internal static class CityColliders
     /// <summary>Layer of the roads, pavements and land: wheels and feet stand on it, traffic sensors look over it.</summary>
     public const int GroundLayer = 10;
 
+    /// <summary>
+    /// Layer of what stands on the pavement (lamps, trees, benches, bins, signal poles): solid to people,
+    /// cars and cameras, but out of the traffic sensors' sight, so a car passing the kerb is not steered by it.
+    /// </summary>
+    public const int FurnitureLayer = 11;
+
     public static void Build(CityLayout city, Transform parent)
     {
         Layers.Define(GroundLayer, "Ground");
+        Layers.Define(FurnitureLayer, "StreetFurniture");
         var root = new GameObject("Colliders", parent);
         Ground(city, root.Transform);
         Buildings(city, root.Transform);
@@ -96,12 +103,17 @@ internal static class CityColliders
             }
             else if (size != Vector3.Zero)
             {
-                Box(root.Transform, p.Kind.ToString(), p.Position + offset, size, p.Yaw);
+                GameObject box = Box(root.Transform, p.Kind.ToString(), p.Position + offset, size, p.Yaw);
+                // Walls and containers stand where traffic must see them; the rest is pavement furniture.
+                if (p.Kind is not (PropKind.Wall or PropKind.Container))
+                {
+                    box.Layer = FurnitureLayer;
+                }
             }
         }
         foreach (TrafficLightData light in city.Lights)
         {
-            Box(root.Transform, "SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f);
+            Box(root.Transform, "SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f).Layer = FurnitureLayer;
         }
     }
 

@@ -31,6 +31,12 @@ public static class CityMetrics
     public const float PondSurfaceY = -0.25f;
     public const float PondDepth = 2.5f;
 
+    /// <summary>
+    /// The first node of a street stands this far past the cross street's pavement: traffic stopping for
+    /// a light halts well short of the crossing, and a car turning aims down the street, not at the corner.
+    /// </summary>
+    public const float NodeJunctionClearance = 6f;
+
     public const float MinNodeSpacing = 15f;
     public const float MaxNodeSpacing = 25f;
     public const float LightGreenSeconds = 12f;

@@ -86,7 +86,7 @@ public static class CitySceneBuilder
         var root = new GameObject("LooseProps", parent);
         foreach (PropPlacement prop in city.Props.Where(p => p.Loose))
         {
-            var go = new GameObject(prop.Kind.ToString(), root.Transform);
+            var go = new GameObject(prop.Kind.ToString(), root.Transform) { Layer = CityColliders.FurnitureLayer };
             go.Transform.Position = prop.Position;
             go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
             go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);

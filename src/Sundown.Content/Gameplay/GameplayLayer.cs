@@ -28,7 +28,7 @@ public static class GameplayLayer
     public const float MapPlaneHeight = 160f;
 
     /// <summary>What the cameras cannot see through: buildings and street furniture, and the ground.</summary>
-    public const int ViewBlockers = (1 << Layers.Default) | (1 << CityColliders.GroundLayer);
+    public const int ViewBlockers = (1 << Layers.Default) | (1 << CityColliders.GroundLayer) | (1 << CityColliders.FurnitureLayer);
 
     /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
     public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)

@@ -37,13 +37,17 @@ public static class CarTemplates
     public const float NodeReach = 7f;
 
     /// <summary>The sensors reach this many times their base lengths; side rays past 10 m would steer toward what they see.</summary>
-    public const float SensorLength = 1.4f;
+    public const float SensorLength = 1f;
 
-    /// <summary>The side rays fan out this many times their base spread: enough to watch the car's own path, not the kerb-side lamps or the parked cars beside it.</summary>
+    /// <summary>The side rays fan out this many times their base spread: enough to watch the car's own path, not the parked cars beside it.</summary>
     public const float SensorSpread = 0.6f;
 
-    /// <summary>What the sensors see: everything solid above the ground, but not water and the interface.</summary>
-    public const int SensorMask = ~((1 << Layers.Water) | (1 << Layers.UI) | (1 << GameplayLayer.MapIconLayer) | (1 << CityColliders.GroundLayer));
+    /// <summary>How far either side of the nose the side rays start, metres.</summary>
+    public const float SensorSpacing = 0.5f;
+
+    /// <summary>What the sensors see: vehicles, people, buildings and walls; not the ground, the pavement furniture, water or the interface.</summary>
+    public const int SensorMask = ~((1 << Layers.Water) | (1 << Layers.UI) | (1 << GameplayLayer.MapIconLayer)
+        | (1 << CityColliders.GroundLayer) | (1 << CityColliders.FurnitureLayer));
 
     private static readonly CarKind[] Kinds = Enum.GetValues<CarKind>();
 
@@ -101,6 +105,9 @@ public static class CarTemplates
         driver.rayCastBackLentgh = 1f;
         driver.rayCastAngle = SensorSpread;
         driver.raycastPoint = ModelPart.Point(t, "Sensors", new Vector3(0f, shape.SillY + 0.35f, shape.HalfLength + 0.15f)).Transform;
+        // The side rays start half a metre either side of the nose: a car ahead in the lane is seen by
+        // all three front rays, which slows this one down behind it instead of only swerving it.
+        driver.raycastPoint.LocalScale = new Vector3(SensorSpacing, 1f, 1f);
         driver.layerMask = SensorMask;
         driver.explosion = VehicleEffects.Explosion;
         driver.explosionCarObj = wreck;

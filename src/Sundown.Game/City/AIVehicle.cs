@@ -44,6 +44,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     /// <summary>Backing off against something behind gives up after this long without moving.</summary>
     public const float BlockedReverseSeconds = 2f;
 
+    /// <summary>Reversing goes on at most this long: the rays look ahead only, and a car backing blind would cross the pavement.</summary>
+    public const float MaxReverseSeconds = 2.5f;
+
     public VehicleStatus vehicleStatus = VehicleStatus.Player;
     public float forwardSpeed = 1f;
     public float steerSpeed = 1f;
@@ -99,7 +102,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     private Action? _fireTimeOut;
     private float _stalledFor;
+    private float _reversingFor;
     private int _skipped;
+    private int _phase;
+
+    /// <summary>How long the vehicle has stood without moving while nothing holds it (no light, no queue), seconds.</summary>
+    public float StuckSeconds { get; private set; }
     private Rigidbody? _body;
 
     VehicleStatus IDrivenVehicle.vehicleStatus => vehicleStatus;
@@ -122,6 +130,8 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         _body = GetComponent<Rigidbody>();
         player = AIContoller.manager?.player;
         currentFwdSpeed = forwardSpeed;
+        // Far vehicles take turns: their driving steps fall on different frames.
+        _phase = GameRandom.Range(0, 4);
         if (vehicleStatus == VehicleStatus.AI)
         {
             AIActive = true;
@@ -148,7 +158,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
         // Far from the player the sensors and steering look less often, over the frames gone by since.
         _skipped++;
-        if ((Time.FrameCount + InstanceId) % DriveInterval() == 0)
+        if ((Time.FrameCount + _phase) % DriveInterval() == 0)
         {
             Drive(Time.DeltaTime, _skipped);
             _skipped = 0;
@@ -437,20 +447,23 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     /// <summary>
     /// The rays look ahead only: a vehicle pressed against a post beside its nose, or backing into a
-    /// wall, would wait there for ever. Driving on without moving, it backs off as if it had seen
-    /// the obstacle; backing off without moving, it gives up and drives on.
+    /// wall, would wait there for ever, and one backing off would back blind across the pavement.
+    /// Driving on without moving, it backs off as if it had seen the obstacle; backing off, it drives
+    /// on again once it has reversed a few metres or cannot move.
     /// </summary>
     private void Unstick(float dt)
     {
+        StuckSeconds = vehicleSpeed < 1f && !trafficStop ? StuckSeconds + dt : 0f;
         bool pushing = AIAccel != 0f && vehicleSpeed < 1f && (!RearGear || stopTimer == 3f);
         _stalledFor = pushing ? _stalledFor + dt : 0f;
-        if (RearGear && stopTimer == 3f && _stalledFor >= BlockedReverseSeconds)
+        _reversingFor = RearGear && stopTimer == 3f ? _reversingFor + dt : 0f;
+        if (RearGear && stopTimer == 3f && (_stalledFor >= BlockedReverseSeconds || _reversingFor >= MaxReverseSeconds))
         {
-            (RearGear, stopTimer, hittingTimer, _stalledFor) = (false, 0f, 0f, 0f);
+            (RearGear, stopTimer, hittingTimer, _stalledFor, _reversingFor) = (false, 0f, 0f, 0f, 0f);
         }
         else if (!RearGear && _stalledFor >= StallSeconds)
         {
-            (RearGear, waitingTime, stopTimer, hittingTimer, _stalledFor) = (true, 0f, 3f, 0f, 0f);
+            (RearGear, waitingTime, stopTimer, hittingTimer, _stalledFor, _reversingFor) = (true, 0f, 3f, 0f, 0f, 0f);
         }
     }
 
@@ -464,8 +477,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     /// <summary>Node following: reach the next node, pick an exit at a junction, stop for a light, aim at the node after.</summary>
     public void AIControl()
     {
-        if (nextNode is not null && nextNode != currentNode && raycastPoint is not null
-            && Vector3.DistanceSquared(nextNode.Position, raycastPoint.Position) < nextNodeDistance * nextNodeDistance)
+        if (nextNode is not null && nextNode != currentNode && raycastPoint is not null && (Reached(nextNode) || Passed(nextNode)))
         {
             currentNode = nextNode;
         }
@@ -508,6 +520,24 @@ public class AIVehicle : Behaviour, IDrivenVehicle
                 break;
         }
         waysActive = false;
+    }
+
+    private bool Reached(Transform node) =>
+        Vector3.DistanceSquared(node.Position, raycastPoint!.Position) < nextNodeDistance * nextNodeDistance;
+
+    /// <summary>
+    /// A vehicle swerved wide of its node drives past it out of reach: the node counts as reached
+    /// once it lies just behind the vehicle, instead of the vehicle turning round to go back for it.
+    /// </summary>
+    private bool Passed(Transform node)
+    {
+        if (RearGear)
+        {
+            return false;
+        }
+        Vector3 p = raycastPoint!.InverseTransformPoint(node.Position);
+        float reach = 2f * nextNodeDistance;
+        return p.Z < 0f && p.Z > -reach && MathF.Abs(p.X) < reach;
     }
 
     /// <summary>An exit of the junction other than the one the vehicle came from; the exit's name says which way along its path to drive.</summary>

@@ -1,12 +1,20 @@
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Game.City;
 
-/// <summary>The despawner on every spawnable object: once it has fallen far behind the player it goes, and frees its place in the count.</summary>
+/// <summary>
+/// The despawner on every spawnable object: once it has fallen far behind the player it goes, and
+/// frees its place in the count. A traffic car wedged where it cannot drive on goes too, once it has
+/// stood there a while out of the camera's sight.
+/// </summary>
 public class DestroyFarObject : Behaviour
 {
+    /// <summary>A car stuck this long out of sight is taken away.</summary>
+    public const float WedgedSeconds = 15f;
+
     public float clearDistance = 150f;
     public GameObject? myRoot;
     public MeshRenderer? myBody;
@@ -14,11 +22,29 @@ public class DestroyFarObject : Behaviour
     public bool vehicle;
     public int i;
 
+    private AIVehicle? _driver;
+    private Collider? _hull;
+
+    protected override void Start()
+    {
+        _driver = (myRoot ?? GameObject).GetComponent<AIVehicle>();
+        _hull = (myRoot ?? GameObject).GetComponent<Collider>();
+    }
+
+    private bool WedgedOutOfSight()
+    {
+        if (_driver is not { StuckSeconds: > WedgedSeconds, vehicleStatus: Vehicles.VehicleStatus.AI } || _hull is null)
+        {
+            return false;
+        }
+        return Camera.Main is not { } eye || !eye.Frustum.Intersects(_hull.Bounds);
+    }
+
     protected override void Update()
     {
         AIContoller? city = AIContoller.manager;
         if (isStaticMan || city?.player is not { } player
-            || Vector3.DistanceSquared(Transform.Position, player.Position) <= clearDistance * clearDistance)
+            || (Vector3.DistanceSquared(Transform.Position, player.Position) <= clearDistance * clearDistance && !WedgedOutOfSight()))
         {
             return;
         }

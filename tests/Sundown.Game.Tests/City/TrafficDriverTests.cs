@@ -32,7 +32,7 @@ public sealed class TrafficDriverTests
         Assert.True((first.raycastPoint!.Position - centre with { Y = 0f }).Length() > crossHalf, "stops before the junction");
         Assert.True(Vector3.Dot(second.Transform.Position - first.Transform.Position, first.Transform.Forward) < -4f);
         Assert.True(first.vehicleSpeed < 0.5f && second.vehicleSpeed < 0.5f);
-        Assert.False(first.RearGear || second.RearGear);
+        Assert.False(first.RearGear || second.RearGear, $"backing off: first {first.RearGear}, second {second.RearGear}, gap {Vector3.Distance(first.Transform.Position, second.Transform.Position):0.0}");
         Assert.True(second.trafficStop, "the hold runs down the queue");
 
         town.SetLight(junction, stopNode, green: true);
