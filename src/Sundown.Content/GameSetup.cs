@@ -1,10 +1,10 @@
 using System.Globalization;
 using Sundown.Content.FrontEnd;
 using Sundown.Content.Scenes;
+using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
-using Sundown.Engine.Services;
-using Sundown.Game.City;
+using Sundown.Game.FrontEnd;
 using Sundown.Game.State;
 
 namespace Sundown.Content;
@@ -18,32 +18,33 @@ public static class GameSetup
     public static void Install(World world)
     {
         SceneCatalog.RegisterAll(world);
-        TemplateCatalog.RegisterAll();
-        StateReport.AddSection("shared", GlobalConstant.Snapshot);
-        StateReport.AddSection("panels", UiPanel.Visible);
-        ApplyClock();
+        TemplateCatalog.RegisterAll(world);
+        PictureCatalog.RegisterAll();
+        world.ReportSections["shared"] = GlobalConstant.Snapshot;
+        world.ReportSections["panels"] = UiPanel.Visible;
+        Population.Add("people", w => w.FindAllWithTag("Human").Length + w.FindAllWithTag("Enem").Length);
+        Population.Add("vehicles", w => w.FindAllWithTag("Vehicle").Length);
+        ApplyClock(world);
+        // F5 works in every scene, so its keeper travels with the player from scene to scene.
+        var fullScreen = new GameObject("-FullScreenOption");
+        fullScreen.AddComponent<FullScreenOption>();
+        EngineObject.DontDestroyOnLoad(fullScreen);
     }
 
-    /// <summary>The population counts the frame statistics report.</summary>
-    public static void AddPopulation(FrameStatistics stats)
+    private static void ApplyClock(World world)
     {
-        stats.AddPopulation("vehicles", () => AIContoller.manager?.currentVehicles ?? 0);
-    }
-
-    private static void ApplyClock()
-    {
-        string text = Application.Setting(ClockSetting);
+        string text = world.Settings.Get(ClockSetting);
         if (text.Length == 0)
         {
             return;
         }
         if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime now))
         {
-            LocalTime.Set(now);
+            world.LocalClock.Set(now);
         }
         else
         {
-            Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
+            world.Log.Error($"Setting '{ClockSetting}' is not a date and time: '{text}'. The real clock is used.");
         }
     }
 }

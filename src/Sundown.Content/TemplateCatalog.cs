@@ -1,4 +1,7 @@
+using Sundown.Content.City;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Gameplay;
+using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Content.Vehicles;
 using Sundown.Engine;
@@ -10,6 +13,7 @@ public static class TemplateCatalog
 {
     public static IReadOnlyList<ObjectTemplate> All { get; } = new[]
     {
+        PlayerTemplate.Template,
         Pickups.MoneyBag,
         Pickups.HealthBag,
         EffectTemplates.MuzzleFlash,
@@ -18,13 +22,21 @@ public static class TemplateCatalog
         EffectTemplates.HitSparks,
         VehicleEffects.TyreSmoke,
         VehicleEffects.Explosion,
-    }.Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked).ToArray();
+        CloudLayer.Templates[0],
+        CloudLayer.Templates[1],
+        CloudLayer.Templates[2],
+        CloudLayer.Templates[3],
+        CloudLayer.Templates[4],
+        CloudLayer.Templates[5],
+        DockBlast.Blast,
+        HarborLife.Tug,
+    }.Concat(PeopleTemplates.All).Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked).ToArray();
 
-    public static void RegisterAll()
+    public static void RegisterAll(World world)
     {
         foreach (ObjectTemplate template in All)
         {
-            TemplateRegistry.Register(template);
+            world.Templates.Register(template);
         }
     }
 }

@@ -33,6 +33,7 @@ public sealed class AppProcess : IDisposable
         }
         // Keep the user's real data directory out of test runs.
         info.Environment["XDG_DATA_HOME"] = ProfileDir;
+        info.Environment["XDG_CONFIG_HOME"] = ProfileDir;
         if (environment is not null)
         {
             foreach ((string k, string? v) in environment)

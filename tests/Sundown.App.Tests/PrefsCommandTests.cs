@@ -116,9 +116,14 @@ public sealed class PrefsCommandTests : IDisposable
     [InlineData("dump extra")]
     [InlineData("dump --profile-dir")]
     [InlineData("dump --profile-dir a --profile-dir b")]
+    [InlineData("set '' 1")]
+    [InlineData("get ''")]
+    [InlineData("delete ''")]
     public void Usage_errors_exit_2_with_the_usage_line(string line)
     {
-        (int exit, string stdout, string stderr) = Prefs(line.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        // '' stands for an empty argument.
+        string[] args = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(a => a == "''" ? "" : a).ToArray();
+        (int exit, string stdout, string stderr) = Prefs(args);
 
         Assert.Equal(2, exit);
         Assert.Empty(stdout);

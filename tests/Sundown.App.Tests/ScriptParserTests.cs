@@ -25,12 +25,27 @@ public class ScriptParserTests
         Assert.Equal(ScriptActionKind.Quit, a[5].Kind);
     }
 
+    [Fact]
+    public void GoalLinesNameWhereToGoAndHowLongItMayTake()
+    {
+        IReadOnlyList<ScriptAction> a = ScriptParser.Parse("1 walkto Guide0\n2 runto \"Finish\" 90", "s.txt");
+        Assert.Equal((ScriptActionKind.WalkTo, "Guide0", ScriptParser.DefaultGoalSeconds), (a[0].Kind, a[0].Target, a[0].Duration));
+        Assert.Equal((ScriptActionKind.RunTo, "Finish", 90f), (a[1].Kind, a[1].Target, a[1].Duration));
+    }
+
     [Theory]
     [InlineData("x click btn", "s.txt:1")]
     [InlineData("1 hold W", "expected")]
     [InlineData("1 hold Wx 2", "unknown key 'Wx'")]
+    [InlineData("1 hold W,A 1", "s.txt:1: unknown key 'W,A'")]
+    [InlineData("1 press \"W, Space\"", "unknown key 'W, Space'")]
+    [InlineData("1 press 42", "unknown key '42'")]
+    [InlineData("1 axis \"Mouse Z\" 0.5 1", "s.txt:1: unknown axis 'Mouse Z'")]
+    [InlineData("1 axis vertical 0.5 1", "unknown axis 'vertical'")]
     [InlineData("1 axis \"Mouse X 0.5 1", "quote")]
     [InlineData("\n\n1 fly", "s.txt:3")]
+    [InlineData("1 walkto", "expected 'TIME walkto NAME [TIMEOUT]'")]
+    [InlineData("1 runto Finish soon", "'soon' is not a duration")]
     public void BadLinesAreNamed(string text, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "s.txt"));

@@ -127,6 +127,48 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
         Assert.InRange(underShadow.G, open.G - 12, open.G + 12);
     }
 
+    [DisplayFact]
+    public void AMapOpenedLongAfterTheTownWasLastSeenStillShowsIt()
+    {
+        // The screen camera looks away, so only the map camera ever sees the square.
+        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
+        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        Camera main = screenCam.AddComponent<Camera>();
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = EngineColor.Black;
+        Thing("square", Primitives.Box(new Vector3(8f, 1f, 8f)), new EngineColor(0.9f, 0.1f, 0.1f), new Vector3(0f, 0.5f, 0f), isStatic: true);
+
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>();
+        var frame = new GameObject("MapFrame", hud.Transform);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        var target = new RenderTexture(256, 256, "map");
+        frame.AddComponent<Image>().Sprite = target.Texture;
+        var mapGo = new GameObject("MapCamera");
+        Camera map = mapGo.AddComponent<Camera>();
+        map.TargetTexture = target;
+        map.FarClipPlane = 200f;
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new EngineColor(0.12f, 0.14f, 0.16f);
+        Aim(map, MapView.OrthographicNegativeSize);
+        World.Step(1f / 60f);
+
+        // Shut for longer than the renderer keeps undrawn meshes, as when the big map stays closed.
+        mapGo.SetActive(false);
+        frame.SetActive(false);
+        for (int i = 0; i < 900; i++)
+        {
+            World.Step(1f / 60f);
+        }
+        mapGo.SetActive(true);
+        frame.SetActive(true);
+        World.Step(1f / 60f);
+
+        using Shot shot = Shot.Take(Window.Host, "map-after-a-while");
+        Assert.True(Red(shot.At(640, 360)), $"the square is gone from the map: {shot.At(640, 360)}");
+    }
+
     /// <summary>Each view puts the square in the middle and ten metres of town either side of it.</summary>
     private static void Aim(Camera map, MapView view)
     {

@@ -51,9 +51,14 @@ public sealed class WindowRenderingTests : WindowWorldTest
 
     private static bool Reddish(Raylib_cs.Color c) => c.R > 120 && c.R > c.G * 2 && c.R > c.B * 2;
 
-    [DisplayFact]
-    public void RedBoxInTheMiddleIsRedUnderASkyThatIsNotBlack()
+    /// <summary>Low quality draws straight to the window; the screenshot draws the frame again off screen, overlay included.</summary>
+    [DisplayTheory]
+    [InlineData(QualitySettings.Low)]
+    [InlineData(QualitySettings.High)]
+    public void RedBoxInTheMiddleIsRedUnderASkyThatIsNotBlack(int quality)
     {
+        QualitySettings.SetQualityLevel(quality);
+        World.AddSystem(new OverlayProbe()).Overlay.Rect(new GuiRect(20f, 20f, 60f, 40f), new EngineColor(1f, 1f, 0f));
         Sun();
         MakeCamera(new Vector3(0f, 1f, -6f), new Vector3(0f, 1f, 0f));
         var red = new Material("red") { Color = new EngineColor(0.9f, 0.1f, 0.1f) };
@@ -68,6 +73,66 @@ public sealed class WindowRenderingTests : WindowWorldTest
         Assert.True(sky.R + sky.G + sky.B > 150 && sky.B > sky.R, $"sky {sky}");
         Raylib_cs.Color ground = shot.At(640, 700);
         Assert.True(ground.R > 40 && Math.Abs(ground.R - ground.B) < 40, $"ground {ground}");
+        Assert.Equal(new Raylib_cs.Color(255, 255, 0, 255), shot.At(50, 40));
+    }
+
+    [DisplayFact]
+    public void CopiesOfOneMeshGoInOneDrawAndEveryCopyShows()
+    {
+        Camera cam = MakeCamera(new Vector3(0f, 14f, -0.01f), Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = EngineColor.Black;
+        var red = new Material("red", ShaderKind.Unlit) { Color = EngineColor.Red };
+        Mesh box = Primitives.Box(Vector3.One);
+        var spots = new List<Vector3>();
+        for (int i = 0; i < 12; i++)
+        {
+            spots.Add(new Vector3(i % 4 * 3f - 4.5f, 0f, i / 4 * 3f - 3f));
+            Thing(box, red, spots[^1]);
+        }
+        // A mirrored copy keeps its faces the right way out.
+        Thing(box, red, new Vector3(0f, 0f, 6f)).Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        spots.Add(new Vector3(0f, 0f, 6f));
+        Frames(2);
+        using Shot shot = Shot.Take(Window.Host, "instanced");
+        foreach (Vector3 spot in spots)
+        {
+            Vector3 s = cam.WorldToScreenPoint(spot);
+            Assert.True(Reddish(shot.At((int)s.X, 720 - (int)s.Y)), $"copy at {spot}");
+        }
+        Assert.InRange(Window.Host.Renderer!.DrawCalls, 1, 3);
+    }
+
+    [DisplayFact]
+    public void EveryLampOfALongStreetLightsItsOwnPool()
+    {
+        RenderSettings.AmbientLight = new EngineColor(0.02f, 0.02f, 0.02f);
+        Camera cam = MakeCamera(new Vector3(0f, 60f, -0.01f), Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        Thing(Primitives.Plane(120f, 40f), new Material("street"), Vector3.Zero).IsStatic = true;
+        var lamps = new List<Vector3>();
+        for (int i = 0; i < 24; i++)
+        {
+            var go = new GameObject($"lamp{i}");
+            go.Transform.Position = new Vector3(i * 4.5f - 52f, 2f, i % 2 * 10f - 5f);
+            Light l = go.AddComponent<Light>();
+            l.Range = 4f;
+            l.Intensity = 2f;
+            lamps.Add(go.Transform.Position with { Y = 0f });
+        }
+        Frames(2);
+        using Shot shot = Shot.Take(Window.Host, "lamp-pools");
+        int Lum(Vector3 world)
+        {
+            Vector3 s = cam.WorldToScreenPoint(world);
+            Raylib_cs.Color c = shot.At((int)s.X, 720 - (int)s.Y);
+            return c.R + c.G + c.B;
+        }
+        foreach (Vector3 lamp in lamps)
+        {
+            Assert.True(Lum(lamp) > 150, $"pool under the lamp at {lamp}");
+            Assert.True(Lum(lamp + new Vector3(0f, 0f, lamp.Z > 0f ? 6f : -6f)) < 40, $"dark beyond the lamp at {lamp}");
+        }
     }
 
     [DisplayFact]

@@ -1,17 +1,15 @@
-using Sundown.Engine.Rendering;
+using Sundown.Testing;
 
 namespace Sundown.Engine.Raylib.Tests;
 
-/// <summary>A fresh world drawn by the shared window, with the render settings reset around each test.</summary>
+/// <summary>A fresh test world drawn by the shared window; its render settings, screen and quality start from the defaults.</summary>
 public abstract class WindowWorldTest : IDisposable
 {
+    private readonly WorldHarness _harness = new(seed: 1);
+
     protected WindowWorldTest(WindowFixture window)
     {
         Window = window;
-        RenderSettings.ResetToDefaults();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
-        Screen.Reset();
-        World = new World(seed: 1);
         if (DisplayFactAttribute.HasDisplay)
         {
             Window.Host.Attach(World);
@@ -20,12 +18,11 @@ public abstract class WindowWorldTest : IDisposable
 
     protected WindowFixture Window { get; }
 
-    protected World World { get; }
+    protected World World => _harness.World;
 
     public void Dispose()
     {
-        World.Dispose();
-        RenderSettings.ResetToDefaults();
+        _harness.Dispose();
         GC.SuppressFinalize(this);
     }
 }

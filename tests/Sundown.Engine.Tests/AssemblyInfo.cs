@@ -1,2 +1,4 @@
-// The engine and the game keep process-wide state; tests take turns.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes a world of its own and the engine keeps no process-wide state: test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false)]
+[assembly: Xunit.TestCaseOrderer("Sundown.Testing.RandomOrder", "Sundown.Testing")]
+[assembly: Xunit.TestCollectionOrderer("Sundown.Testing.RandomOrder", "Sundown.Testing")]

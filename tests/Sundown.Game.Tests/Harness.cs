@@ -1,1 +1,2 @@
 global using GameWorld = Sundown.Testing.WorldHarness;
+global using PlayWorld = Sundown.Testing.PlayWorld;

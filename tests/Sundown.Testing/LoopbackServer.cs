@@ -6,7 +6,7 @@ namespace Sundown.Testing;
 /// <summary>A small HTTP server on 127.0.0.1 for download tests; routes map a path to a handler.</summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerResponse, Task>> _routes;
     private readonly CancellationTokenSource _stop = new();
 
@@ -16,16 +16,19 @@ public sealed class LoopbackServer : IDisposable
         for (int attempt = 0; ; attempt++)
         {
             int port = Random.Shared.Next(20000, 60000);
+            // A listener that failed to start is closed: every attempt takes a new one.
+            var listener = new HttpListener();
             try
             {
-                _listener.Prefixes.Clear();
-                _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
-                _listener.Start();
+                listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+                listener.Start();
+                _listener = listener;
                 BaseUrl = $"http://127.0.0.1:{port}";
                 break;
             }
             catch (HttpListenerException) when (attempt < 20)
             {
+                listener.Close();
             }
         }
         _ = Task.Run(ServeAsync);
@@ -41,6 +44,14 @@ public sealed class LoopbackServer : IDisposable
     };
 
     public static Func<HttpListenerResponse, Task> Text(string text, int status = 200) => Body(Encoding.UTF8.GetBytes(text), status);
+
+    /// <summary>Answers with a redirect to the location, written as given (a hostile server's too).</summary>
+    public static Func<HttpListenerResponse, Task> Redirect(string location, int status = 302) => r =>
+    {
+        r.StatusCode = status;
+        r.Headers["Location"] = location;
+        return Task.CompletedTask;
+    };
 
     private async Task ServeAsync()
     {

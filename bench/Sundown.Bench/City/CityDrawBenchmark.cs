@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sundown.Bench.Render;
 using Sundown.Content.City;
 using Sundown.Engine;
 using Sundown.Engine.Raylib;
@@ -7,71 +8,85 @@ using Sundown.Engine.Rendering;
 namespace Sundown.Bench.City;
 
 /// <summary>
-/// Flies a fixed path at street height through the town of "Game" at 1280 x 720, drawn by the engine at quality 0
-/// and 2, and the same visible geometry by a bare raylib loop: `city-draw`. Needs a display.
+/// Flies a fixed path at street height through the town of "Game" at 1280 x 720, drawn by the
+/// engine and by a bare raylib loop doing the same GPU work on the same merged town (same
+/// culling, sky, shadows and lights): `city-draw [rounds]`. The two take turns in paired rounds
+/// at quality 0 and again at quality 2; each ratio (engine over bare) is the median of its
+/// rounds. At quality 2 the bare frames also run with and without the edge-smoothing pass, for
+/// the share of a frame the pass takes. Needs a display.
 /// </summary>
 public sealed class CityDrawBenchmark : IBenchmark
 {
     private const int Warmup = 30;
-    private const int Frames = 240;
+    private const int Frames = 180;
 
     public string Name => "city-draw";
 
     public IReadOnlyDictionary<string, object> Run(string[] args)
     {
+        int rounds = args.Length > 0 ? int.Parse(args[0]) : 5;
         using var host = new WindowHost(1280, 720, vsync: false);
-        // The engine and the bare loop take turns twice and each keeps its better run,
-        // so a burst of load on a shared machine does not decide the ratio.
-        double q0 = 0, bare = 0, render0 = double.MaxValue;
-        int calls0 = 0, bareCalls = 0;
-        for (int round = 0; round < 2; round++)
-        {
-            q0 = Math.Max(q0, Engine(host, QualitySettings.Low, out calls0, out double render));
-            render0 = Math.Min(render0, render);
-            QualitySettings.SetQualityLevel(QualitySettings.Low);
-            bare = Math.Max(bare, CityBareLoop.Run(Warmup, Frames, out bareCalls));
-        }
-        double q2 = Engine(host, QualitySettings.High, out int calls2, out double render2);
-        return new Dictionary<string, object>
-        {
-            ["fpsQ0"] = Math.Round(q0, 1),
-            ["fpsQ2"] = Math.Round(q2, 1),
-            ["bareFps"] = Math.Round(bare, 1),
-            ["ratio"] = Math.Round(bare / q0, 3),
-            ["renderMsQ0"] = Math.Round(render0, 1),
-            ["renderMsQ2"] = Math.Round(render2, 1),
-            ["drawCallsQ0"] = calls0,
-            ["drawCallsQ2"] = calls2,
-            ["bareDrawCalls"] = bareCalls,
-        };
-    }
-
-    private static double Engine(WindowHost host, int quality, out int drawCalls, out double renderMsPerFrame)
-    {
-        QualitySettings.SetQualityLevel(quality);
-        using var world = new World(seed: 5);
-        host.Attach(world);
-        Camera cam = CityBenchScene.Load(world);
+        var result = new Dictionary<string, object> { ["rounds"] = rounds };
         var flight = new CityFlight(CityLayouts.Get());
-        long start = 0;
-        double renderMs = 0;
-        for (int i = 0; i < Warmup + Frames; i++)
+        foreach (int quality in new[] { QualitySettings.Low, QualitySettings.High })
         {
-            if (i == Warmup)
+            using var world = new World(seed: 5);
+            world.Quality.SetLevel(quality);
+            host.Attach(world);
+            Camera cam = CityBenchScene.Load(world);
+            RenderRegistry registry = RenderRegistry.Of(world);
+            Light sun = RenderSettings.Sun!;
+            List<BareCell> cells = BareScene.Cells(registry);
+            List<BareCopies> copies = BareScene.Copies(registry);
+            using var bare = new BareFrame(cells, copies);
+            double renderMs = 0, otherMs = 0;
+            int engineFrames = 0;
+            double Engine()
             {
-                start = Stopwatch.GetTimestamp();
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < Frames; i++)
+                {
+                    (var pos, var rot) = flight.At(i / (float)Frames);
+                    cam.Transform.SetPositionAndRotation(pos, rot);
+                    world.Step(1f / 60f);
+                    renderMs += world.LastFrame.RenderMs;
+                    otherMs += world.LastFrame.PhysicsMs + world.LastFrame.LogicMs;
+                    engineFrames++;
+                }
+                return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
             }
-            (var pos, var rot) = flight.At(Math.Max(0, i - Warmup) / (float)Frames);
-            cam.Transform.SetPositionAndRotation(pos, rot);
-            world.Step(1f / 60f);
-            if (i >= Warmup)
+            double Bare() => bare.Time(Frames, i => flight.At(i / (float)Frames), cam.FieldOfView, cam.FarClipPlane, sun, registry.Lights);
+            for (int i = 0; i < Warmup; i++)
             {
-                renderMs += world.LastFrame.RenderMs;
+                world.Step(1f / 60f);
             }
+            bare.Time(Warmup, i => flight.At(0f), cam.FieldOfView, cam.FarClipPlane, sun, registry.Lights);
+            PairedResult paired = PairedRounds.Run(rounds, Engine, Bare);
+            string q = $"Q{quality}";
+            result["msPerFrame" + q] = Math.Round(paired.AMs, 2);
+            result["bareMsPerFrame" + q] = Math.Round(paired.BMs, 2);
+            result["ratio" + q] = Math.Round(paired.Ratio, 3);
+            result["ratioSpread" + q] = $"{paired.MinRatio:0.000}..{paired.MaxRatio:0.000}";
+            result["renderMs" + q] = Math.Round(renderMs / engineFrames, 2);
+            result["physicsAndLogicMs" + q] = Math.Round(otherMs / engineFrames, 2);
+            result["drawCalls" + q] = host.Renderer?.DrawCalls ?? 0;
+            result["stillShadowRedraws" + q] = host.Renderer?.StillShadowRedraws ?? 0;
+            result["engineFrames" + q] = engineFrames;
+            result["bareDrawCalls" + q] = bare.DrawCalls;
+            if (quality == QualitySettings.High)
+            {
+                // What the edge-smoothing pass costs where it runs: the same frames with and without it.
+                double Smoothed(bool on)
+                {
+                    bare.SmoothEdges = on;
+                    return Bare();
+                }
+                PairedResult post = PairedRounds.Run(rounds, () => Smoothed(true), () => Smoothed(false));
+                bare.SmoothEdges = null;
+                result["postPassShareQ2"] = Math.Round(1.0 - 1.0 / post.Ratio, 3);
+            }
+            BareScene.Release(cells, copies);
         }
-        renderMsPerFrame = renderMs / Frames;
-        double seconds = Stopwatch.GetElapsedTime(start).TotalSeconds;
-        drawCalls = host.Renderer?.DrawCalls ?? 0;
-        return Frames / seconds;
+        return result;
     }
 }

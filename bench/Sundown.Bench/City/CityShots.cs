@@ -60,7 +60,6 @@ public sealed class CityShots : IBenchmark
             ("mcp_day", "day-harbor", harbor),
         };
         var result = new Dictionary<string, object>();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
         using var host = new WindowHost(1280, 720, vsync: false);
         string profile = Path.Combine(Path.GetTempPath(), $"city-shots-profile-{Environment.ProcessId}");
         foreach ((string scene, string file, (Vector3 pos, Quaternion rot)) in shots)

@@ -39,7 +39,6 @@ public sealed class MenuBenchmark : IBenchmark
             figures[scene + "MsPerFrame"] = Math.Round(Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames, 4);
             figures[scene + "BytesPerFrame"] = Math.Round((GC.GetAllocatedBytesForCurrentThread() - allocated) / (double)Frames, 1);
         }
-        Prefs.Use(null);
         return figures;
     }
 }

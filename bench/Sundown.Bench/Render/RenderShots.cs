@@ -22,8 +22,8 @@ public sealed class RenderShots : IBenchmark
         using var host = new WindowHost(vsync: false);
         for (int level = QualitySettings.Low; level <= QualitySettings.High; level++)
         {
-            QualitySettings.SetQualityLevel(level);
             using var world = new World(seed: 7);
+            world.Quality.SetLevel(level);
             SceneCatalog.RegisterAll(world);
             host.Attach(world);
             world.Scenes.LoadNow(scene);

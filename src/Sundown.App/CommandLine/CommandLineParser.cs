@@ -1,4 +1,5 @@
 using System.Globalization;
+using Sundown.Engine.Services;
 
 namespace Sundown.App.CommandLine;
 
@@ -11,6 +12,12 @@ public static class CommandLineParser
         "               [--control simple|touch] [--windowed | --fullscreen] [--resolution WxH] [--no-ads]\n" +
         "               [--set KEY=VALUE] [--settings FILE] [--verbose]\n" +
         "       sundown prefs dump | get KEY | set KEY VALUE | delete KEY   [--profile-dir DIR]";
+
+    /// <summary>The shortest and longest fixed frame: below, a run would crawl; above, physics would skip steps.</summary>
+    public const double MinFixedDt = 0.0001;
+    public const double MaxFixedDt = 0.1;
+
+    public const int MaxSettingsFileBytes = 1 << 20;
 
     public static LaunchOptions Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -36,12 +43,12 @@ public static class CommandLineParser
                     "--scene" => options with { Scene = Value() },
                     "--frames" => options with { Frames = PositiveLong(arg, Value()) },
                     "--seconds" => options with { Seconds = PositiveDouble(arg, Value()) },
-                    "--fixed-dt" => options with { FixedDt = (float)PositiveDouble(arg, Value()) },
-                    "--profile-dir" => options with { ProfileDir = Value() },
-                    "--script" => options with { ScriptPath = Value() },
-                    "--stats" => options with { StatsPath = Value() },
-                    "--dump-state" => options with { DumpStatePath = Value() },
-                    "--audio-wav" => options with { AudioWavPath = Value() },
+                    "--fixed-dt" => options with { FixedDt = FrameTime(Value()) },
+                    "--profile-dir" => options with { ProfileDir = PathValue(arg, Value()) },
+                    "--script" => options with { ScriptPath = PathValue(arg, Value()) },
+                    "--stats" => options with { StatsPath = PathValue(arg, Value()) },
+                    "--dump-state" => options with { DumpStatePath = PathValue(arg, Value()) },
+                    "--audio-wav" => options with { AudioWavPath = PathValue(arg, Value()) },
                     "--seed" => options with { Seed = Int(arg, Value()) },
                     "--control" => options with { Control = Control(Value()) },
                     "--windowed" => options with { FullScreen = false },
@@ -50,7 +57,7 @@ public static class CommandLineParser
                     "--no-ads" => options with { NoAds = true },
                     "--verbose" => options with { Verbose = true },
                     "--set" => AddSetting(options, settings, Value()),
-                    "--settings" => AddSettingsFile(options, settings, Value()),
+                    "--settings" => AddSettingsFile(options, settings, PathValue(arg, Value())),
                     _ => throw new FormatException($"Unknown option '{arg}'."),
                 };
             }
@@ -69,13 +76,29 @@ public static class CommandLineParser
         {
             settings["controlMode"] = options.Control == ControlModeOption.Touch ? "touch" : "simple";
         }
+        // Window options override the player's stored window settings for this run.
+        if (options.FullScreen is bool full)
+        {
+            settings["windowMode"] = full ? "fullscreen" : "windowed";
+        }
+        if (options.Resolution is (int w, int h))
+        {
+            settings["resolution"] = $"{w}x{h}";
+        }
+        foreach ((string key, string value) in settings)
+        {
+            if (!Sundown.Engine.Services.PlayerSettings.IsValid(key, value))
+            {
+                error = $"'{value}' is not a value for {key}.";
+            }
+        }
         return options with { Settings = settings };
     }
 
     private static LaunchOptions AddSetting(LaunchOptions options, Dictionary<string, string> settings, string pair)
     {
         int eq = pair.IndexOf('=');
-        if (eq <= 0)
+        if (eq <= 0 || pair[..eq].Trim().Length == 0)
         {
             throw new FormatException($"--set needs KEY=VALUE, not '{pair}'.");
         }
@@ -89,7 +112,7 @@ public static class CommandLineParser
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            lines = RegularFile.ReadAllText(path, MaxSettingsFileBytes).Split('\n');
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -110,6 +133,16 @@ public static class CommandLineParser
         }
         return options;
     }
+
+    private static string PathValue(string option, string text) =>
+        text.Trim().Length > 0 && !text.Contains('\0')
+            ? text
+            : throw new FormatException($"{option} needs a file or folder name, not '{text}'.");
+
+    private static float FrameTime(string text) =>
+        double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double v) && v >= MinFixedDt && v <= MaxFixedDt
+            ? (float)v
+            : throw new FormatException($"--fixed-dt takes seconds from {MinFixedDt} to {MaxFixedDt}, not '{text}'.");
 
     private static long PositiveLong(string option, string text) =>
         long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out long v) && v > 0
@@ -133,16 +166,8 @@ public static class CommandLineParser
         _ => throw new FormatException($"--control takes simple or touch, not '{text}'."),
     };
 
-    private static (int, int) Resolution(string text)
-    {
-        string[] parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int w)
-            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int h)
-            && w >= 320 && h >= 200 && w <= 16384 && h <= 16384)
-        {
-            return (w, h);
-        }
-        throw new FormatException($"--resolution takes WxH such as 1280x720, not '{text}'.");
-    }
+    private static (int, int) Resolution(string text) =>
+        Sundown.Engine.Services.PlayerSettings.TryParseResolution(text, out int w, out int h)
+            ? (w, h)
+            : throw new FormatException($"--resolution takes WxH from 640x360 up, such as 1280x720, not '{text}'.");
 }

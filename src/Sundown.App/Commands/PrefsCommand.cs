@@ -36,6 +36,10 @@ public static class PrefsCommand
         {
             return UsageError(stderr, $"prefs {verb} takes {expected} argument(s), not {arity}.");
         }
+        if (arity > 0 && words[1].Length == 0)
+        {
+            return UsageError(stderr, $"prefs {verb} needs a key that is not empty.");
+        }
 
         var log = new Logger(() => 0);
         log.AddSink(new StderrSink(stderr));
@@ -123,13 +127,13 @@ public static class PrefsCommand
 
     private static int Missing(PrefsStore store, string key, TextWriter stderr)
     {
-        stderr.WriteLine($"sundown prefs: no entry '{key}' in {store.FilePath}.");
+        stderr.WriteLine(Printable.Escape($"sundown prefs: no entry '{key}' in {store.FilePath}."));
         return 1;
     }
 
     private static int UsageError(TextWriter stderr, string? error)
     {
-        stderr.WriteLine($"sundown prefs: {error}");
+        stderr.WriteLine(Printable.Escape($"sundown prefs: {error}"));
         stderr.WriteLine(Usage);
         return 2;
     }
@@ -144,6 +148,6 @@ public static class PrefsCommand
         }
 
         public void Write(in LogEntry entry) =>
-            _stderr.WriteLine($"sundown prefs: [{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
+            _stderr.WriteLine($"sundown prefs: [{entry.Level.ToString().ToLowerInvariant()}] {Printable.Escape(entry.Text, keepLineBreaks: true)}");
     }
 }

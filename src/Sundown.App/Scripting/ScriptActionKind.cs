@@ -8,4 +8,8 @@ public enum ScriptActionKind
     Axis,
     Shot,
     Quit,
+    Wait,
+    Stick,
+    WalkTo,
+    RunTo,
 }

@@ -10,6 +10,14 @@ namespace Sundown.App.Scripting;
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>The axes the input layer feeds; a script may set only these.</summary>
+    public static readonly IReadOnlyList<string> Axes = new[] { InputSystem.Horizontal, InputSystem.Vertical, InputSystem.MouseX, InputSystem.MouseY };
+
+    // One name, one key: the enum's own parser would also take "W,A" as a union of flags and "42" as a number.
+    private static readonly Dictionary<string, Key> s_keysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     public static IReadOnlyList<ScriptAction> Parse(string text, string sourceName)
     {
         var actions = new List<ScriptAction>();
@@ -54,12 +62,41 @@ public static class ScriptParser
                 return new ScriptAction(time, ScriptActionKind.Click, line) { Target = t[2] };
             case "hold":
                 Expect(2, "TIME hold KEY SECONDS");
-                return new ScriptAction(time, ScriptActionKind.Hold, line) { Key = ParseKey(t[2], Where()), Duration = Seconds(t[3], Where()) };
+                return Input(new ScriptAction(time, ScriptActionKind.Hold, line) { Duration = Seconds(t[3], Where()) }, t[2], Where());
             case "press":
                 Expect(1, "TIME press KEY");
-                return new ScriptAction(time, ScriptActionKind.Press, line) { Key = ParseKey(t[2], Where()) };
+                return Input(new ScriptAction(time, ScriptActionKind.Press, line), t[2], Where());
+            case "wait":
+                if (t.Count is not (3 or 4))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME wait NAME [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, ScriptActionKind.Wait, line) { Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultWaitSeconds };
+            case "walkto" or "runto":
+                if (t.Count is not (3 or 4))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME {action} NAME [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, action == "walkto" ? ScriptActionKind.WalkTo : ScriptActionKind.RunTo, line)
+                {
+                    Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultGoalSeconds,
+                };
+            case "stick":
+                Expect(4, "TIME stick left|right X Y SECONDS");
+                if (t[2] is not ("left" or "right"))
+                {
+                    throw new ScriptException($"{Where()}: the stick is left or right, not '{t[2]}'.");
+                }
+                return new ScriptAction(time, ScriptActionKind.Stick, line)
+                {
+                    Target = t[2], Value = Tilt(t[3], Where()), ValueY = Tilt(t[4], Where()), Duration = Seconds(t[5], Where()),
+                };
             case "axis":
                 Expect(3, "TIME axis \"NAME\" VALUE SECONDS");
+                if (!Axes.Contains(t[2]))
+                {
+                    throw new ScriptException($"{Where()}: unknown axis '{t[2]}' ({string.Join(", ", Axes)}).");
+                }
                 if (!float.TryParse(t[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
                 {
                     throw new ScriptException($"{Where()}: '{t[3]}' is not an axis value.");
@@ -72,9 +109,37 @@ public static class ScriptParser
                 Expect(0, "TIME quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, shot, quit).");
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, shot, quit).");
         }
     }
+
+    /// <summary>How long a wait line waits when it gives no time-out.</summary>
+    public const float DefaultWaitSeconds = 10f;
+
+    /// <summary>How long a walk or run to a place may take when the line gives no time-out.</summary>
+    public const float DefaultGoalSeconds = 60f;
+
+    private static readonly InputBindings s_actions = InputBindings.CreateDefault();
+
+    /// <summary>
+    /// What a hold or press acts on: pad:NAME is a pad button, a player action's name (Jump,
+    /// AimFire...) is that action's game key, whatever the player bound it to, else a key.
+    /// </summary>
+    private static ScriptAction Input(ScriptAction action, string name, string where)
+    {
+        if (name.StartsWith("pad:", StringComparison.OrdinalIgnoreCase))
+        {
+            return Enum.TryParse(name[4..], ignoreCase: true, out GamepadButton pad) && Enum.IsDefined(pad)
+                ? action with { Pad = pad }
+                : throw new ScriptException($"{where}: unknown pad button '{name[4..]}'.");
+        }
+        return s_actions.Find(name) is { } bound ? action with { Key = bound.GameKey } : action with { Key = ParseKey(name, where) };
+    }
+
+    private static float Tilt(string text, string where) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && v >= -1f && v <= 1f
+            ? v
+            : throw new ScriptException($"{where}: '{text}' is not a stick position from -1 to 1.");
 
     private static float Seconds(string text, string where) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0 && float.IsFinite(s)
@@ -107,7 +172,7 @@ public static class ScriptParser
         {
             return alias.Value;
         }
-        if (Enum.TryParse(n, ignoreCase: true, out Key key) && key != Key.None && !int.TryParse(n, out _))
+        if (s_keysByName.TryGetValue(n, out Key key))
         {
             return key;
         }

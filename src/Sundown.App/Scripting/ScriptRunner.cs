@@ -2,13 +2,19 @@ using Sundown.Engine.Diagnostics;
 
 namespace Sundown.App.Scripting;
 
-/// <summary>Plays a parsed script against a target as run time passes.</summary>
+/// <summary>
+/// Plays a parsed script against a target as run time passes. A wait line holds the rest of the
+/// script until its button or panel shows, and moves every later time on by how long that took;
+/// one that runs out of time fails the script. Goal lines (walk or run to a place) hold the script
+/// the same way while the pilot plays them.
+/// </summary>
 public sealed class ScriptRunner
 {
     private readonly IReadOnlyList<ScriptAction> _actions;
     private readonly IScriptTarget _target;
     private readonly Logger _log;
     private int _next;
+    private double _delay;
 
     public ScriptRunner(IReadOnlyList<ScriptAction> actions, IScriptTarget target, Logger log)
     {
@@ -17,16 +23,54 @@ public sealed class ScriptRunner
         _log = log;
     }
 
-    public bool Finished => _next >= _actions.Count;
+    public bool Finished => _next >= _actions.Count || Failed;
+
+    /// <summary>A wait ran out of time; nothing more of the script is played.</summary>
+    public bool Failed { get; private set; }
 
     /// <summary>Fires every action whose time has come; runs before the frame that should see it.</summary>
     public void Advance(double runSeconds)
     {
-        while (_next < _actions.Count && _actions[_next].Time <= runSeconds + 1e-9)
+        while (!Failed && _next < _actions.Count && _actions[_next].Time + _delay <= runSeconds + 1e-9)
         {
-            Fire(_actions[_next++]);
+            ScriptAction a = _actions[_next];
+            if (a.Kind is ScriptActionKind.Wait or ScriptActionKind.WalkTo or ScriptActionKind.RunTo)
+            {
+                if (!Waited(a, runSeconds))
+                {
+                    return;
+                }
+                _next++;
+                continue;
+            }
+            _next++;
+            Fire(a);
         }
     }
+
+    private bool Waited(ScriptAction a, double runSeconds)
+    {
+        bool done = a.Kind == ScriptActionKind.Wait ? _target.IsShown(a.Target, out string reason) : _target.Steer(a, out reason);
+        if (done)
+        {
+            _delay = runSeconds - a.Time;
+            return true;
+        }
+        if (runSeconds - (a.Time + _delay) >= a.Duration - 1e-9)
+        {
+            Failed = true;
+            _log.Error($"script line {a.Line}: {Verb(a.Kind)} {a.Target}: gave up after {a.Duration:0.##} s: {reason}");
+            _target.Quit();
+        }
+        return false;
+    }
+
+    private static string Verb(ScriptActionKind kind) => kind switch
+    {
+        ScriptActionKind.WalkTo => "walkto",
+        ScriptActionKind.RunTo => "runto",
+        _ => "wait",
+    };
 
     private void Fire(ScriptAction a)
     {
@@ -38,6 +82,12 @@ public sealed class ScriptRunner
                     _log.Error($"script line {a.Line}: click {a.Target}: {clickError}");
                 }
                 break;
+            case ScriptActionKind.Hold when a.Pad is { } pad:
+                _target.HoldPad(pad, a.Duration);
+                break;
+            case ScriptActionKind.Press when a.Pad is { } pad:
+                _target.HoldPad(pad, 0f);
+                break;
             case ScriptActionKind.Hold:
                 _target.HoldKey(a.Key, a.Duration);
                 break;
@@ -46,6 +96,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptActionKind.Axis:
                 _target.SetAxis(a.Target, a.Value, a.Duration);
+                break;
+            case ScriptActionKind.Stick:
+                _target.TiltStick(a.Target == "left", a.Value, a.ValueY, a.Duration);
                 break;
             case ScriptActionKind.Shot:
                 if (!_target.Screenshot(a.Target, out string shotError))

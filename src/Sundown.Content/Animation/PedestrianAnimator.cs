@@ -31,11 +31,14 @@ public static class PedestrianAnimator
 
         AnimatorLayer layer = c.AddLayer("Base");
         AnimatorState grounded = layer.AddState("Grounded", LocomotionTrees.Grounded());
+        // Squared up: throwing blows when standing in front of the player, closing in or running after him when not.
         AnimatorState stance = layer.AddState("Fight Stance", new BlendTree("Stance", BlendTreeType.Simple1D, "Forward")
-            .Add(C.FightIdle, 0f)
+            .Add(C.FightBlows, 0f)
             .Add(C.FightWalk, 0.5f)
             .Add(C.Run, 1f));
-        AnimatorState fightWalk = layer.AddState("Fight Walk", C.FightWalk);
+        AnimatorState fightWalk = layer.AddState("Fight Walk", new BlendTree("Fight Walk", BlendTreeType.Simple1D, "Forward")
+            .Add(C.FightWalk, 0.5f)
+            .Add(C.Run, 1f));
         AnimatorState blows = layer.AddState("Fight Blows", C.FightBlows);
         AnimatorState shoot = layer.AddState("Shoot", C.PistolShoot);
         AnimatorState runAway = layer.AddState("Run Away", C.Run);

@@ -5,7 +5,7 @@ namespace Sundown.Content.Audio;
 /// <summary>The game's music: front end, play, bike, game over and the three radio stations.</summary>
 internal static class MusicTracks
 {
-    private const int Rate = 22050;
+    internal const int Rate = 22050;
 
     /// <summary>Menu: slow retro synth wave in A minor, wide pads, echoing arpeggio, a singing lead.</summary>
     public static AudioClip Menu(string name)

@@ -4,81 +4,143 @@ using Sundown.Engine.Audio;
 namespace Sundown.Content.Audio;
 
 /// <summary>
-/// Every clip of the game by name. All are synthesised together the first time any is asked for
-/// (in parallel) and kept for the life of the process; clips are never changed once made.
+/// Every clip of the game by name. The clips exist from the start and their sounds arrive as they
+/// are read from the cache or made: the menu's music and click first, the rest in parallel on
+/// worker threads. Where the loop must stay deterministic (fixed frame time, tests), asking for a
+/// clip waits until its sound is there, making it on the spot if no one has begun it; otherwise a
+/// clip not yet there is silent and a voice on it starts when it arrives. Clips are 16-bit and
+/// never change once made.
 /// </summary>
 public static class SoundBank
 {
-    private static readonly (string Name, Func<string, AudioClip> Make)[] s_recipes =
+    private static readonly SoundRecipe[] s_recipes =
     {
-        (SoundNames.MenuMusic, MusicTracks.Menu),
-        (SoundNames.GameplayMusic, MusicTracks.Gameplay),
-        (SoundNames.BikeMusic, MusicTracks.Bike),
-        (SoundNames.GameOverMusic, MusicTracks.GameOver),
-        (SoundNames.RadioHouse, MusicTracks.RadioHouse),
-        (SoundNames.RadioLofi, MusicTracks.RadioLofi),
-        (SoundNames.RadioDub, MusicTracks.RadioDub),
-        (SoundNames.ButtonClick, UiSounds.Click),
-        (SoundNames.LevelFailed, UiSounds.LevelFailed),
-        (SoundNames.Punch1, n => CombatSounds.Punch(n, 0)),
-        (SoundNames.Punch2, n => CombatSounds.Punch(n, 1)),
-        (SoundNames.Kick1, n => CombatSounds.Kick(n, 0)),
-        (SoundNames.Kick2, n => CombatSounds.Kick(n, 1)),
-        (SoundNames.Footstep1, n => CombatSounds.Footstep(n, 0)),
-        (SoundNames.Footstep2, n => CombatSounds.Footstep(n, 1)),
-        (SoundNames.Footstep3, n => CombatSounds.Footstep(n, 2)),
-        (SoundNames.Footstep4, n => CombatSounds.Footstep(n, 3)),
-        (SoundNames.ShotPistol, WeaponSounds.Pistol),
-        (SoundNames.ShotAK47, WeaponSounds.Ak47),
-        (SoundNames.ShotUMP, WeaponSounds.Ump),
-        (SoundNames.ShotScorpian, WeaponSounds.Scorpian),
-        (SoundNames.ShotM4A1, WeaponSounds.M4a1),
-        (SoundNames.ReloadStart, WeaponSounds.ReloadStart),
-        (SoundNames.ReloadEnd, WeaponSounds.ReloadEnd),
-        (SoundNames.PlayerHit, VoiceSounds.PlayerHit),
-        (SoundNames.WomanHit, VoiceSounds.WomanHit),
-        (SoundNames.PeopleCry, VoiceSounds.PeopleCry),
-        (SoundNames.DeathScream1, n => VoiceSounds.DeathScream(n, 0)),
-        (SoundNames.DeathScream2, n => VoiceSounds.DeathScream(n, 1)),
-        (SoundNames.DeathScream3, n => VoiceSounds.DeathScream(n, 2)),
-        (SoundNames.HeavyBreathing, VoiceSounds.HeavyBreathing),
-        (SoundNames.HandsUp, VoiceSounds.HandsUp),
-        (SoundNames.EngineIdle, VehicleSounds.CarEngine),
-        (SoundNames.BikeEngineIdle, VehicleSounds.BikeEngine),
-        (SoundNames.Boost, VehicleSounds.Boost),
-        (SoundNames.Crash, VehicleSounds.Crash),
-        (SoundNames.Horn, VehicleSounds.Horn),
-        (SoundNames.SkidScreech, VehicleSounds.Skid),
-        (SoundNames.DoorOpen, VehicleSounds.DoorOpen),
-        (SoundNames.DoorClose, VehicleSounds.DoorClose),
-        (SoundNames.TyreAsphalt, VehicleSounds.TyreAsphalt),
-        (SoundNames.TyreDirt, VehicleSounds.TyreDirt),
-        (SoundNames.PropImpact, WorldSounds.PropImpact),
-        (SoundNames.Explosion, WorldSounds.Explosion),
+        SoundRecipe.Music(SoundNames.MenuMusic, MusicTracks.Menu),
+        SoundRecipe.Music(SoundNames.GameplayMusic, MusicTracks.Gameplay),
+        SoundRecipe.Music(SoundNames.BikeMusic, MusicTracks.Bike),
+        SoundRecipe.Music(SoundNames.GameOverMusic, MusicTracks.GameOver),
+        SoundRecipe.Music(SoundNames.RadioHouse, MusicTracks.RadioHouse),
+        SoundRecipe.Music(SoundNames.RadioLofi, MusicTracks.RadioLofi),
+        SoundRecipe.Music(SoundNames.RadioDub, MusicTracks.RadioDub),
+        SoundRecipe.Effect(SoundNames.ButtonClick, UiSounds.Click),
+        SoundRecipe.Effect(SoundNames.LevelFailed, UiSounds.LevelFailed),
+        SoundRecipe.Effect(SoundNames.Punch1, n => CombatSounds.Punch(n, 0)),
+        SoundRecipe.Effect(SoundNames.Punch2, n => CombatSounds.Punch(n, 1)),
+        SoundRecipe.Effect(SoundNames.Kick1, n => CombatSounds.Kick(n, 0)),
+        SoundRecipe.Effect(SoundNames.Kick2, n => CombatSounds.Kick(n, 1)),
+        SoundRecipe.Effect(SoundNames.Footstep1, n => CombatSounds.Footstep(n, 0)),
+        SoundRecipe.Effect(SoundNames.Footstep2, n => CombatSounds.Footstep(n, 1)),
+        SoundRecipe.Effect(SoundNames.Footstep3, n => CombatSounds.Footstep(n, 2)),
+        SoundRecipe.Effect(SoundNames.Footstep4, n => CombatSounds.Footstep(n, 3)),
+        SoundRecipe.Effect(SoundNames.ShotPistol, WeaponSounds.Pistol),
+        SoundRecipe.Effect(SoundNames.ShotAK47, WeaponSounds.Ak47),
+        SoundRecipe.Effect(SoundNames.ShotUMP, WeaponSounds.Ump),
+        SoundRecipe.Effect(SoundNames.ShotScorpian, WeaponSounds.Scorpian),
+        SoundRecipe.Effect(SoundNames.ShotM4A1, WeaponSounds.M4a1),
+        SoundRecipe.Effect(SoundNames.ReloadStart, WeaponSounds.ReloadStart),
+        SoundRecipe.Effect(SoundNames.ReloadEnd, WeaponSounds.ReloadEnd),
+        SoundRecipe.Effect(SoundNames.PlayerHit, VoiceSounds.PlayerHit),
+        SoundRecipe.Effect(SoundNames.WomanHit, VoiceSounds.WomanHit),
+        SoundRecipe.Effect(SoundNames.PeopleCry, VoiceSounds.PeopleCry),
+        SoundRecipe.Effect(SoundNames.DeathScream1, n => VoiceSounds.DeathScream(n, 0)),
+        SoundRecipe.Effect(SoundNames.DeathScream2, n => VoiceSounds.DeathScream(n, 1)),
+        SoundRecipe.Effect(SoundNames.DeathScream3, n => VoiceSounds.DeathScream(n, 2)),
+        SoundRecipe.Effect(SoundNames.HeavyBreathing, VoiceSounds.HeavyBreathing),
+        SoundRecipe.Effect(SoundNames.HandsUp, VoiceSounds.HandsUp),
+        SoundRecipe.Effect(SoundNames.EngineIdle, VehicleSounds.CarEngine),
+        SoundRecipe.Effect(SoundNames.BikeEngineIdle, VehicleSounds.BikeEngine),
+        SoundRecipe.Effect(SoundNames.Boost, VehicleSounds.Boost),
+        SoundRecipe.Effect(SoundNames.Crash, VehicleSounds.Crash),
+        SoundRecipe.Effect(SoundNames.Horn, VehicleSounds.Horn),
+        SoundRecipe.Effect(SoundNames.SkidScreech, VehicleSounds.Skid),
+        SoundRecipe.Effect(SoundNames.DoorOpen, VehicleSounds.DoorOpen),
+        SoundRecipe.Effect(SoundNames.DoorClose, VehicleSounds.DoorClose),
+        SoundRecipe.Effect(SoundNames.TyreAsphalt, VehicleSounds.TyreAsphalt),
+        SoundRecipe.Effect(SoundNames.TyreDirt, VehicleSounds.TyreDirt),
+        SoundRecipe.Effect(SoundNames.PropImpact, WorldSounds.PropImpact),
+        SoundRecipe.Effect(SoundNames.Explosion, WorldSounds.Explosion),
     };
 
-    private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> s_clips = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <summary>What the menu plays at once: made before everything else.</summary>
+    private static readonly string[] s_first = { SoundNames.MenuMusic, SoundNames.ButtonClick };
+
+    private static readonly Dictionary<string, SoundEntry> s_entries =
+        s_recipes.ToDictionary(r => r.Name, r => new SoundEntry(r), StringComparer.Ordinal);
+
+    private static readonly Lock s_gate = new();
+    private static Task? s_loading;
+    private static SoundCache? s_cache;
 
     /// <summary>Every clip name, music first, in a stable order.</summary>
     public static IReadOnlyList<string> Names { get; } = s_recipes.Select(r => r.Name).ToArray();
 
-    public static IReadOnlyDictionary<string, AudioClip> All => s_clips.Value;
+    /// <summary>
+    /// Whether asking for a clip waits for its sound. On by default, so tests and fixed-step runs
+    /// hear the same thing every time; the real-time game turns it off and never waits.
+    /// </summary>
+    public static bool WaitForSounds { get; set; } = true;
 
-    public static AudioClip Get(string name) =>
-        s_clips.Value.TryGetValue(name, out AudioClip? clip)
-            ? clip
-            : throw new KeyNotFoundException($"The sound bank has no clip named '{name}'.");
+    /// <summary>Where made sounds are kept between launches; set before the first clip is asked for.</summary>
+    public static SoundCache Cache
+    {
+        get
+        {
+            lock (s_gate)
+            {
+                return s_cache ??= SoundCache.Default();
+            }
+        }
+        set
+        {
+            lock (s_gate)
+            {
+                s_cache = value;
+            }
+        }
+    }
+
+    public static AudioClip Get(string name)
+    {
+        if (!s_entries.TryGetValue(name, out SoundEntry? entry))
+        {
+            throw new KeyNotFoundException($"The sound bank has no clip named '{name}'.");
+        }
+        Start();
+        if (WaitForSounds)
+        {
+            entry.Load(Cache);
+        }
+        return entry.Clip;
+    }
 
     public static AudioClip[] Get(IEnumerable<string> names) => names.Select(Get).ToArray();
 
-    /// <summary>Makes every clip now, so the first scene that plays sound does not stall.</summary>
-    public static void Warm() => _ = s_clips.Value;
-
-    private static IReadOnlyDictionary<string, AudioClip> Build()
+    /// <summary>Begins reading or making every sound in the background, the menu's first; asking again does nothing.</summary>
+    public static void Start()
     {
-        var made = new ConcurrentDictionary<string, AudioClip>(StringComparer.Ordinal);
-        // Handed out one at a time: the long music pieces come first and the short effects fill in around them.
-        Parallel.ForEach(Partitioner.Create(s_recipes, loadBalance: true), r => made[r.Name] = r.Make(r.Name));
-        return Names.ToDictionary(n => n, n => made[n], StringComparer.Ordinal);
+        lock (s_gate)
+        {
+            if (s_loading is not null)
+            {
+                return;
+            }
+            SoundCache cache = s_cache ??= SoundCache.Default();
+            s_loading = Task.Run(() =>
+            {
+                foreach (string name in s_first)
+                {
+                    s_entries[name].Load(cache);
+                }
+                // Handed out one at a time: the long music pieces come first and the short effects fill in around them.
+                Parallel.ForEach(Partitioner.Create(s_recipes, loadBalance: true), r => s_entries[r.Name].Load(cache));
+            });
+        }
+    }
+
+    /// <summary>Has every sound there now: for a scene that plays them all at once, and for benchmarks.</summary>
+    public static void Warm()
+    {
+        Start();
+        s_loading!.GetAwaiter().GetResult();
     }
 }

@@ -76,20 +76,37 @@ internal static class CityColliders
     private static void Furniture(CityLayout city, Transform parent)
     {
         var root = new GameObject("StreetFurniture", parent);
-        foreach (PropPlacement p in city.Props.Where(p => !p.Loose))
+        foreach ((string name, Vector3 baseCenter, Vector3 size, float yaw) in FurnitureBoxes(city))
         {
-            (Vector3 size, Vector3 offset) = p.Kind switch
+            GameObject box = Box(root.Transform, name, baseCenter, size, yaw);
+            // Walls, containers and the crane stand where traffic must see them; the rest is pavement furniture.
+            if (name is not (nameof(PropKind.Wall) or nameof(PropKind.Container) or "CraneLeg"))
             {
-                PropKind.StreetLamp => (new Vector3(0.25f, 7f, 0.25f), Vector3.Zero),
-                PropKind.Tree => (new Vector3(0.45f, 3f, 0.45f), Vector3.Zero),
-                PropKind.Bench => (new Vector3(1.8f, 0.9f, 0.55f), Vector3.Zero),
-                PropKind.Hydrant => (new Vector3(0.4f, 0.7f, 0.4f), Vector3.Zero),
-                PropKind.Bollard => (new Vector3(0.45f, 0.55f, 0.45f), Vector3.Zero),
-                PropKind.Kiosk => (new Vector3(2.6f, 2.5f, 2.2f), Vector3.Zero),
-                PropKind.Fountain => (new Vector3(11f, 0.7f, 11f), Vector3.Zero),
-                PropKind.MarketStall => (new Vector3(p.Size.X, 0.9f, p.Size.Z * 0.6f), Vector3.Zero),
-                PropKind.Wall or PropKind.Container => (p.Size, Vector3.Zero),
-                _ => (Vector3.Zero, Vector3.Zero),
+                box.Layer = FurnitureLayer;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The fixed street furniture as upright boxes (name, base centre, size, yaw): what people and
+    /// cars bump into, and (with the furniture that falls) what the walkable ground of the people is cut round.
+    /// </summary>
+    public static IEnumerable<(string Name, Vector3 BaseCenter, Vector3 Size, float Yaw)> FurnitureBoxes(CityLayout city)
+    {
+        foreach (PropPlacement p in city.Props.Where(p => !p.Falls))
+        {
+            Vector3 size = p.Kind switch
+            {
+                PropKind.StreetLamp => new Vector3(0.25f, 7f, 0.25f),
+                PropKind.Tree => new Vector3(0.45f, 3f, 0.45f),
+                PropKind.Bench => new Vector3(1.8f, 0.9f, 0.55f),
+                PropKind.Hydrant => new Vector3(0.4f, 0.7f, 0.4f),
+                PropKind.Bollard => new Vector3(0.45f, 0.55f, 0.45f),
+                PropKind.Kiosk => new Vector3(2.6f, 2.5f, 2.2f),
+                PropKind.Fountain => new Vector3(11f, 0.7f, 11f),
+                PropKind.MarketStall => new Vector3(p.Size.X, 0.9f, p.Size.Z * 0.6f),
+                PropKind.Wall or PropKind.Container => p.Size,
+                _ => Vector3.Zero,
             };
             if (p.Kind == PropKind.Crane)
             {
@@ -97,23 +114,18 @@ internal static class CityColliders
                 {
                     foreach (float z in new[] { -4f, 4f })
                     {
-                        Box(root.Transform, "CraneLeg", p.Position + new Vector3(x, 0, z), new Vector3(0.8f, 28f, 0.8f), 0f);
+                        yield return ("CraneLeg", p.Position + new Vector3(x, 0, z), new Vector3(0.8f, 28f, 0.8f), 0f);
                     }
                 }
             }
             else if (size != Vector3.Zero)
             {
-                GameObject box = Box(root.Transform, p.Kind.ToString(), p.Position + offset, size, p.Yaw);
-                // Walls and containers stand where traffic must see them; the rest is pavement furniture.
-                if (p.Kind is not (PropKind.Wall or PropKind.Container))
-                {
-                    box.Layer = FurnitureLayer;
-                }
+                yield return (p.Kind.ToString(), p.Position, size, p.Yaw);
             }
         }
         foreach (TrafficLightData light in city.Lights)
         {
-            Box(root.Transform, "SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f).Layer = FurnitureLayer;
+            yield return ("SignalPole", light.Position, new Vector3(0.25f, 4.6f, 0.25f), 0f);
         }
     }
 

@@ -24,7 +24,7 @@ public static class CityGenerator
         story.PlanPlaces();
         var dressing = new DressingPlanner(rng, grid);
         dressing.Plan(buildings.Buildings, buildings.ContainerYards, story.Places, traffic.Paths, traffic.Nodes, traffic.Junctions);
-        story.PlanMissions(walkable.Polygons, dressing.Props, traffic);
+        story.PlanMissions(walkable.Polygons, dressing.Props, traffic, buildings.Buildings);
 
         var water = new List<WaterArea>
         {

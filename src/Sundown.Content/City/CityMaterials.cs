@@ -23,7 +23,7 @@ public sealed class CityMaterials
             };
         }
         _layers[CityLayer.Glow] = new Material("city glow", night ? ShaderKind.Emissive : ShaderKind.Lit);
-        _layers[CityLayer.Water] = new Material("city water") { Smoothness = 0.85f };
+        _layers[CityLayer.Water] = new Material("city water") { Smoothness = 0.85f, Texture = WaterRipples.Texture };
         Signals = new[]
         {
             new Material("signal red", ShaderKind.Emissive) { Color = new Color(1f, 0.16f, 0.12f) },

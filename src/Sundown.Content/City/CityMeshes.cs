@@ -19,7 +19,7 @@ public sealed class CityMeshes
         new RoadPainter(city, painter).Paint();
         new GroundPainter(city, painter).Paint();
         new BuildingPainter(city, painter).Paint(city.Buildings);
-        foreach (PropPlacement prop in city.Props.Where(p => !p.Loose))
+        foreach (PropPlacement prop in city.Props.Where(p => !p.Falls))
         {
             PropModels.Static(prop, painter.At(prop.Position, CityLayer.Ground), painter.At(prop.Position, CityLayer.Glow));
         }
@@ -28,7 +28,7 @@ public sealed class CityMeshes
             PropModels.TrafficLightPole(painter.At(light.Position, CityLayer.Ground), light.Position, light.Yaw);
         }
         Chunks = painter.Build();
-        foreach (PropPlacement prop in city.Props.Where(p => p.Loose))
+        foreach (PropPlacement prop in city.Props.Where(p => p.Falls))
         {
             var key = (prop.Kind, prop.Variant);
             if (!_loose.ContainsKey(key))
@@ -36,6 +36,7 @@ public sealed class CityMeshes
                 _loose[key] = PropModels.LooseMesh(prop.Kind, prop.Variant);
             }
         }
+        LampHead = PropModels.LampHeadMesh();
         Lamp = PropModels.LampMesh();
     }
 
@@ -43,6 +44,9 @@ public sealed class CityMeshes
 
     /// <summary>The lamp of a traffic light, lit in its own colour.</summary>
     public Mesh Lamp { get; }
+
+    /// <summary>The glowing head of a street lamp, from the lamp's foot.</summary>
+    public Mesh LampHead { get; }
 
     public static CityMeshes Get(CityLayout city) =>
         s_cache.GetOrAdd(city.Seed, _ => new Lazy<CityMeshes>(() => new CityMeshes(city), LazyThreadSafetyMode.ExecutionAndPublication)).Value;

@@ -2,17 +2,20 @@ using System.Numerics;
 using Sundown.Content.Models;
 using Sundown.Content.Vehicles;
 using Sundown.Engine;
+using Sundown.Game.Missions;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Content.Player;
+using Sundown.Game.Player;
 using Sundown.Game.Props;
 
 namespace Sundown.Content.City;
 
 /// <summary>
 /// Puts the generated town into the scene being built: merged geometry, sun and sky, the traffic
-/// network, water and shop volumes, loose props, parked vehicles, spawn points and mission grounds.
+/// network, water and shop volumes, street furniture, parked vehicles, spawn points and mission grounds.
 /// </summary>
 public static class CitySceneBuilder
 {
@@ -23,6 +26,7 @@ public static class CitySceneBuilder
         CityMeshes.Get(city);
         CityNavMesh.Get(city);
         CityMaterials.For(preset);
+        Meadows.Patches(city);
     }
 
     public static GameObject Build(LightingPreset preset, int seed = CityGenerator.DefaultSeed)
@@ -37,13 +41,13 @@ public static class CitySceneBuilder
         CityColliders.Build(city, root.Transform);
         TrafficObjects.Build(city, meshes, materials, root.Transform);
         NavigationSystem.Of(World.Current).Mesh = CityNavMesh.Get(city);
-        Loose(city, meshes, materials, root.Transform);
+        StreetProps.Build(city, meshes, materials, root.Transform, preset.IsNight);
+        DockBlast.Build(city, root.Transform);
+        HarborLife.Build(city, root.Transform);
+        Meadows.Build(city, root.Transform);
+        ShopFronts.Build(city, root.Transform);
         Parked(city, meshes, materials, root.Transform);
         Markers(city, root.Transform);
-        if (preset.IsNight)
-        {
-            StreetLights(city, root.Transform);
-        }
         return root;
     }
 
@@ -78,24 +82,13 @@ public static class CitySceneBuilder
             r.Material = materials[chunk.Layer];
             r.IsStatic = true;
             r.CastShadows = chunk.Layer is not (CityLayer.Water or CityLayer.Glow);
-        }
-    }
-
-    private static void Loose(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
-    {
-        var root = new GameObject("LooseProps", parent);
-        foreach (PropPlacement prop in city.Props.Where(p => p.Loose))
-        {
-            var go = new GameObject(prop.Kind.ToString(), root.Transform) { Layer = CityColliders.FurnitureLayer };
-            go.Transform.Position = prop.Position;
-            go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
-            go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);
-            go.AddComponent<MeshRenderer>().Material = materials.Props;
-            // Stands still until a vehicle knocks it over.
-            go.AddComponent<Rigidbody>().IsKinematic = true;
-            BoxCollider box = go.AddComponent<BoxCollider>();
-            box.Size = LooseSize(prop.Kind);
-            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+            if (chunk.Layer == CityLayer.Water)
+            {
+                // The swell drifts slowly toward the quay.
+                scrolling_panel flow = go.AddComponent<scrolling_panel>();
+                flow.scrollSpeed = 0.012f;
+                flow.scrollSpeed2 = 0.005f;
+            }
         }
     }
 
@@ -165,6 +158,15 @@ public static class CitySceneBuilder
                 box.Size = p.Volume.Size;
                 box.IsTrigger = true;
             }
+            // The motel's two beds: one sleeps until midnight, the other until morning.
+            if (p.Kind == PlaceKind.SleepUntilNight)
+            {
+                go.AddComponent<change_level_01>();
+            }
+            else if (p.Kind == PlaceKind.SleepUntilMorning)
+            {
+                go.AddComponent<change_level_02>();
+            }
         }
         var water = new GameObject("Water", parent);
         foreach (WaterArea w in city.Water)
@@ -174,6 +176,7 @@ public static class CitySceneBuilder
             BoxCollider box = go.AddComponent<BoxCollider>();
             box.Size = w.Volume.Size;
             box.IsTrigger = true;
+            go.AddComponent<Pool>().noSkybox = PlayerTemplate.UnderwaterSky;
         }
         var missions = new GameObject("MissionAreas", parent);
         foreach (MissionArea m in city.Missions)
@@ -187,32 +190,8 @@ public static class CitySceneBuilder
         }
     }
 
-    /// <summary>After dark each street lamp throws a warm pool of light; the renderer uses the ones nearest the camera.</summary>
-    private static void StreetLights(CityLayout city, Transform parent)
-    {
-        var root = new GameObject("StreetLights", parent);
-        foreach (PropPlacement lamp in city.Props.Where(p => p.Kind == PropKind.StreetLamp))
-        {
-            float yaw = lamp.Yaw * (MathF.PI / 180f);
-            var go = new GameObject("LampLight", root.Transform);
-            go.Transform.Position = lamp.Position + new Vector3(MathF.Sin(yaw) * 1.7f, 6.4f, MathF.Cos(yaw) * 1.7f);
-            Light light = go.AddComponent<Light>();
-            light.Type = LightType.Point;
-            light.Color = new Color(1f, 0.78f, 0.5f);
-            light.Intensity = 1.1f;
-            light.Range = 18f;
-        }
-    }
-
     private static bool IsTrigger(PlaceKind kind) => kind is PlaceKind.GunShop or PlaceKind.SupplyKiosk or PlaceKind.SleepUntilNight
         or PlaceKind.SleepUntilMorning or PlaceKind.Garage or PlaceKind.DropPoint;
-
-    private static Vector3 LooseSize(PropKind kind) => kind switch
-    {
-        PropKind.Bin => new Vector3(0.6f, 0.95f, 0.6f),
-        PropKind.Crate => new Vector3(1.1f, 1.1f, 1.1f),
-        _ => new Vector3(0.3f, 0.9f, 1.9f),
-    };
 
     private static void Points(Transform parent, string name, IReadOnlyList<Vector3> points)
     {

@@ -31,7 +31,7 @@ internal sealed class GroundPainter
         foreach (WaterArea water in _city.Water)
         {
             ShapeBuilder p = water.Name == "HarborBasin" ? _out.At(0f, CityMetrics.QuayEdgeZ - 1f, CityLayer.Water) : _out.At(water.Rect.Center.X, water.Rect.Center.Y, CityLayer.Water);
-            p.Flat(water.Rect, water.SurfaceY, water.Name == "HarborBasin" ? CityPalette.Water : PondWater);
+            p.Water(water.Rect, water.SurfaceY, water.Name == "HarborBasin" ? CityPalette.Water : PondWater);
         }
     }
 
@@ -178,8 +178,8 @@ internal sealed class GroundPainter
             p.Cone(dir * dist, rng.Range(160f, 320f), rng.Range(60f, 150f), 6, Shade(Hills, rng.Range(0.85f, 1.1f)));
         }
         ShapeBuilder sea = _out.At(0f, edge - 1f, CityLayer.Water);
-        sea.Flat(new CityRect(-far, edge - 2400f, far, edge - 500f), CityMetrics.HarborSurfaceY, CityPalette.Water);
-        sea.Flat(new CityRect(-far, edge - 500f, -CityMetrics.HalfSize - 400f, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);
-        sea.Flat(new CityRect(CityMetrics.HalfSize + 400f, edge - 500f, far, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);
+        sea.Water(new CityRect(-far, edge - 2400f, far, edge - 500f), CityMetrics.HarborSurfaceY, CityPalette.Water);
+        sea.Water(new CityRect(-far, edge - 500f, -CityMetrics.HalfSize - 400f, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);
+        sea.Water(new CityRect(CityMetrics.HalfSize + 400f, edge - 500f, far, edge), CityMetrics.HarborSurfaceY, CityPalette.Water);
     }
 }

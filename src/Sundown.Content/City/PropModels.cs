@@ -17,12 +17,6 @@ internal static class PropModels
         Vector3 dir = Dir(prop.Yaw);
         switch (prop.Kind)
         {
-            case PropKind.StreetLamp:
-                p.Prism(at, 0.12f, 0.5f, 6, CityPalette.Pole);
-                p.Prism(at, 0.08f, 7f, 6, CityPalette.Pole);
-                p.UprightBox(at + new Vector3(0, 6.9f, 0) + dir * 0.9f, new Vector3(0.12f, 0.12f, 1.9f), prop.Yaw, CityPalette.Pole);
-                glow.UprightBox(at + new Vector3(0, 6.6f, 0) + dir * 1.7f, new Vector3(0.35f, 0.3f, 0.7f), prop.Yaw, CityPalette.LampHead);
-                break;
             case PropKind.Tree:
                 float s = 0.8f + prop.Variant * 0.15f;
                 p.Prism(at, 0.18f * s, 2.4f * s, 5, CityPalette.Trunk);
@@ -34,10 +28,6 @@ internal static class PropModels
                 p.UprightBox(at + new Vector3(0, 0.42f, 0), new Vector3(1.8f, 0.08f, 0.5f), prop.Yaw, Rgb(0x8a5a36));
                 p.UprightBox(at + new Vector3(0, 0.5f, 0) - dir * 0.25f, new Vector3(1.8f, 0.45f, 0.08f), prop.Yaw, Rgb(0x7a4e2e));
                 p.UprightBox(at, new Vector3(1.6f, 0.42f, 0.4f), prop.Yaw, Rgb(0x3a3a3e));
-                break;
-            case PropKind.Hydrant:
-                p.Prism(at, 0.18f, 0.7f, 6, Rgb(0xc8302a));
-                p.UprightBox(at + new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.14f, 0.14f), prop.Yaw, Rgb(0xa82822));
                 break;
             case PropKind.Fountain:
                 p.Prism(at, 5.5f, 0.7f, 10, Rgb(0xb8ad9c));
@@ -93,10 +83,23 @@ internal static class PropModels
         return p.Build($"{kind} {variant}");
     }
 
+    /// <summary>The glowing head at the end of a street lamp's arm; the arm points along +z.</summary>
+    public static Mesh LampHeadMesh() =>
+        new ShapeBuilder().UprightBox(new Vector3(0, 6.6f, 1.7f), new Vector3(0.35f, 0.3f, 0.7f), 0f, CityPalette.LampHead).Build("lamp head");
+
     private static void Loose(PropKind kind, int variant, ShapeBuilder p, Vector3 at, float yaw)
     {
         switch (kind)
         {
+            case PropKind.StreetLamp:
+                p.Prism(at, 0.12f, 0.5f, 6, CityPalette.Pole);
+                p.Prism(at, 0.08f, 7f, 6, CityPalette.Pole);
+                p.UprightBox(at + new Vector3(0, 6.9f, 0) + Dir(yaw) * 0.9f, new Vector3(0.12f, 0.12f, 1.9f), yaw, CityPalette.Pole);
+                break;
+            case PropKind.Hydrant:
+                p.Prism(at, 0.18f, 0.7f, 6, Rgb(0xc8302a));
+                p.UprightBox(at + new Vector3(0, 0.45f, 0), new Vector3(0.5f, 0.14f, 0.14f), yaw, Rgb(0xa82822));
+                break;
             case PropKind.Bin:
                 p.UprightBox(at, new Vector3(0.6f, 0.95f, 0.6f), yaw, Rgb(0x2f5a3a), Rgb(0x25482e));
                 break;

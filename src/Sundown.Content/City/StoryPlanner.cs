@@ -13,6 +13,7 @@ internal sealed class StoryPlanner
     private const float Y = CityMetrics.SidewalkHeight;
     private readonly RandomStream _rng;
     private readonly GridPlanner _grid;
+    private IReadOnlyList<BuildingData> _buildings = Array.Empty<BuildingData>();
     private CityBlock _gunShopBlock = null!, _policeBlock = null!, _garageBlock = null!, _motelBlock = null!, _cornerBlock = null!;
 
     public StoryPlanner(RandomStream rng, GridPlanner grid)
@@ -91,8 +92,10 @@ internal sealed class StoryPlanner
     }
 
     /// <summary>Last: spawn points and mission grounds, on walkable ground clear of the furniture.</summary>
-    public void PlanMissions(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement> props, TrafficNetworkBuilder traffic)
+    public void PlanMissions(IReadOnlyList<WalkPolygon> walkable, IReadOnlyList<PropPlacement> props, TrafficNetworkBuilder traffic,
+        IReadOnlyList<BuildingData> buildings)
     {
+        _buildings = buildings;
         CityBlock plaza = _grid.Blocks.First(b => b.Kind == BlockKind.Plaza);
         CityBlock market = _grid.Blocks.First(b => b.Kind == BlockKind.Market);
         CityBlock compound = _grid.Blocks.First(b => b.Kind == BlockKind.Compound);
@@ -143,9 +146,8 @@ internal sealed class StoryPlanner
         Vector3 min = all.Aggregate(Vector3.Min) - new Vector3(10f, 2f, 10f);
         Vector3 max = all.Aggregate(Vector3.Max) + new Vector3(10f, 10f, 10f);
         Missions.Add(new MissionArea(level, name, new CityVolume((min + max) * 0.5f, max - min), posts, pts, checkpoints, end, vehicle));
-        Vector3 toward = end - spawn;
-        float yaw = toward.LengthSquared() > 1f ? MathF.Atan2(toward.X, toward.Z) * (180f / MathF.PI) : 0f;
-        Spawns.Add(new SpawnPoint($"Spawner{level}", level, walk.At(spawn, 0f), yaw));
+        // Every mission starts facing south, so its spawn point looks down an open street.
+        Spawns.Add(new SpawnPoint($"Spawner{level}", level, walk.OpenToTheSouth(spawn, 30f, _buildings), 180f));
     }
 
     /// <summary>Junction to junction along the grid, first across then up, ending at the goal.</summary>

@@ -55,6 +55,42 @@ internal sealed class WalkPicker
         return best;
     }
 
+    /// <summary>
+    /// The walkable centre near the target with the longest clear view to the south (-Z), where a
+    /// mission's player starts: the level set-up always turns him to face south.
+    /// </summary>
+    public Vector3 OpenToTheSouth(Vector3 target, float radius, IReadOnlyList<BuildingData> buildings)
+    {
+        const float Look = 40f;
+        Vector3 best = At(target, 0f);
+        float bestScore = float.MinValue;
+        foreach (Vector3 c in _centers)
+        {
+            float d = Flat(c - target);
+            if (d > radius)
+            {
+                continue;
+            }
+            float clear = Look;
+            for (float s = 2f; s <= Look; s += 2f)
+            {
+                var ahead = new Vector2(c.X, c.Z - s);
+                if (buildings.Any(b => b.Footprint.Contains(ahead)))
+                {
+                    clear = s;
+                    break;
+                }
+            }
+            float score = clear - d * 0.25f;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = c;
+            }
+        }
+        return best;
+    }
+
     /// <summary>Up to count points nearest the target, at least spacing apart.</summary>
     public List<Vector3> Near(Vector3 target, int count, float spacing)
     {

@@ -12,7 +12,8 @@ namespace Sundown.Content.FrontEnd;
 /// <summary>The menu's line-up: the five player characters on lit plinths, with one camera pose in front of each.</summary>
 public static class CharacterStage
 {
-    public const float Spacing = 5f;
+    /// <summary>Far enough apart that the camera on one never shows a neighbour, even in a wide window.</summary>
+    public const float Spacing = 9f;
 
     public static (GameObject[] Characters, Transform[] Poses) Build()
     {
@@ -20,8 +21,9 @@ public static class CharacterStage
         IReadOnlyList<Outfit> outfits = Outfits.Players;
         float middle = (outfits.Count - 1) * Spacing * 0.5f;
         Solid(root, "Floor", new Vector3(middle, -0.1f, 1.5f), new Vector3(80f, 0.2f, 16f), new Color(0.16f, 0.16f, 0.22f));
-        Solid(root, "Backdrop", new Vector3(middle, 5f, 6f), new Vector3(80f, 10f, 0.3f), new Color(0.2f, 0.17f, 0.27f));
-        Solid(root, "NeonStrip", new Vector3(middle, 6.6f, 5.8f), new Vector3(76f, 0.12f, 0.1f), new Color(1f, 0.48f, 0.2f), ShaderKind.Emissive);
+        // A low wall, so the evening sky and its drifting clouds show over it.
+        Solid(root, "Backdrop", new Vector3(middle, 1.2f, 6f), new Vector3(80f, 2.4f, 0.3f), new Color(0.2f, 0.17f, 0.27f));
+        Solid(root, "NeonStrip", new Vector3(middle, 2.34f, 5.8f), new Vector3(76f, 0.12f, 0.1f), new Color(1f, 0.48f, 0.2f), ShaderKind.Emissive);
         Solid(root, "NeonStripLow", new Vector3(middle, 0.9f, 5.8f), new Vector3(76f, 0.06f, 0.1f), new Color(0.3f, 0.6f, 1f), ShaderKind.Emissive);
         var fillGo = new GameObject("StageFill", root.Transform);
         fillGo.Transform.Position = new Vector3(middle, 4f, -3f);

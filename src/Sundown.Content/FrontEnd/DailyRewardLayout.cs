@@ -50,7 +50,7 @@ public static class DailyRewardLayout
         daily.timer_text.GameObject.SetActive(false);
         // The menu closes the whole panel; opening it again rings and shows the day list.
         Button("Daily_Reward_Back", list.Transform, "CLOSE", Bottom, new Vector2(0f, 52f), new Vector2(240f, 64f),
-            () => click("Daily_Reward_Back"), UiTheme.Secondary, UiIcons.Back);
+            () => click("Daily_Reward_Back"), UiTheme.Secondary, UiIcons.Back).IsCancel = true;
 
         RectTransform result = Overlay("RewardDialog", overlay.Transform, 0.5f);
         RectTransform box = UiTheme.PanelBox("Box", result.Transform, Center, Vector2.Zero, new Vector2(640f, 420f));

@@ -13,6 +13,7 @@ public static class FrontEndAudio
         var go = new GameObject("SoundManager", parent);
         var manager = go.AddComponent<SoundManger>();
         manager.sourcePlaying = Source(go, "Music", loop: true);
+        manager.sourcePlaying.Bus = AudioBus.Music;
         manager.tempSoundPlay = Source(go, "Effects", loop: false);
         manager.BreathingSource = Source(go, "Breathing", loop: true);
         manager.handsUpsoundSource = Source(go, "HandsUp", loop: false);

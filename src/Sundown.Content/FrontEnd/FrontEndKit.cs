@@ -31,6 +31,8 @@ internal static class FrontEndKit
     public static RectTransform Dialog(Transform overlay, string heading, Vector2 size)
     {
         RectTransform body = UiTheme.PanelBox("Box", overlay, Center, Vector2.Zero, size);
+        // Solid: a dialogue over another one must not let the one below read through.
+        body.GetComponent<Image>()!.Color = UiTheme.Panel with { A = 1f };
         UiTheme.Label("Heading", body.Transform, heading, UiTheme.HeadingSize, Top, new Vector2(0f, -44f),
             new Vector2(size.X - 60f, 56f), TextAnchor.MiddleCenter, bold: true);
         return body;
@@ -48,14 +50,18 @@ internal static class FrontEndKit
         UiTheme.Button(name, parent, text, anchor, position, size, color, icon, onClick);
 
     /// <summary>The coin balance in a rounded badge; the returned label is the one the logic rewrites.</summary>
-    public static Text CoinBadge(Transform parent, Vector2 anchor, Vector2 position)
+    public static Text CoinBadge(Transform parent, Vector2 anchor, Vector2 position) =>
+        Badge("CoinBadge", "Coins", parent, Ui.UiIcons.Coin, UiTheme.Gold, anchor, position);
+
+    /// <summary>A counter in a rounded badge with its icon, outlined and lettered in the given colour.</summary>
+    public static Text Badge(string name, string valueName, Transform parent, Texture2D icon, Color color, Vector2 anchor, Vector2 position)
     {
-        RectTransform badge = UiTheme.Node("CoinBadge", parent, anchor, position, new Vector2(220f, 64f));
-        UiTheme.Rounded(badge.GameObject, UiTheme.PanelRaised, 32f).OutlineColor = UiTheme.Gold;
+        RectTransform badge = UiTheme.Node(name, parent, anchor, position, new Vector2(220f, 64f));
+        UiTheme.Rounded(badge.GameObject, UiTheme.PanelRaised, 32f).OutlineColor = color;
         badge.GameObject.GetComponent<Image>()!.OutlineWidth = 2f;
-        UiTheme.IconImage("Coin", badge.Transform, Ui.UiIcons.Coin, Left, new Vector2(36f, 0f), 44f, UiTheme.Gold);
-        return UiTheme.Label("Coins", badge.Transform, "0", UiTheme.HeadingSize - 4f, Left, new Vector2(130f, 0f),
-            new Vector2(140f, 56f), TextAnchor.MiddleLeft, bold: true, color: UiTheme.Gold);
+        UiTheme.IconImage("Icon", badge.Transform, icon, Left, new Vector2(36f, 0f), 44f, color);
+        return UiTheme.Label(valueName, badge.Transform, "0", UiTheme.HeadingSize - 4f, Left, new Vector2(130f, 0f),
+            new Vector2(140f, 56f), TextAnchor.MiddleLeft, bold: true, color: color);
     }
 
     /// <summary>A loading screen with a bar; the bar starts empty.</summary>

@@ -38,11 +38,11 @@ public static class FrontEndScenery
     }
 
     /// <summary>The town at dusk seen from above the harbor, still, behind a menu screen.</summary>
-    public static void DuskSkyline()
+    public static Camera DuskSkyline()
     {
         DuskLight();
         CityBackdrop.Build(CityLayouts.Get(), night: false);
-        MainCamera(new Vector3(-60f, 95f, -520f), new Vector3(40f, 10f, 0f));
+        return MainCamera(new Vector3(-60f, 95f, -520f), new Vector3(40f, 10f, 0f));
     }
 
     /// <summary>Every button under the canvas clicks through the scene's sound manager, over the menu theme.</summary>

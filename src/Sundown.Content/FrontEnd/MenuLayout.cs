@@ -40,7 +40,7 @@ public static class MenuLayout
             Button(b.Name, side.Transform, b.Text, Top, new Vector2(0f, -196f - i * 82f), WideButton, () => click(b.Name), b.Color, b.Icon);
         }
         Button("Privancy", side.Transform, "PRIVACY", Bottom, new Vector2(-88f, 44f), new Vector2(164f, 52f), () => click("Privancy"), UiTheme.PanelRaised);
-        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised, UiIcons.Star);
+        Button("btnRateUs", side.Transform, "RATE US", Bottom, new Vector2(88f, 44f), new Vector2(164f, 52f), () => click("btnRateUs"), UiTheme.PanelRaised);
 
         coins = CoinBadge(panel.Transform, TopRight, new Vector2(-140f, -52f));
         Button("Watch_Earn", panel.Transform, "+100 WATCH", TopRight, new Vector2(-150f, -128f), new Vector2(240f, 60f),
@@ -88,14 +88,14 @@ public static class MenuLayout
         selection.BtnNext = UiTheme.IconButton("BtnNext", panel.Transform, UiIcons.ArrowRight, Center, new Vector2(400f, -20f), 84f,
             UiTheme.Secondary, selection.nextButton).GameObject;
         Button("btnBackSetting", panel.Transform, "BACK", new Vector2(0f, 0f), new Vector2(140f, 56f), new Vector2(220f, 68f),
-            () => click("btnBackSetting"), UiTheme.Secondary, UiIcons.Back);
+            () => click("btnBackSetting"), UiTheme.Secondary, UiIcons.Back).IsCancel = true;
 
         RectTransform error = Overlay("NotEnoughCoinsPanel", panel.Transform);
         RectTransform box = Dialog(error.Transform, "NOT ENOUGH COINS", new Vector2(620f, 340f));
         Body(box.Transform, "Watch a short video to earn 50 coins.", new Vector2(0f, 20f), new Vector2(560f, 80f));
         Button("btnWatchVideo", box.Transform, "WATCH +50", Bottom, new Vector2(-140f, 60f), new Vector2(250f, 70f),
             selection.BtnWatchVideo, UiTheme.Success, UiIcons.Play);
-        Button("btnCancel", box.Transform, "CLOSE", Bottom, new Vector2(140f, 60f), new Vector2(250f, 70f), selection.CancelBtn, UiTheme.Secondary);
+        Button("btnCancel", box.Transform, "CLOSE", Bottom, new Vector2(140f, 60f), new Vector2(250f, 70f), selection.CancelBtn, UiTheme.Secondary).IsCancel = true;
         selection.errorPannel = error.GameObject;
 
         (RectTransform loading, Image bar) = LoadingScreen(panel.Transform, "CharacterLoadingPanel");
@@ -105,27 +105,6 @@ public static class MenuLayout
         panel.GameObject.SetActive(false);
         panelObject = panel.GameObject;
         return selection;
-    }
-
-    public static RectTransform Settings(Transform canvas, Action<string> click, out Slider volume)
-    {
-        RectTransform overlay = Overlay("SettingsPanel", canvas, 0.45f);
-        RectTransform box = Dialog(overlay.Transform, "SETTINGS", new Vector2(760f, 500f));
-        UiTheme.Label("QualityLabel", box.Transform, "Graphics", UiTheme.BodySize, Top, new Vector2(0f, -112f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
-        (string Name, string Text)[] levels = { ("LowQuality", "LOW"), ("MidQuality", "MEDIUM"), ("HighQuality", "HIGH") };
-        var marker = overlay.GameObject.AddComponent<QualityMarker>();
-        marker.faces = new Image[levels.Length];
-        for (int i = 0; i < levels.Length; i++)
-        {
-            var l = levels[i];
-            marker.faces[i] = Button(l.Name, box.Transform, l.Text, Top, new Vector2(-220f + i * 220f, -172f), new Vector2(200f, 64f),
-                () => click(l.Name), UiTheme.Secondary).GetComponent<Image>()!;
-        }
-        UiTheme.Label("VolumeLabel", box.Transform, "Volume", UiTheme.BodySize, Top, new Vector2(0f, -252f), new Vector2(660f, 40f), color: UiTheme.TextMuted);
-        UiTheme.IconImage("SoundIcon", box.Transform, UiIcons.SoundOn, Top, new Vector2(-300f, -308f), 44f);
-        volume = UiTheme.Slider("VolumeSlider", box.Transform, Top, new Vector2(30f, -308f), new Vector2(560f, 44f), 0f, 1f, 1f);
-        Button("btnBackSetting", box.Transform, "DONE", Bottom, new Vector2(0f, 36f), new Vector2(260f, 70f), () => click("btnBackSetting"), UiTheme.Primary);
-        return overlay;
     }
 
     /// <summary>A yes-or-no question over the menu.</summary>
@@ -150,7 +129,7 @@ public static class MenuLayout
             "In-house promotion cards may appear between screens; they collect no personal data. " +
             "Delete the profile folder at any time to remove everything the game has stored.",
             new Vector2(0f, 10f), new Vector2(800f, 330f), UiTheme.BodySize - 2f);
-        Button("Privancy_Back", box.Transform, "CLOSE", Bottom, new Vector2(0f, 56f), new Vector2(260f, 68f), () => click("Privancy_Back"), UiTheme.Primary);
+        Button("Privancy_Back", box.Transform, "CLOSE", Bottom, new Vector2(0f, 56f), new Vector2(260f, 68f), () => click("Privancy_Back"), UiTheme.Primary).IsCancel = true;
         return overlay;
     }
 
@@ -173,7 +152,9 @@ public static class MenuLayout
     /// <summary>The movable promotion button and the rate-us card, both hidden unless the promotion switch is on.</summary>
     public static void Promotions(Transform canvas)
     {
-        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-110f, 110f), new Vector2(150f, 150f));
+        RectTransform promo = UiTheme.Node("MoreGames", canvas, new Vector2(1f, 0f), new Vector2(-185f, 185f), new Vector2(150f, 150f));
+        // Held by its middle: a drag puts the pivot under the finger, so the button does not jump aside.
+        promo.Pivot = new Vector2(0.5f, 0.5f);
         Image picture = UiTheme.Rounded(promo.GameObject, UiTheme.PanelRaised, UiTheme.Radius);
         picture.OutlineColor = UiTheme.Gold;
         picture.OutlineWidth = 3f;
@@ -190,7 +171,7 @@ public static class MenuLayout
         Body(box.Transform, "Tell other players what you think.", new Vector2(0f, 20f), new Vector2(600f, 80f));
         var incentive = rate.GameObject.AddComponent<IncentiveRate>();
         Button("btnRate", box.Transform, "RATE NOW", Bottom, new Vector2(-140f, 60f), new Vector2(250f, 70f), incentive.Clicked, UiTheme.Gold, UiIcons.Star);
-        Button("btnRateLater", box.Transform, "LATER", Bottom, new Vector2(140f, 60f), new Vector2(250f, 70f), () => rate.GameObject.SetActive(false), UiTheme.Secondary);
+        Button("btnRateLater", box.Transform, "LATER", Bottom, new Vector2(140f, 60f), new Vector2(250f, 70f), () => rate.GameObject.SetActive(false), UiTheme.Secondary).IsCancel = true;
         check.incentiveRating = rate.GameObject;
     }
 

@@ -12,6 +12,7 @@ public static class GameplayAudio
     {
         var go = new GameObject("SoundManager");
         SoundManger sound = go.AddComponent<SoundManger>();
+        sound.S_mainMenu = SoundBank.Get(SoundNames.MenuMusic);
         sound.S_Gameplay = SoundBank.Get(SoundNames.GameplayMusic);
         sound.S_InCar = SoundBank.Get(SoundNames.RadioTracks);
         sound.S_OnBike = SoundBank.Get(SoundNames.BikeMusic);
@@ -24,6 +25,7 @@ public static class GameplayAudio
         sound.s_WomenHitedSound = SoundBank.Get(SoundNames.WomanHit);
         sound.level_Failed = SoundBank.Get(SoundNames.LevelFailed);
         sound.sourcePlaying = Source(go, "Music", loop: true);
+        sound.sourcePlaying.Bus = AudioBus.Music;
         sound.tempSoundPlay = Source(go, "Effects", loop: false);
         sound.BreathingSource = Source(go, "Breathing", loop: true);
         sound.handsUpsoundSource = Source(go, "HandsUp", loop: false);

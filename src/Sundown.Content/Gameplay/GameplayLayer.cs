@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Economy;
 using Sundown.Content.Geometry;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
@@ -12,13 +13,15 @@ using Sundown.Engine.Services;
 using Sundown.Game.City;
 using Sundown.Game.Hud;
 using Sundown.Game.Player;
+using Sundown.Game.State;
 using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Gameplay;
 
 /// <summary>
 /// Puts play into a scene: the sound manager, the effect pool, the control-mode hub, the player
-/// with his camera, the city controller with the traffic round him, the HUD and maps, and the pick-ups.
+/// with his camera, the city controller's camera registry with the traffic round him, the scene
+/// starter that switches both on, the HUD and maps, and the pick-ups.
 /// </summary>
 public static class GameplayLayer
 {
@@ -27,19 +30,22 @@ public static class GameplayLayer
 
     public const float MapPlaneHeight = 160f;
 
-    /// <summary>What the cameras cannot see through: buildings and street furniture, and the ground.</summary>
-    public const int ViewBlockers = (1 << Layers.Default) | (1 << CityColliders.GroundLayer) | (1 << CityColliders.FurnitureLayer);
+    /// <summary>What the cameras cannot see through: everything solid but the player himself.</summary>
+    public const int ViewBlockers = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
 
-    /// <summary>Play in the generated town at a spawn point, with pick-ups on the pavements around it.</summary>
-    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans)
+    /// <summary>
+    /// Play in the generated town at a spawn point, with pick-ups on the pavements around it. In the
+    /// mission scene the level manager makes the player at its level's spawn point instead.
+    /// </summary>
+    public static GameUI InstallInCity(CityLayout city, SpawnPoint spawn, int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         var walk = new WalkPicker(city.Walkable, city.Props);
         List<Vector3> spots = walk.Near(spawn.Position, 9, 14f);
-        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans);
+        return Install(spawn.Position, spawn.Yaw, spots.Skip(1).Take(6).ToList(), spots.Skip(7).ToList(), maxVehicles, maxHumans, levelMakesPlayer);
     }
 
     public static GameUI Install(Vector3 spawn, float yaw, IReadOnlyList<Vector3> moneyBags, IReadOnlyList<Vector3> healthBags,
-        int maxVehicles, int maxHumans)
+        int maxVehicles, int maxHumans, bool levelMakesPlayer = false)
     {
         Layers.Define(MapIconLayer, "MapIcon");
         GameplayAudio.Build();
@@ -47,7 +53,7 @@ public static class GameplayLayer
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));
         new GameObject("GameControl").AddComponent<GameControl>().controlMode = mode;
 
-        GameObject player = PlayerTemplate.Build(spawn, yaw);
+        GameObject? player = levelMakesPlayer ? null : PlayerTemplate.Build(spawn, yaw);
         PlayerCamera camera = MainCamera(spawn, yaw);
         AIContoller city = new GameObject("AIContoller").AddComponent<AIContoller>();
         city.playerCamera = camera;
@@ -56,6 +62,9 @@ public static class GameplayLayer
         // The counts and frame-rate overlay is a development aid, not part of the game's screen.
         city.showStatus = false;
         TrafficLayer.Install(city, camera);
+        GameController starter = new GameObject("GameController").AddComponent<GameController>();
+        starter.AIControl = city.GameObject;
+        starter.camera = camera.GameObject;
 
         // High over the rooftops, so the map cameras and the icon clear every building.
         var mapPlane = new GameObject("MapPlane");
@@ -63,7 +72,9 @@ public static class GameplayLayer
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
-        ui.player = player.Transform;
+        ui.player = player?.Transform;
+        StoresLayer.Install(ui, camera.GameObject, player);
+        DesktopViewTools.Install(ui);
 
         foreach (Vector3 p in moneyBags)
         {
@@ -84,6 +95,7 @@ public static class GameplayLayer
         go.Transform.Rotation = look;
         Camera cam = go.AddComponent<Camera>();
         cam.FieldOfView = 60f;
+        go.AddComponent<Sundown.Game.FrontEnd.FieldOfViewSetting>();
         cam.NearClipPlane = 0.1f;
         cam.FarClipPlane = 2500f;
         cam.CullingMask = ~(1 << MapIconLayer);

@@ -5,12 +5,13 @@ using Sundown.Engine;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.Player;
+using Sundown.Game.Props;
 using static Sundown.Content.Geometry.VertexColor;
 using static Sundown.Content.Models.Palette;
 
 namespace Sundown.Content.Gameplay;
 
-/// <summary>The money bag and the health bag: a turning model over a trigger tagged for the player's health logic.</summary>
+/// <summary>The money bag and the health bag: a turning, glowing model over a trigger tagged for the player's health logic.</summary>
 public static class Pickups
 {
     public const string MoneyTag = "money";
@@ -43,6 +44,7 @@ public static class Pickups
         trigger.IsTrigger = true;
         GameObject model = ModelPart.Mesh(root.Transform, "Model", mesh, ModelMaterials.Painted, new Vector3(0f, 0.15f, 0f));
         model.AddComponent<PickupSpin>();
+        model.AddComponent<ConstantHighlighting>();
         return root;
     }
 }

@@ -7,7 +7,7 @@ using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Gameplay;
 
-/// <summary>What drives in a gameplay scene: the chase camera beside the on-foot one, the traffic spawner riding with them, and the tyre marks.</summary>
+/// <summary>What drives in a gameplay scene: the chase camera beside the on-foot one, the spawner riding with them (traffic and, where the scene has people, pedestrians), and the tyre marks.</summary>
 public static class TrafficLayer
 {
     /// <summary>A new car needs this much room round its node; parked cars line the side streets, so more would rule out every kerb.</summary>
@@ -24,7 +24,7 @@ public static class TrafficLayer
         city.vehiclesTemplates = CarTemplates.Traffic.ToArray();
 
         // Made after the city controller, so it finds it when it wakes.
-        var spawner = new GameObject("TrafficSpawner", onFoot.Transform);
+        var spawner = new GameObject("Spawner", onFoot.Transform);
         CreateAI create = spawner.AddComponent<CreateAI>();
         create.nodeMask = 1 << Layers.IgnoreRaycast;
         create.offsetDistance = SpawnClearance;

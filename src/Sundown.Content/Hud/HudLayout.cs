@@ -1,4 +1,6 @@
 using System.Numerics;
+using Sundown.Content.Economy;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Input;
@@ -32,6 +34,7 @@ public static class HudLayout
         Canvas canvas = UiTheme.Canvas("HUD");
         var go = new GameObject("GameUI", canvas.Transform);
         GameUI ui = go.AddComponent<GameUI>();
+        go.AddComponent<DesktopPause>().ui = ui;
         Action<string> click = ui.btnClick;
 
         RectTransform main = Full("MainPanel", canvas.Transform);
@@ -45,30 +48,39 @@ public static class HudLayout
         Button("btnPause", main.Transform, UiIcons.Pause, TopRight, new Vector2(-24f, -24f), click);
         Button("btnHelp", main.Transform, UiIcons.Settings, TopRight, new Vector2(-96f, -24f), click);
         UiTheme.IconButton("btnMap", main.Transform, UiIcons.Map, TopRight, new Vector2(-24f, -96f), 60f, onClick: () => ui.ShowBigMap(true));
-        // The gun shop's panel comes with the store; until then its button stays hidden.
-        Button("btnGunShop", main.Transform, UiIcons.Gun, TopRight, new Vector2(-96f, -96f), click).GameObject.SetActive(false);
+        // Shown by the shop's door while the player stands in it.
+        UiTheme.Button("btnGunShop", main.Transform, "GUN SHOP", StoresLayer.DoorButtonAnchor, StoresLayer.DoorButtonPosition,
+            StoresLayer.DoorButtonSize, UiTheme.Primary, UiIcons.Gun, () => click("btnGunShop")).GameObject.SetActive(false);
 
-        MiniMap(canvas.Transform, ui, mode);
+        MiniMap(main.Transform, ui, mode);
         ui.mapUI.mapPlane = mapPlane;
         ui.mapUI.bigMapView = bigMapCamera;
         ui.mapUI.bigMapViewCamera = bigMapCamera.GameObject;
 
-        ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(canvas.Transform) : KeyLegend(canvas.Transform);
+        ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(main.Transform) : KeyLegend(main.Transform);
+        WeaponBar.Build(ui.panels.playerControl.Transform, mode);
         Gauges(canvas.Transform, ui);
-        ui.toturailImg = Tutorial(canvas.Transform, mode, click);
+        ui.toturailImg = Tutorial(main.Transform, mode, click);
         ui.panels.pausePannel = Modal(canvas.Transform, "PausePanel", "Paused", "The city waits for you.",
             ("btnResume", "Resume"), ("btnRestart", "Restart"), ("btnMainMenu", "Main menu"), click);
-        ui.panels.helpPannel = Modal(canvas.Transform, "HelpPanel", "How to play", HelpText(mode), ("btnGotIt", "Got it"), click);
+        ui.panels.helpPannel = Modal(canvas.Transform, "HelpPanel", "How to play", new[] { ("btnGotIt", "Got it") }, click,
+            HelpCard.Size, band => HelpCard.Fill(band, mode));
         ui.panels.AmmoOutPannel = Modal(canvas.Transform, "AmmoOutPanel", "Out of ammo", "Take 100 rounds on the house, or carry on with your fists.",
             ("btnWatchVideo", "+100 rounds"), ("btnCancel", "No thanks"), click);
         ui.panels.gameOver = Modal(canvas.Transform, "GameOverPanel", "Game over", "Sundown City got the better of you this time.",
             ("btnRestart", "Try again"), ("btnMainMenu", "Main menu"), click);
         ui.panels.bigMap = BigMap(canvas.Transform, ui, bigMapCamera);
+        WantedStarsPanel.Build(main.Transform);
         return ui;
     }
 
-    private static RectTransform Full(string name, Transform parent) =>
-        new GameObject(name, parent).AddComponent<RectTransform>().Stretch();
+    /// <summary>A full-screen panel, listed in the state report while it shows.</summary>
+    private static RectTransform Full(string name, Transform parent)
+    {
+        RectTransform panel = new GameObject(name, parent).AddComponent<RectTransform>().Stretch();
+        panel.GameObject.AddComponent<UiPanel>();
+        return panel;
+    }
 
     private static Button Button(string name, Transform parent, Texture2D icon, Vector2 anchor, Vector2 position, Action<string> click) =>
         UiTheme.IconButton(name, parent, icon, anchor, position, 60f, onClick: () => click(name));
@@ -79,6 +91,7 @@ public static class HudLayout
         Vector2 anchor = mode == ControlMode.touch ? TopLeft : new Vector2(0f, 0f);
         Vector2 position = mode == ControlMode.touch ? new Vector2(24f, -124f) : new Vector2(24f, 24f);
         RectTransform frame = UiTheme.Node("MiniMap", canvas, anchor, position, new Vector2(196f, 196f));
+        frame.GameObject.AddComponent<UiPanel>();
         Image ring = UiTheme.Rounded(frame.GameObject, UiTheme.Panel, 98f);
         ring.OutlineColor = UiTheme.Primary;
         ring.OutlineWidth = 3f;
@@ -92,36 +105,58 @@ public static class HudLayout
         minimap.ViewSize = MiniMapHalfSize;
         minimap.Resolution = 256;
         minimap.Height = 120f;
-        UiTheme.IconImage("North", frame.Transform, UiIcons.ArrowUp, new Vector2(0.5f, 1f), new Vector2(0f, -4f), 24f, UiTheme.Primary);
+        RectTransform north = UiTheme.Node("NorthMark", frame.Transform, Center, new Vector2(0f, 84f), new Vector2(28f, 28f));
+        UiTheme.Rounded(north.GameObject, UiTheme.Panel, 14f).RaycastTarget = false;
+        UiTheme.Label("N", north.Transform, "N", 18f, Center, Vector2.Zero, new Vector2(28f, 28f), TextAnchor.MiddleCenter, bold: true,
+            color: UiTheme.Primary).RaycastTarget = false;
+        NorthMark mark = north.GameObject.AddComponent<NorthMark>();
+        mark.MapCamera = () => ui.mapUI.miniMapView;
+        mark.Radius = 84f;
         ui.panels.miniMap = frame.GameObject;
     }
+
+    /// <summary>Height of the top band of bars, counters and buttons that the look pad leaves alone.</summary>
+    private const float LookPadTopInset = 170f;
 
     /// <summary>The on-screen controls; fist set shown at first, gun set when a gun is drawn.</summary>
     private static GameObject TouchControls(Transform canvas)
     {
         RectTransform root = Full("PlayerControls", canvas);
-        RectTransform look = UiTheme.Node("LookPad", root.Transform, new Vector2(1f, 0.5f), new Vector2(-330f, 0f), new Vector2(660f, 720f));
+        // The right half of the screen turns the view, below the counters and buttons of the top band,
+        // which it would otherwise cover; the controls on it take their own presses.
+        var look = new GameObject("LookPad", root.Transform).AddComponent<RectTransform>().Stretch(top: LookPadTopInset);
+        look.AnchorMin = new Vector2(0.5f, 0f);
         TouchLookPad pad = look.GameObject.AddComponent<TouchLookPad>();
         pad.Index = OnFootZones.LookPad;
         pad.Color = Color.Clear;
         pad.Sensitivity = 0.08f;
-        UiTheme.Joystick("Stick", root.Transform, OnFootZones.Stick, Vector2.Zero, new Vector2(170f, 170f), 220f);
-        Vector2 br = new(1f, 0f);
-        Zone(root, "Run", OnFootZones.Run, "Run", UiIcons.ArrowUp, br, new Vector2(-330f, 90f), 92f, UiTheme.Stamina, true);
-        Zone(root, "Jump", OnFootZones.Jump, "Jump", UiIcons.ArrowUp, br, new Vector2(-100f, 330f), 84f, UiTheme.Secondary, true);
-        Zone(root, "Punch", OnFootZones.Punch, "punch", UiIcons.Fist, br, new Vector2(-110f, 110f), 128f, UiTheme.Primary, true);
-        Zone(root, "Kick", OnFootZones.Kick, "kick", UiIcons.Fist, br, new Vector2(-235f, 190f), 96f, UiTheme.Danger, true);
-        Zone(root, "Draw", OnFootZones.Draw, "SwichControlShoot", UiIcons.Gun, br, new Vector2(-215f, 330f), 80f, UiTheme.Secondary, false);
-        Zone(root, "Fire", OnFootZones.Fire, "Fire1", UiIcons.Gun, br, new Vector2(-110f, 110f), 128f, UiTheme.Danger, false);
-        Zone(root, "SwitchGun", OnFootZones.SwitchGun, "switchGun", UiIcons.ArrowRight, br, new Vector2(-235f, 190f), 84f, UiTheme.Secondary, false);
-        Zone(root, "Holster", OnFootZones.Holster, "SwichControlFight", UiIcons.Fist, br, new Vector2(-215f, 330f), 80f, UiTheme.Secondary, false);
+        UiTheme.Joystick("Stick", root.Transform, OnFootZones.Stick, Vector2.Zero, new Vector2(70f, 60f), 220f);
+        // Centres measured from the bottom-right corner: the big button under the thumb, the rest in an arc round it.
+        Zone(root, "Punch", OnFootZones.Punch, "punch", UiIcons.Fist, new Vector2(-120f, 130f), 128f, UiTheme.Primary, true);
+        Zone(root, "Kick", OnFootZones.Kick, "kick", UiIcons.Fist, new Vector2(-265f, 110f), 96f, UiTheme.Danger, true, "KICK");
+        Zone(root, "Jump", OnFootZones.Jump, "Jump", UiIcons.ArrowUp, new Vector2(-235f, 250f), 84f, UiTheme.Secondary, true, "JUMP");
+        Zone(root, "Draw", OnFootZones.Draw, "SwichControlShoot", UiIcons.Gun, new Vector2(-100f, 290f), 80f, UiTheme.Secondary, false);
+        Zone(root, "Run", OnFootZones.Run, "Run", UiIcons.ArrowUp, new Vector2(-400f, 170f), 92f, UiTheme.Stamina, true, "RUN");
+        Zone(root, "Fire", OnFootZones.Fire, "Fire1", UiIcons.Gun, new Vector2(-120f, 130f), 128f, UiTheme.Danger, false);
+        Zone(root, "SwitchGun", OnFootZones.SwitchGun, "switchGun", UiIcons.ArrowRight, new Vector2(-265f, 110f), 96f, UiTheme.Secondary, false);
+        Zone(root, "Holster", OnFootZones.Holster, "SwichControlFight", UiIcons.Fist, new Vector2(-100f, 290f), 80f, UiTheme.Secondary, false);
         return root.GameObject;
     }
 
-    private static void Zone(RectTransform root, string name, int index, string button, Texture2D icon, Vector2 anchor, Vector2 position,
-        float size, Color color, bool shown)
+    /// <summary>
+    /// A round control of the given size centred at a point measured from the bottom-right corner;
+    /// a word in place of the icon where two controls would otherwise look alike.
+    /// </summary>
+    private static void Zone(RectTransform root, string name, int index, string button, Texture2D icon, Vector2 centre,
+        float size, Color color, bool shown, string? word = null)
     {
-        TouchButton zone = UiTheme.TouchButton(name, root.Transform, index, button, icon, anchor, position, size, color);
+        TouchButton zone = UiTheme.TouchButton(name, root.Transform, index, button, icon, new Vector2(1f, 0f), centre, size, color);
+        zone.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
+        if (word is not null)
+        {
+            zone.Icon = null;
+            zone.Label = word;
+        }
         zone.StartsVisible = shown;
         zone.StartsEnabled = shown;
     }
@@ -129,21 +164,27 @@ public static class HudLayout
     /// <summary>The keyboard mode's reminder of the keys, bottom right.</summary>
     private static GameObject KeyLegend(Transform canvas)
     {
-        RectTransform body = UiTheme.PanelBox("PlayerControls", canvas, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
+        RectTransform root = Full("PlayerControls", canvas);
+        RectTransform body = UiTheme.PanelBox("KeyLegend", root.Transform, new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(360f, 150f));
+        // Each line names the keys (or pad buttons) bound now, for the device last used.
         string[] lines =
         {
-            "WASD  walk      Shift  sprint",
-            "X  punch   Z  kick   C  crouch",
-            "B  draw   V  aim + fire   Q  switch",
-            "T  holster   Space  jump",
+            "{MoveForward}{MoveLeft}{MoveBack}{MoveRight}  walk   {Sprint}  sprint",
+            "{Punch}  punch   {Kick}  kick   {Crouch}  crouch",
+            "{DrawGun}  draw   {AimFire}  aim + fire   {NextGun}  switch",
+            "{Holster}  holster   {Jump}  jump",
         };
         for (int i = 0; i < lines.Length; i++)
         {
-            UiTheme.Label("Line" + i, body.Transform, lines[i], UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -26f - i * 32f),
-                new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted).RaycastTarget = false;
+            Text line = UiTheme.Label("Line" + i, body.Transform, lines[i], UiTheme.SmallSize, new Vector2(0.5f, 1f), new Vector2(0f, -26f - i * 32f),
+                new Vector2(336f, 30f), TextAnchor.MiddleLeft, color: UiTheme.TextMuted);
+            line.RaycastTarget = false;
+            var prompt = line.GameObject.AddComponent<Sundown.Game.FrontEnd.BindingPrompt>();
+            prompt.label = line;
+            prompt.template = lines[i];
         }
         body.GetComponent<Image>()!.RaycastTarget = false;
-        return body.Transform.Parent!.GameObject;
+        return root.GameObject;
     }
 
     private static void Gauges(Transform canvas, GameUI ui)
@@ -196,37 +237,59 @@ public static class HudLayout
         : "WASD walks, the mouse looks. Hold Shift to sprint while your stamina lasts. X punches, Z kicks. B draws a gun, hold V to aim and fire.";
 
     private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
-        Action<string> click) => Modal(canvas, name, title, message, new[] { first }, click);
+        Action<string> click) => Modal(canvas, name, title, new[] { first }, click, new Vector2(520f, MessageHeight), band => Message(band, message));
 
     private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
-        (string Name, string Text) second, Action<string> click) => Modal(canvas, name, title, message, new[] { first, second }, click);
+        (string Name, string Text) second, Action<string> click) =>
+        Modal(canvas, name, title, new[] { first, second }, click, new Vector2(520f, MessageHeight), band => Message(band, message));
 
     private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text) first,
         (string Name, string Text) second, (string Name, string Text) third, Action<string> click) =>
-        Modal(canvas, name, title, message, new[] { first, second, third }, click);
+        Modal(canvas, name, title, new[] { first, second, third }, click, new Vector2(520f, MessageHeight), band => Message(band, message));
 
-    /// <summary>A dimmed screen with a card: title, message and a row of buttons named as the HUD's handler knows them.</summary>
-    private static GameObject Modal(Transform canvas, string name, string title, string message, (string Name, string Text)[] buttons,
-        Action<string> click)
+    /// <summary>Height of a card that carries two or three lines of message.</summary>
+    private const float MessageHeight = 320f;
+
+    // A card's bands from the top: the title, then its content, then the row of buttons.
+    private const float TitleTop = 22f;
+    private const float TitleHeight = 68f;
+    private const float ButtonBottom = 28f;
+    private const float ButtonHeight = 64f;
+    private const float BandGap = 12f;
+
+    /// <summary>
+    /// A dimmed screen with a card: the title, a content band between it and a row of buttons
+    /// named as the HUD's handler knows them. Nothing in the band can reach the title or the buttons.
+    /// </summary>
+    private static GameObject Modal(Transform canvas, string name, string title, (string Name, string Text)[] buttons,
+        Action<string> click, Vector2 size, Action<RectTransform> content)
     {
         RectTransform dim = Full(name, canvas);
         UiTheme.Rounded(dim.GameObject, new Color(0f, 0f, 0f, 0.55f), 0f);
-        float width = MathF.Max(520f, buttons.Length * 230f + 40f);
-        RectTransform body = UiTheme.PanelBox("Card", dim.Transform, Center, Vector2.Zero, new Vector2(width, 320f));
-        UiTheme.Label("Title", body.Transform, title, UiTheme.TitleSize, new Vector2(0.5f, 1f), new Vector2(0f, -56f),
-            new Vector2(width - 40f, 70f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        Text text = UiTheme.Label("Message", body.Transform, message, UiTheme.BodySize, Center, new Vector2(0f, 10f),
-            new Vector2(width - 80f, 90f), TextAnchor.MiddleCenter);
-        text.Wrap = true;
+        float width = MathF.Max(size.X, buttons.Length * 230f + 40f);
+        RectTransform body = UiTheme.PanelBox("Card", dim.Transform, Center, Vector2.Zero, new Vector2(width, size.Y));
+        UiTheme.Label("Title", body.Transform, title, UiTheme.TitleSize, new Vector2(0.5f, 1f), new Vector2(0f, -TitleTop),
+            new Vector2(width - 40f, TitleHeight), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
+        RectTransform band = new GameObject("Content", body.Transform).AddComponent<RectTransform>()
+            .Stretch(32f, ButtonBottom + ButtonHeight + BandGap, 32f, TitleTop + TitleHeight + BandGap);
+        content(band);
         for (int i = 0; i < buttons.Length; i++)
         {
             string button = buttons[i].Name;
             float x = (i - (buttons.Length - 1) * 0.5f) * 230f;
-            UiTheme.Button(button, body.Transform, buttons[i].Text, new Vector2(0.5f, 0f), new Vector2(x, 60f), new Vector2(210f, 64f),
-                i == 0 ? UiTheme.Primary : UiTheme.Secondary, onClick: () => click(button));
+            UiTheme.Button(button, body.Transform, buttons[i].Text, new Vector2(0.5f, 0f), new Vector2(x, ButtonBottom),
+                new Vector2(210f, ButtonHeight), i == 0 ? UiTheme.Primary : UiTheme.Secondary, onClick: () => click(button));
         }
         dim.GameObject.SetActive(false);
         return dim.GameObject;
+    }
+
+    private static void Message(RectTransform band, string message)
+    {
+        Text text = UiTheme.Label("Message", band.Transform, message, UiTheme.BodySize, Center, Vector2.Zero, Vector2.One,
+            TextAnchor.MiddleCenter);
+        text.GetComponent<RectTransform>()!.Stretch();
+        text.Wrap = true;
     }
 
     private static GameObject BigMap(Transform canvas, GameUI ui, Camera bigMapCamera)
@@ -236,6 +299,8 @@ public static class HudLayout
         RectTransform view = new GameObject("MapView", root.Transform).AddComponent<RectTransform>().Stretch(24f, 24f, 24f, 24f);
         Image picture = UiTheme.Rounded(view.GameObject, Color.White, 14f);
         picture.Sprite = bigMapCamera.TargetTexture!.Texture;
+        // Squares stay square in a 4:3 window: the map letterboxes rather than stretches.
+        picture.PreserveAspect = true;
         MoveMap drag = view.GameObject.AddComponent<MoveMap>();
         drag.bigMapView = bigMapCamera;
         UiTheme.IconButton("btnCloseMap", root.Transform, UiIcons.Close, TopRight, new Vector2(-60f, -60f), 64f, onClick: () => ui.ShowBigMap(false));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Content.Models;
@@ -34,5 +35,32 @@ public static class ModelPart
         GameObject go = Point(parent, name, localPosition);
         Draw(go, mesh, material);
         return go;
+    }
+
+    /// <summary>
+    /// A small trigger ball riding on a limb (a fist or a foot), tagged for whoever it hits. It has a
+    /// kinematic body of its own, so it follows the animated limb instead of the body's capsule.
+    /// </summary>
+    public static GameObject Striker(Transform limb, string name, string tag, float radius)
+    {
+        GameObject hit = Point(limb, name, new Vector3(0f, -0.05f, 0f));
+        hit.Tag = tag;
+        Rigidbody body = hit.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        SphereCollider trigger = hit.AddComponent<SphereCollider>();
+        trigger.Radius = radius;
+        trigger.IsTrigger = true;
+        return hit;
+    }
+
+    /// <summary>Puts an object and everything under it on the layer.</summary>
+    public static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (Transform child in t.Children)
+        {
+            SetLayer(child, layer);
+        }
     }
 }

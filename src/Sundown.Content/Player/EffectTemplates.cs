@@ -38,9 +38,12 @@ public static class EffectTemplates
     });
 
     /// <summary>A fast round that is spent on what it strikes; the camera's trace decides the player's hits.</summary>
-    public static ObjectTemplate Bullet { get; } = new("Bullet", () =>
+    public static ObjectTemplate Bullet { get; } = Round("Bullet", Layers.IgnoreRaycast);
+
+    /// <summary>A tracer on the layer: the layer decides what the round can strike.</summary>
+    public static ObjectTemplate Round(string name, int layer) => new(name, () =>
     {
-        var go = new GameObject("Bullet") { Layer = Layers.IgnoreRaycast };
+        var go = new GameObject(name) { Layer = layer };
         ModelPart.Draw(go, TracerMesh, TracerMaterial, castShadows: false);
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.Mass = 0.05f;

@@ -22,6 +22,9 @@ public static class PlayerTemplate
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.32f;
 
+    /// <summary>The player as a template, for the mission scene's level manager to place at its spawn point.</summary>
+    public static ObjectTemplate Template { get; } = new("Player", () => Build(Vector3.Zero, 0f));
+
     /// <summary>Builds the player standing at the position, facing the yaw.</summary>
     public static GameObject Build(Vector3 position, float yaw)
     {
@@ -67,31 +70,18 @@ public static class PlayerTemplate
         fists.kickSound = SoundBank.Get(SoundNames.Kicks);
         foreach (string limb in new[] { HumanoidBones.HandL, HumanoidBones.HandR, HumanoidBones.FootL, HumanoidBones.FootR })
         {
-            FightingOrgan(player.Transform.FindDeep(limb)!);
+            ModelPart.Striker(player.Transform.FindDeep(limb)!, "FightingOrgan", "fightingOrgan", 0.16f);
         }
 
         player.AddComponent<SwimmingController>().noSkybox = UnderwaterSky;
         WeaponController weapons = Weapons(player.Transform, control.GunsObjects);
         player.AddComponent<GunHanddle>().weapon = weapons;
-        SetLayer(player.Transform, Layers.IgnoreRaycast);
+        ModelPart.SetLayer(player.Transform, Layers.IgnoreRaycast);
         return player;
     }
 
     /// <summary>The murky sky the view takes on under water.</summary>
     public static Material UnderwaterSky { get; } = new("Underwater", ShaderKind.Unlit) { Color = new Color(0.08f, 0.22f, 0.28f) };
-
-    private static void FightingOrgan(Transform limb)
-    {
-        GameObject hit = ModelPart.Point(limb, "FightingOrgan", new Vector3(0f, -0.05f, 0f));
-        hit.Tag = "fightingOrgan";
-        // A body of its own, so the trigger follows the animated limb instead of riding fixed on the capsule.
-        Rigidbody limbBody = hit.AddComponent<Rigidbody>();
-        limbBody.IsKinematic = true;
-        limbBody.UseGravity = false;
-        SphereCollider trigger = hit.AddComponent<SphereCollider>();
-        trigger.Radius = 0.16f;
-        trigger.IsTrigger = true;
-    }
 
     private static GameObject[] GunsInHand(Transform player)
     {
@@ -115,22 +105,9 @@ public static class PlayerTemplate
         for (int i = 0; i < guns.Length; i++)
         {
             GunStats stats = GunCatalog.Guns[i];
-            var go = new GameObject(stats.Name, holder.Transform);
-            WeaponLauncher launcher = go.AddComponent<WeaponLauncher>();
-            launcher.FireRate = stats.FireRate;
-            launcher.AmmoMax = stats.Magazine;
-            launcher.Ammo = stats.Magazine;
-            launcher.ReloadTime = stats.ReloadTime;
-            launcher.ispistol = stats.Pistol;
-            launcher.MissileOuter = new[] { guns[i].Transform.Find("Muzzle")! };
-            launcher.Missile = EffectTemplates.Bullet;
+            WeaponLauncher launcher = GunCatalog.Launcher(i, holder.Transform, guns[i].Transform.Find("Muzzle")!);
             launcher.ForceShoot = 2.5f;
-            launcher.Muzzle = EffectTemplates.MuzzleFlash;
-            launcher.MuzzleLifeTime = 0.06f;
             launcher.ShakeForce = new Vector3(0f, stats.Kick, -stats.Kick * 0.5f);
-            launcher.SoundGun = new[] { SoundBank.Get(SoundNames.GunShots[i]) };
-            launcher.SoundReloading = SoundBank.Get(SoundNames.ReloadStart);
-            launcher.SoundReloaded = SoundBank.Get(SoundNames.ReloadEnd);
             launcher.IgnoreTag = new[] { "Player" };
         }
         WeaponController controller = holder.AddComponent<WeaponController>();
@@ -138,14 +115,5 @@ public static class PlayerTemplate
         controller.ShowCrosshair = true;
         controller.TargetTag = new[] { "Human", "Enem", "Vehicle" };
         return controller;
-    }
-
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.GameObject.Layer = layer;
-        foreach (Transform child in t.Children)
-        {
-            SetLayer(child, layer);
-        }
     }
 }

@@ -1,5 +1,6 @@
 using Sundown.Content.City;
 using Sundown.Content.Gameplay;
+using Sundown.Content.People;
 using Sundown.Engine;
 
 namespace Sundown.Content.Scenes;
@@ -23,6 +24,14 @@ public abstract class CityScene : ISceneBuilder
         CitySceneBuilder.Build(Light);
         CityLayout city = CityLayouts.Get();
         (int vehicles, int people) = Population;
-        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
+        BuildPlay(city, vehicles, people);
+        PeopleLayer.Install(city, FreeRoam);
     }
+
+    /// <summary>Free roam: the police post and the strollers on the square are out; the missions bring their own people.</summary>
+    protected virtual bool FreeRoam => true;
+
+    /// <summary>The player, his camera and the HUD; free roam starts at the town's free-roam spawn.</summary>
+    protected virtual void BuildPlay(CityLayout city, int vehicles, int people) =>
+        GameplayLayer.InstallInCity(city, city.Spawn(-1), vehicles, people);
 }

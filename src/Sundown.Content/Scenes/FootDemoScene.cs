@@ -3,6 +3,7 @@ using Sundown.Content.Animation;
 using Sundown.Content.City;
 using Sundown.Content.Gameplay;
 using Sundown.Content.Models;
+using Sundown.Content.Player;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Physics;
@@ -83,7 +84,7 @@ public sealed class FootDemoScene : ISceneBuilder
         BoxCollider volume = water.AddComponent<BoxCollider>();
         volume.Size = new Vector3(40f, 5f, 30f);
         volume.IsTrigger = true;
-        water.AddComponent<Pool>();
+        water.AddComponent<Pool>().noSkybox = PlayerTemplate.UnderwaterSky;
         GameObject surface = Solid("WaterSurface", new Vector3(0f, -0.8f, QuayEdgeZ + 16f), new Vector3(60f, 0.05f, 30f),
             new Color(0.12f, 0.32f, 0.42f), collide: false);
         surface.GetComponent<MeshRenderer>()!.Material!.Smoothness = 0.9f;

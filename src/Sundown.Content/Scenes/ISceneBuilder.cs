@@ -2,7 +2,7 @@ using Sundown.Engine;
 
 namespace Sundown.Content.Scenes;
 
-/// <summary>Builds one registered scene. Every implementation in this assembly is registered at start.</summary>
+/// <summary>Builds one scene; <see cref="SceneCatalog"/> lists every one the game registers.</summary>
 public interface ISceneBuilder
 {
     string Name { get; }

@@ -26,7 +26,7 @@ public sealed class ModeSelectionScene : ISceneBuilder
 
     public void Build(Scene scene)
     {
-        FrontEndScenery.DuskSkyline();
+        CloudLayer.Build(FrontEndScenery.DuskSkyline());
         Canvas canvas = UiTheme.Canvas("ModeCanvas");
         var flowGo = new GameObject("LevelManager");
         var manager = flowGo.AddComponent<LevelManagerss>();
@@ -81,6 +81,8 @@ public sealed class ModeSelectionScene : ISceneBuilder
         UiTheme.IconImage("Go", card.Transform, UiIcons.Play, FrontEndKit.Bottom, new Vector2(0f, 40f), 56f, color).RaycastTarget = false;
     }
 
+    private static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f, 1f);
+
     private static void LevelButton(RectTransform levelPanel, RectTransform loading, int level)
     {
         int column = level % 5;
@@ -104,7 +106,9 @@ public sealed class ModeSelectionScene : ISceneBuilder
         UiTheme.Rounded(badge.GameObject, UiTheme.Secondary, 28f).RaycastTarget = false;
         UiTheme.IconImage("LockIcon", badge.Transform, UiIcons.Lock, FrontEndKit.Center, Vector2.Zero, 34f, UiTheme.Gold).RaycastTarget = false;
 
-        // Saved locked; the stored progress unlocks it when the list starts.
+        // Saved locked; the stored progress unlocks it when the list starts. A locked card is dimmed but
+        // solid: the town must not show through it.
+        button.Colors = button.Colors with { Disabled = LockedTint };
         button.Interactable = false;
         var script = button.GameObject.AddComponent<Levelscript>();
         script.levelNo = level;

@@ -2,14 +2,26 @@ using Sundown.Engine;
 
 namespace Sundown.Content.Scenes;
 
-/// <summary>Registers every scene builder of the game with a world.</summary>
+/// <summary>Every scene of the game, in build order; the set-up registers them with each new world. A new scene adds one line.</summary>
 public static class SceneCatalog
 {
-    public static IReadOnlyList<ISceneBuilder> Builders { get; } = typeof(SceneCatalog).Assembly.GetTypes()
-        .Where(t => typeof(ISceneBuilder).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
-        .Select(t => (ISceneBuilder)Activator.CreateInstance(t)!)
-        .OrderBy(b => b.BuildIndex)
-        .ToList();
+    public static IReadOnlyList<ISceneBuilder> Builders { get; } = new ISceneBuilder[]
+    {
+        new SplashScene(),
+        new CutsceneScene(),
+        new MenuScene(),
+        new ModeSelectionScene(),
+        new GameScene(),
+        new GamePlayScene(),
+        new NightScene(),
+        new DayScene(),
+        new UiDemoScene(),
+        new SoundDemoScene(),
+        new ModelDemoScene(),
+        new RenderDemoScene(),
+        new FootDemoScene(),
+        new PropDemoScene(),
+    };
 
     public static void RegisterAll(World world)
     {

@@ -18,5 +18,6 @@ public static class SceneIndex
     public const int ModelDemo = 22;
     public const int RenderDemo = 23;
     public const int FootDemo = 24;
-    public const int TrafficDemo = 25;
+    public const int PropDemo = 25;
+    public const int TrafficDemo = 26;
 }

@@ -48,6 +48,8 @@ public static class UiTheme
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
+        // Every screen is laid out for 1280 x 720 and must fit whole in a 4:3 or 16:10 window too.
+        canvas.ScaleMode = CanvasScaleMode.Shrink;
         return canvas;
     }
 

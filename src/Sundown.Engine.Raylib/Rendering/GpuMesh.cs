@@ -30,6 +30,9 @@ internal sealed unsafe class GpuMesh : IDisposable
 
     public long LastUsedFrame { get; set; }
 
+    /// <summary>Kept however long it goes undrawn: a merged static cell, freed only when its cell is rebuilt or dropped.</summary>
+    public bool Pinned { get; set; }
+
     public ReadOnlySpan<Raylib_cs.Mesh> Parts => _parts;
 
     /// <summary>Uploads again if the engine mesh changed since the last upload.</summary>
@@ -39,7 +42,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             return;
         }
-        if (Source.Dynamic && _parts.Length == 1 && Source.VertexCount == _vertexCount && Source.Triangles.Length == _indexCount)
+        if (Source.Dynamic && _parts.Length == 1 && _parts[0].Vertices != null &&
+            Source.VertexCount == _vertexCount && Source.Triangles.Length == _indexCount)
         {
             UpdateInPlace();
             return;
@@ -132,7 +136,28 @@ internal sealed unsafe class GpuMesh : IDisposable
         }
         Fill(src, map, ref mesh);
         Raylib_cs.Raylib.UploadMesh(ref mesh, src.Dynamic);
+        if (!src.Dynamic)
+        {
+            // The GPU has its own copy and the engine mesh keeps the source: a third copy in RAM is
+            // waste. The indices stay: raylib draws indexed only while it holds them.
+            ReleaseVertexCopy(ref mesh);
+        }
         return mesh;
+    }
+
+    private static void ReleaseVertexCopy(ref Raylib_cs.Mesh mesh)
+    {
+        Raylib_cs.Raylib.MemFree(mesh.Vertices);
+        Raylib_cs.Raylib.MemFree(mesh.Normals);
+        Raylib_cs.Raylib.MemFree(mesh.TexCoords);
+        if (mesh.Colors != null)
+        {
+            Raylib_cs.Raylib.MemFree(mesh.Colors);
+        }
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     private void UpdateInPlace()

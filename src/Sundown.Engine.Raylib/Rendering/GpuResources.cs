@@ -22,7 +22,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public long Frame => _frame;
 
-    /// <summary>Meshes, textures and camera targets not used for this many frames give their GPU memory back.</summary>
+    /// <summary>Meshes (other than pinned ones), textures and camera targets not used for this many frames give their GPU memory back.</summary>
     private const int IdleFrames = 600;
 
     public GpuMesh Mesh(EngineMesh mesh)
@@ -50,7 +50,7 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         foreach ((EngineMesh mesh, GpuMesh gpu) in _meshes)
         {
-            if (_frame - gpu.LastUsedFrame > IdleFrames)
+            if (!gpu.Pinned && _frame - gpu.LastUsedFrame > IdleFrames)
             {
                 _stale.Add(mesh);
             }

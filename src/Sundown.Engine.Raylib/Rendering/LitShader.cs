@@ -1,70 +1,76 @@
 using System.Numerics;
 using Raylib_cs;
+using Sundown.Engine.Rendering;
+using EngineColor = Sundown.Engine.Rendering.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Sundown.Engine.Raylib.Rendering;
 
-/// <summary>The lit surface program and its uniform slots.</summary>
+/// <summary>
+/// The lit surface program in its two forms, one draw at a time and many copies in one draw,
+/// with the same uniforms: what holds for the whole view is set on both.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public LitShader()
+    public LitProgram Plain { get; } = new(instanced: false);
+
+    public LitProgram Instanced { get; } = new(instanced: true);
+
+    public void Set(LitUniform uniform, Vector4 v)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
-        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            throw new InvalidOperationException("The lit shader did not compile on this GPU.");
-        }
-        BaseColor = Loc("baseColor");
-        Emission = Loc("emission");
-        Surface = Loc("surface");
-        UvTransform = Loc("uvTransform");
-        CameraPos = Loc("cameraPos");
-        SunDir = Loc("sunDir");
-        SunColor = Loc("sunColor");
-        Ambient = Loc("ambientColor");
-        FogColor = Loc("fogColor");
-        FogParams = Loc("fogParams");
-        ShadowParams = Loc("shadowParams");
-        SunViewProj = Loc("sunViewProj");
-        LightCount = Loc("lightCount");
-        LightPos = Loc("lightPos");
-        LightColor = Loc("lightColor");
-        LightDir = Loc("lightDir");
-        Wave = Loc("wave");
+        Plain.Set(uniform, v);
+        Instanced.Set(uniform, v);
     }
 
-    public Shader Shader { get; }
-
-    public int BaseColor { get; }
-    public int Emission { get; }
-    public int Surface { get; }
-    public int UvTransform { get; }
-    public int CameraPos { get; }
-    public int SunDir { get; }
-    public int SunColor { get; }
-    public int Ambient { get; }
-    public int FogColor { get; }
-    public int FogParams { get; }
-    public int ShadowParams { get; }
-    public int SunViewProj { get; }
-    public int LightCount { get; }
-    public int LightPos { get; }
-    public int LightColor { get; }
-    public int LightDir { get; }
-    public int Wave { get; }
-
-    public void Set(int loc, Vector4 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
-
-    public void Set(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
-
-    public void Set(int loc, int v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    public void Set(LitUniform uniform, Vector3 v)
+    {
+        Plain.Set(uniform, v);
+        Instanced.Set(uniform, v);
+    }
 
     /// <summary>Takes an engine row-vector matrix.</summary>
-    public void Set(int loc, Matrix4x4 m) => Raylib_cs.Raylib.SetShaderValueMatrix(Shader, loc, Matrix4x4.Transpose(m));
+    public void Set(LitUniform uniform, Matrix4x4 m)
+    {
+        Plain.Set(uniform, m);
+        Instanced.Set(uniform, m);
+    }
 
-    public void Set(int loc, Span<Vector4> values, int count) =>
-        Raylib_cs.Raylib.SetShaderValueV(Shader, loc, values, ShaderUniformDataType.Vec4, count);
+    public void Set(LitUniform uniform, Span<Vector4> values, int count)
+    {
+        Plain.Set(uniform, values, count);
+        Instanced.Set(uniform, values, count);
+    }
 
-    private int Loc(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
+    /// <summary>What holds for a whole view: the eye, its projection, the sun, the ambient light and the fog.</summary>
+    public void SetView(Vector3 eye, Matrix4x4 viewProjection, Vector3 sunDir, EngineColor sunColor, bool fogged)
+    {
+        Set(LitUniform.ViewProj, viewProjection);
+        Set(LitUniform.CameraPos, eye);
+        Set(LitUniform.SunDir, sunDir);
+        Set(LitUniform.SunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
+        EngineColor a = RenderSettings.AmbientLight;
+        Set(LitUniform.Ambient, new Vector3(a.R, a.G, a.B));
+        EngineColor f = RenderSettings.FogColor;
+        Set(LitUniform.FogColor, new Vector4(f.R, f.G, f.B, 1f));
+        float mode = !RenderSettings.Fog || !fogged ? 0f : RenderSettings.FogMode switch
+        {
+            FogMode.Linear => 1f,
+            FogMode.Exponential => 2f,
+            _ => 3f,
+        };
+        Set(LitUniform.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+    }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+    /// <summary>Binds a texture to the same map slot of both programs' materials.</summary>
+    public void SetMap(LitMap map, Texture2D texture)
+    {
+        Plain.SetMap(map, texture);
+        Instanced.SetMap(map, texture);
+    }
+
+    public void Dispose()
+    {
+        Plain.Dispose();
+        Instanced.Dispose();
+    }
 }

@@ -7,9 +7,10 @@ using Texture2D = Raylib_cs.Texture2D;
 namespace Sundown.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a frame into an off-screen target: cameras with render textures first, then the
-/// screen cameras in depth order, then the overlay. The target is shown through an
-/// edge-smoothing pass and kept for screenshots.
+/// Draws a frame: cameras with render textures first, then the screen cameras in depth order,
+/// then the overlay. Straight into the window, unless the quality asks for edge smoothing: then
+/// into an off-screen target shown through the smoothing pass. A screenshot reads that target,
+/// or draws the last frame again into it.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 {
@@ -18,34 +19,37 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly SceneDrawer _scene;
     private readonly FontSet _fonts = new();
     private readonly OverlayDrawer _overlay;
-    private readonly Shader _post;
-    private readonly int _postTexel;
+    private readonly EdgeSmoothing _smoothing = new();
     private Camera[] _cameras = new Camera[8];
     private float[] _cameraKeys = new float[8];
     private RenderTexture2D _frame;
     private bool _hasFrame;
+    private bool _frameInTarget;
+    private World? _lastWorld;
 
     internal RaylibRenderer(WindowHost host)
     {
         _host = host;
         _scene = new SceneDrawer(_resources);
         _overlay = new OverlayDrawer(_fonts, _resources);
-        _post = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.PostVertex, ShaderSources.PostFragment);
-        _postTexel = Raylib_cs.Raylib.GetShaderLocation(_post, "texel");
-        FontMetrics.Current = _fonts;
     }
+
+    /// <summary>Text measure of the fonts this renderer draws with; the worlds it draws measure with it.</summary>
+    internal FontSet Fonts => _fonts;
 
     /// <summary>Mesh draws of the last frame (3D and particles; overlay commands apart).</summary>
     public int DrawCalls { get; private set; }
 
     public int OverlayCommands { get; private set; }
 
+    /// <summary>Times the still town's shadow map has been drawn; every other frame reused it.</summary>
+    public int StillShadowRedraws => _scene.StillShadowRedraws;
+
     public void RenderFrame(World world)
     {
-        _host.ApplyScreenRequests();
+        _host.ApplyScreenRequests(world.Display);
         NativeLog.Flush(world.Log);
-        int width = Screen.Width, height = Screen.Height;
-        EnsureFrameTarget(width, height);
+        int width = world.Display.Width, height = world.Display.Height;
         RenderRegistry registry = RenderRegistry.Of(world);
         _scene.DrawCalls = 0;
         _scene.SyncStatic(registry);
@@ -65,7 +69,37 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             }
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(_frame);
+        // Only edge smoothing needs the frame off screen; without it the frame goes straight to the window.
+        _frameInTarget = QualitySettings.AntiAliasing > 0;
+        if (_frameInTarget)
+        {
+            EnsureFrameTarget(width, height);
+            Raylib_cs.Raylib.BeginTextureMode(_frame);
+        }
+        else
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+        }
+        DrawScreen(world, registry, cameraCount, sun, width, height);
+        DrawOverlay(world);
+        if (_frameInTarget)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+            _smoothing.Present(_frame);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        Array.Clear(_cameras, 0, cameraCount);
+        _lastWorld = world;
+        DrawCalls = _scene.DrawCalls;
+        _resources.EndFrame();
+    }
+
+    /// <summary>The cameras that draw to the screen, in depth order, over black.</summary>
+    private void DrawScreen(World world, RenderRegistry registry, int cameraCount, Light? sun, int width, int height)
+    {
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cameraCount; i++)
         {
@@ -74,18 +108,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
                 _scene.Draw(registry, _cameras[i], sun, width, height);
             }
         }
-        Array.Clear(_cameras, 0, cameraCount);
-        DrawOverlay(world);
-        Raylib_cs.Raylib.EndTextureMode();
-
-        Present(width, height);
-        DrawCalls = _scene.DrawCalls;
-        _resources.EndFrame();
     }
 
     private void DrawOverlay(World world)
     {
-        world.RunGuiPass();
         _overlay.BeginFrame();
         IReadOnlyList<EngineSystem> systems = world.Systems;
         for (int i = 0; i < systems.Count; i++)
@@ -98,24 +124,34 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
         OverlayCommands = _overlay.DrawCalls;
     }
 
-    private void Present(int width, int height)
+    /// <summary>
+    /// A frame drawn straight to the window cannot be read back once shown: the same frame is
+    /// drawn again, scene and overlay, into the off-screen target. Nothing moved since, and the
+    /// GUI callbacks are not run again, so the picture is the one the player saw.
+    /// </summary>
+    private void RedrawLastFrameOffScreen(World world)
     {
-        Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Raylib_cs.Raylib.BeginShaderMode(_post);
-        var texel = new Vector4(1f / width, 1f / height, QualitySettings.AntiAliasing > 0 ? 1f : 0f, 0f);
-        Raylib_cs.Raylib.SetShaderValue(_post, _postTexel, texel, ShaderUniformDataType.Vec4);
-        var src = new Rectangle(0, 0, _frame.Texture.Width, -_frame.Texture.Height);
-        var dest = new Rectangle(0, 0, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
-        Raylib_cs.Raylib.DrawTexturePro(_frame.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Raylib_cs.Raylib.EndShaderMode();
-        Raylib_cs.Raylib.EndDrawing();
+        int width = world.Display.Width, height = world.Display.Height;
+        EnsureFrameTarget(width, height);
+        RenderRegistry registry = RenderRegistry.Of(world);
+        int cameraCount = SortCameras(registry.Cameras);
+        Light? sun = SceneLights.FindSun(registry.Lights);
+        Raylib_cs.Raylib.BeginTextureMode(_frame);
+        DrawScreen(world, registry, cameraCount, sun, width, height);
+        DrawOverlay(world);
+        Raylib_cs.Raylib.EndTextureMode();
+        Array.Clear(_cameras, 0, cameraCount);
+        _frameInTarget = true;
     }
 
     /// <summary>Writes the last finished frame as a PNG.</summary>
     internal bool SaveLastFrame(string path)
     {
-        if (!_hasFrame)
+        if (!_frameInTarget && _lastWorld is { } world)
+        {
+            RedrawLastFrameOffScreen(world);
+        }
+        if (!_hasFrame || !_frameInTarget)
         {
             return false;
         }
@@ -144,7 +180,8 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
             Raylib_cs.Raylib.UnloadRenderTexture(_frame);
         }
         _frame = Raylib_cs.Raylib.LoadRenderTexture(width, height);
-        Raylib_cs.Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Bilinear);
+        // The smoothing pass reads whole texels: unfiltered lookups cost a software rasteriser far less.
+        Raylib_cs.Raylib.SetTextureFilter(_frame.Texture, TextureFilter.Point);
         Raylib_cs.Raylib.SetTextureWrap(_frame.Texture, TextureWrap.Clamp);
         _hasFrame = true;
     }
@@ -168,14 +205,10 @@ public sealed unsafe class RaylibRenderer : IFrameRenderer, IDisposable
 
     public void Dispose()
     {
-        if (FontMetrics.Current == _fonts)
-        {
-            FontMetrics.Current = new Sundown.Engine.UI.Drawing.EstimatedFontMetrics();
-        }
         _scene.Dispose();
         _fonts.Dispose();
         _resources.Dispose();
-        Raylib_cs.Raylib.UnloadShader(_post);
+        _smoothing.Dispose();
         if (_hasFrame)
         {
             Raylib_cs.Raylib.UnloadRenderTexture(_frame);

@@ -12,45 +12,37 @@ namespace Sundown.Engine.Raylib.Rendering;
 /// see-through surfaces far to near. Space stays left-handed up to the projection, which maps
 /// it straight to clip space; the winding flip happens when meshes are uploaded.
 /// </summary>
-internal sealed unsafe class SceneDrawer : IDisposable
+internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
 {
-    /// <summary>Material vector that makes foliage sway: x and y are the phase, z the sway.</summary>
-    private const string WaveProperty = "_WaveAndDistance";
-
     private readonly GpuResources _resources;
-    private readonly LitShader _lit;
-    private readonly Shader _depthShader;
-    private Raylib_cs.Material _litMaterial;
-    private Raylib_cs.Material _depthMaterial;
+    private readonly LitShader _lit = new();
+    private readonly DepthProgram _depth = new();
     private readonly SkyDrawer _sky = new();
     private readonly ParticleDrawer _particles = new();
-    private readonly SceneLights _lights = new();
+    private readonly LightGrid _lights = new();
+    private readonly SunShadows _shadows = new(QualitySettings.ShadowMapSize);
+    private readonly InstanceGroups _groups = new();
     private readonly Dictionary<StaticCell, StaticCellEntry> _cells = new(ReferenceEqualityComparer.Instance);
     private readonly List<StaticCellEntry> _cellList = new();
     private int _cellsVersion = -1;
+    private int _stillVersion;
     private RenderRegistry? _registry;
     private TransparentItem[] _transparent = new TransparentItem[64];
     private float[] _transparentKeys = new float[64];
     private int _transparentCount;
-    private EngineMaterial? _boundMaterial;
     private int _cullFace = 1;
     private Camera? _shadowCamera;
-    private Vector4 _shadowParams;
+    private bool _softShadows;
     private readonly Texture2D _white;
 
     public SceneDrawer(GpuResources resources)
     {
         _resources = resources;
-        _lit = new LitShader();
-        _litMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        _litMaterial.Shader = _lit.Shader;
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        _depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
-        _depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
-        _depthMaterial.Shader = _depthShader;
     }
 
-    public ShadowMap? ShadowMap { get; private set; }
+    /// <summary>Times the still town's shadow has been drawn since start.</summary>
+    public int StillShadowRedraws => _shadows.StillRedraws;
 
     public int DrawCalls { get; set; }
 
@@ -63,6 +55,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
             ForgetCells();
             _registry = registry;
             _cellsVersion = -1;
+            _stillVersion++;
         }
         if (_cellsVersion != registry.StaticCellsVersion)
         {
@@ -88,8 +81,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 _resources.Forget(old.Mesh);
             }
             entry.Version = entry.Cell.Version;
+            _stillVersion++;
             entry.Batches = entry.Cell.Batches.ToArray();
+            // The cell holds its GPU meshes for as long as it stands: a map camera may show a cell the
+            // main camera has not looked at for minutes.
             entry.Meshes = entry.Batches.Select(b => _resources.Mesh(b.Mesh)).ToArray();
+            foreach (GpuMesh mesh in entry.Meshes)
+            {
+                mesh.Pinned = true;
+            }
             Bounds? all = null;
             foreach (StaticBatch b in entry.Batches)
             {
@@ -99,26 +99,26 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>Renders the sun's depth map around where the main camera looks; null when shadows are off.</summary>
+    /// <summary>Brings the sun's shadow maps up to date around where the main camera looks; nothing when shadows are off.</summary>
     public void RenderShadows(RenderRegistry registry, Camera? main, Light? sun)
     {
         _shadowCamera = null;
-        bool wanted = QualitySettings.Shadows && main is not null && sun is not null && sun.Shadows != LightShadows.None;
-        if (!wanted)
+        if (!QualitySettings.Shadows || main is null || sun is null || sun.Shadows == LightShadows.None)
         {
             return;
         }
-        ShadowMap ??= new ShadowMap(QualitySettings.ShadowMapSize);
-        if (!ShadowMap.Valid)
-        {
-            return;
-        }
-        const float halfExtent = 42f;
-        Vector3 focus = main!.Transform.Position + main.Transform.Forward * (halfExtent * 0.6f);
-        ShadowMap.Aim(focus, sun!.Transform.Rotation, halfExtent);
-        ShadowMap.Begin();
         _cullFace = 0;
-        Frustum frustum = ShadowMap.Frustum;
+        _shadows.Render(main.Transform.Position, main.Transform.Forward, sun.Transform.Rotation, _stillVersion, this);
+        _cullFace = 1;
+        if (_shadows.Active)
+        {
+            _shadowCamera = main;
+            _softShadows = sun.Shadows == LightShadows.Soft;
+        }
+    }
+
+    void IShadowCasters.DrawStill(in Frustum frustum)
+    {
         foreach (StaticCellEntry entry in _cellList)
         {
             if (entry.Batches.Length == 0 || !frustum.Intersects(entry.Bounds))
@@ -127,14 +127,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             for (int i = 0; i < entry.Batches.Length; i++)
             {
-                if (entry.Batches[i].CastShadows && entry.Batches[i].Material.Shader != ShaderKind.Transparent &&
-                    frustum.Intersects(entry.Batches[i].Mesh.Bounds))
+                StaticBatch b = entry.Batches[i];
+                if (b.CastShadows && b.Material.Shader != ShaderKind.Transparent && frustum.Intersects(b.Mesh.Bounds))
                 {
-                    DrawParts(entry.Meshes[i], Matrix4x4.Identity, _depthMaterial);
+                    DrawParts(entry.Meshes[i], Matrix4x4.Identity, _depth.Plain);
                 }
             }
         }
-        foreach (MeshRenderer r in registry.DynamicRenderers)
+    }
+
+    void IShadowCasters.DrawMoving(in Frustum frustum)
+    {
+        _groups.Begin(_resources.Frame);
+        foreach (MeshRenderer r in _registry!.DynamicRenderers)
         {
             if (!r.CastShadows || r.Material is not { } m || m.Shader == ShaderKind.Transparent || r.DrawnMesh is not { VertexCount: > 0 } mesh)
             {
@@ -143,18 +148,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Matrix4x4 model = r.Transform.LocalToWorld;
             if (frustum.Intersects(mesh.Bounds.Transformed(model)))
             {
-                DrawParts(_resources.Mesh(mesh), model, _depthMaterial);
+                _groups.Add(_resources.Mesh(mesh), null, model, _resources.Frame);
             }
         }
-        ShadowMap.End();
-        _cullFace = 1;
-        _lit.Set(_lit.SunViewProj, ShadowMap.ViewProjection);
-        float radius = sun.Shadows == LightShadows.Soft ? 1f : 0f;
-        // Biases in metres, scaled to the map's texels: small enough that shadows meet the feet.
-        float texel = ShadowMap.TexelMetres;
-        float depthBias = texel * 0.5f / ShadowMap.DepthRange;
-        _shadowParams = new Vector4(1f, radius, depthBias, texel * 1.5f);
-        _shadowCamera = main;
+        foreach (InstanceGroup g in _groups.Used)
+        {
+            DrawGroup(g, _depth.Plain, _depth.Instanced);
+        }
     }
 
     public void Draw(RenderRegistry registry, Camera camera, Light? sun, int targetWidth, int targetHeight)
@@ -184,16 +184,16 @@ internal sealed unsafe class SceneDrawer : IDisposable
         EngineColor sunColor = sun is null ? EngineColor.Black : sun.Color * sun.Intensity;
         if (camera.ClearFlags == CameraClearFlags.Skybox)
         {
-            _sky.Draw(camera, sunDir, sunColor, _resources);
+            _sky.Draw(camera.Transform.Position, camera.FarClipPlane, sunDir, sunColor, _resources);
         }
-        SetFrameUniforms(registry, camera, sunDir, sunColor, in frustum);
-
         Vector3 eye = camera.Transform.Position;
         // A map camera looks straight down from high up: it sees as far as its clip plane.
         float reach = camera.Orthographic ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, QualitySettings.DrawDistance);
+        SetFrameUniforms(registry, camera, viewProjection, sunDir, sunColor, in frustum, reach);
         int mask = camera.CullingMask;
         _transparentCount = 0;
-        _boundMaterial = null;
+        _lit.Plain.Bound = null;
+        _lit.Instanced.Bound = null;
         foreach (StaticCellEntry entry in _cellList)
         {
             if (entry.Batches.Length == 0 || !Visible(entry.Bounds, in frustum, eye, reach))
@@ -210,6 +210,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 Submit(entry.Meshes[i], Matrix4x4.Identity, b.Material, b.Mesh.Bounds, eye);
             }
         }
+        _groups.Begin(_resources.Frame);
         foreach (MeshRenderer r in registry.DynamicRenderers)
         {
             if ((mask & (1 << r.GameObject.Layer)) == 0 || r.Material is not { } m || r.DrawnMesh is not { VertexCount: > 0 } mesh)
@@ -218,10 +219,23 @@ internal sealed unsafe class SceneDrawer : IDisposable
             }
             Matrix4x4 model = r.Transform.LocalToWorld;
             Bounds world = mesh.Bounds.Transformed(model);
-            if (Visible(world, in frustum, eye, reach))
+            if (!Visible(world, in frustum, eye, reach))
+            {
+                continue;
+            }
+            if (m.Shader == ShaderKind.Transparent)
             {
                 Submit(_resources.Mesh(mesh), model, m, world, eye);
             }
+            else
+            {
+                _groups.Add(_resources.Mesh(mesh), m, model, _resources.Frame);
+            }
+        }
+        foreach (InstanceGroup g in _groups.Used)
+        {
+            Bind(g.Material!, g.Count == 1 ? _lit.Plain : _lit.Instanced);
+            DrawGroup(g, _lit.Plain.Material, _lit.Instanced.Material);
         }
         _particles.Draw(registry.ParticleSystems, camera, in frustum);
         DrawCalls += _particles.DrawCalls;
@@ -278,34 +292,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         return Vector3.DistanceSquared(nearest, eye) <= reach * reach && frustum.Intersects(box);
     }
 
-    private void SetFrameUniforms(RenderRegistry registry, Camera camera, Vector3 sunDir, EngineColor sunColor, in Frustum frustum)
+    private void SetFrameUniforms(RenderRegistry registry, Camera camera, Matrix4x4 viewProjection, Vector3 sunDir, EngineColor sunColor,
+        in Frustum frustum, float reach)
     {
-        _lit.Set(_lit.CameraPos, camera.Transform.Position);
-        _lit.Set(_lit.SunDir, sunDir);
-        _lit.Set(_lit.SunColor, new Vector3(sunColor.R, sunColor.G, sunColor.B));
-        EngineColor a = RenderSettings.AmbientLight;
-        _lit.Set(_lit.Ambient, new Vector3(a.R, a.G, a.B));
-        EngineColor f = RenderSettings.FogColor;
-        _lit.Set(_lit.FogColor, new Vector4(f.R, f.G, f.B, 1f));
-        float mode = !RenderSettings.Fog || camera.Orthographic ? 0f : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1f,
-            FogMode.Exponential => 2f,
-            _ => 3f,
-        };
-        _lit.Set(_lit.FogParams, new Vector4(mode, RenderSettings.FogDensity, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
-        _lights.Collect(registry.Lights, camera.Transform.Position, in frustum, camera.CullingMask);
-        _lit.Set(_lit.LightCount, _lights.Count);
-        if (_lights.Count > 0)
-        {
-            _lit.Set(_lit.LightPos, _lights.Positions, _lights.Count);
-            _lit.Set(_lit.LightColor, _lights.Colors, _lights.Count);
-            _lit.Set(_lit.LightDir, _lights.Directions, _lights.Count);
-        }
-        // The map covers what the main camera looks at; a minimap or mirror would see its edge.
-        bool shadowed = ReferenceEquals(camera, _shadowCamera) && ShadowMap is not null;
-        _lit.Set(_lit.ShadowParams, shadowed ? _shadowParams : Vector4.Zero);
-        _litMaterial.Maps[1].Texture = shadowed ? ShadowMap!.DepthTexture : _white;
+        _lit.SetView(camera.Transform.Position, viewProjection, sunDir, sunColor, fogged: !camera.Orthographic);
+        _lights.Build(registry.Lights, camera.Transform.Position, in frustum, reach, camera.CullingMask);
+        _lights.Apply(_lit);
+        // The maps cover what the main camera looks at; a minimap or mirror would see their edge.
+        _shadows.Apply(_lit, ReferenceEquals(camera, _shadowCamera), _softShadows);
     }
 
     private void Submit(GpuMesh mesh, Matrix4x4 model, EngineMaterial material, Bounds world, Vector3 eye)
@@ -322,8 +316,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
             _transparentCount++;
             return;
         }
-        Bind(material);
-        DrawParts(mesh, model, _litMaterial);
+        Bind(material, _lit.Plain);
+        DrawParts(mesh, model, _lit.Plain.Material);
     }
 
     private void DrawTransparent()
@@ -338,35 +332,44 @@ internal sealed unsafe class SceneDrawer : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             ref TransparentItem item = ref _transparent[i];
-            Bind(item.Material);
-            DrawParts(item.Mesh, item.Model, _litMaterial);
+            Bind(item.Material, _lit.Plain);
+            DrawParts(item.Mesh, item.Model, _lit.Plain.Material);
             item = default;
         }
         Rlgl.EnableDepthMask();
     }
 
-    private void Bind(EngineMaterial m)
+    private void Bind(EngineMaterial m, LitProgram program)
     {
-        if (ReferenceEquals(m, _boundMaterial))
+        if (!ReferenceEquals(m, program.Bound))
         {
+            program.Bind(m, m.Texture is { } t ? _resources.Texture(t) : _white);
+        }
+    }
+
+    /// <summary>One copy goes through the plain program; several go to the GPU in one instanced draw per part.</summary>
+    private void DrawGroup(InstanceGroup g, Raylib_cs.Material plain, Raylib_cs.Material instanced)
+    {
+        if (g.Count == 1)
+        {
+            DrawParts(g.Mesh, Matrix4x4.Transpose(g.Transforms[0]), plain);
             return;
         }
-        _boundMaterial = m;
-        _lit.Set(_lit.BaseColor, m.Color.ToVector4());
-        EngineColor e = m.Emission;
-        _lit.Set(_lit.Emission, new Vector3(e.R, e.G, e.B));
-        bool lit = m.Shader is ShaderKind.Lit or ShaderKind.Transparent;
-        _lit.Set(_lit.Surface, new Vector4(lit ? 1f : 0f, m.Smoothness, m.UseVertexColors ? 1f : 0f, m.Shader == ShaderKind.Transparent ? 0.004f : -1f));
-        _lit.Set(_lit.UvTransform, new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y));
-        _litMaterial.Maps[0].Texture = m.Texture is { } t ? _resources.Texture(t) : _white;
-        if (m.HasVector(WaveProperty))
+        if (g.Mirrored)
         {
-            Vector4 w = m.GetVector(WaveProperty);
-            _lit.Set(_lit.Wave, new Vector4(w.X, w.Y, w.Z > 0f ? MathF.Min(w.Z, 1f) : 0.08f, 1f));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1 - _cullFace);
         }
-        else
+        g.Mesh.LastUsedFrame = _resources.Frame;
+        foreach (Raylib_cs.Mesh part in g.Mesh.Parts)
         {
-            _lit.Set(_lit.Wave, Vector4.Zero);
+            Raylib_cs.Raylib.DrawMeshInstanced(part, instanced, g.Transforms, g.Count);
+            DrawCalls++;
+        }
+        if (g.Mirrored)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(_cullFace);
         }
     }
 
@@ -397,8 +400,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
     {
         _sky.Dispose();
         _particles.Dispose();
-        ShadowMap?.Dispose();
+        _shadows.Dispose();
+        _lights.Dispose();
         _lit.Dispose();
-        Raylib_cs.Raylib.UnloadShader(_depthShader);
+        _depth.Dispose();
     }
 }

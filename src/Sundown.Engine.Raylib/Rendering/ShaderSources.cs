@@ -3,41 +3,51 @@ namespace Sundown.Engine.Raylib.Rendering;
 /// <summary>Our GLSL programs. Positions arrive in the engine's left-handed space; lighting happens there too.</summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = 8;
+    /// <summary>The lit program's vertex stage; the instanced variant takes each copy's model matrix as an attribute.</summary>
+    public static string LitVertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + LitVertexBody;
 
-    public const string LitVertex = """
-        #version 330
+    private const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #endif
+        uniform mat4 viewProj;
         uniform vec4 uvTransform;
-        uniform mat4 sunViewProj;
+        uniform mat4 sunViewProj;      // the still town's shadow map
+        uniform mat4 movingViewProj;   // the moving casters' shadow map
         uniform vec4 wave;             // x, y: phase, z: sway in metres, w: 1 when the material waves
-        uniform vec4 shadowParams;     // w: receiver offset along the normal, metres
+        uniform vec4 shadowOffsets;    // x, y: receiver offset along the normal for each map, metres
         uniform vec3 sunDir;
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
         out vec4 tint;
         out vec4 sunClip;
+        out vec4 movingClip;
         void main()
         {
-            vec4 wp = matModel * vec4(vertexPosition, 1.0);
-            vec4 local = vec4(vertexPosition, 1.0);
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+        #endif
+            vec4 wp = model * vec4(vertexPosition, 1.0);
             if (wave.w > 0.5)
             {
                 // Grass and foliage sway at their tips (v = 1), rooted at v = 0.
                 float tip = clamp(vertexTexCoord.y, 0.0, 1.0);
-                vec2 sway = vec2(sin(wp.x * 0.6 + wave.x), cos(wp.z * 0.6 + wave.y)) * wave.z * tip;
-                wp.xz += sway;
-                local = inverse(matModel) * wp;
+                wp.xz += vec2(sin(wp.x * 0.6 + wave.x), cos(wp.z * 0.6 + wave.y)) * wave.z * tip;
             }
             worldPos = wp.xyz;
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            worldNormal = normalize(normalMatrix * vertexNormal);
             // Engine uv has v up; texture rows run top-down.
             vec2 st = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             uv = vec2(st.x, 1.0 - st.y);
@@ -45,8 +55,9 @@ internal static class ShaderSources
             // Look the shadow up a little off the surface, more where the sun grazes it: that
             // keeps acne off walls and ground without pushing shadows away from their casters.
             float graze = 1.0 - clamp(abs(dot(worldNormal, sunDir)), 0.0, 1.0);
-            sunClip = sunViewProj * vec4(wp.xyz + worldNormal * shadowParams.w * graze, 1.0);
-            gl_Position = mvp * local;
+            sunClip = sunViewProj * vec4(wp.xyz + worldNormal * shadowOffsets.x * graze, 1.0);
+            movingClip = movingViewProj * vec4(wp.xyz + worldNormal * shadowOffsets.y * graze, 1.0);
+            gl_Position = viewProj * wp;
         }
         """;
 
@@ -57,8 +68,11 @@ internal static class ShaderSources
         in vec2 uv;
         in vec4 tint;
         in vec4 sunClip;
+        in vec4 movingClip;
         uniform sampler2D texture0;
-        uniform sampler2D texture1;
+        uniform sampler2DShadow texture1;  // the still town seen from the sun
+        uniform sampler2DShadow texture2;  // what moves, seen from the sun
+        uniform sampler2D texture3;        // light grid: two texels of four light numbers per cell, -1 for none
         uniform vec4 baseColor;
         uniform vec3 emission;
         uniform vec4 surface;          // x: 1 lit, y: smoothness, z: vertex colours on, w: -1 opaque, else alpha cut-off
@@ -68,47 +82,45 @@ internal static class ShaderSources
         uniform vec3 ambientColor;
         uniform vec4 fogColor;
         uniform vec4 fogParams;        // x: mode (0 off, 1 linear, 2 exp, 3 exp2), y: density, z: start, w: end
-        uniform vec4 shadowParams;     // x: on, y: filter radius in texels, z: depth bias, w: receiver offset
-        uniform int lightCount;
-        uniform vec4 lightPos[8];      // xyz, w: range
-        uniform vec4 lightColor[8];    // rgb times intensity, w: 0 point, 1 spot
-        uniform vec4 lightDir[8];      // xyz spot axis, w: cosine of the cone edge
+        uniform vec4 shadowParams;     // x: on, y: 1 soft, 0 hard, z, w: depth bias of each map
+        uniform vec4 lightGrid;        // xy: the grid's corner (x, z), z: cells per metre, w: cells a side, 0 without lights
+        uniform vec4 lightPos[64];     // xyz, w: range
+        uniform vec4 lightColor[64];   // rgb times intensity, w: 0 point, 1 spot
+        uniform vec4 lightDir[64];     // xyz spot axis, w: cosine of the cone edge
         out vec4 finalColor;
+
+        float mapShadow(sampler2DShadow map, vec4 clip, float bias)
+        {
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            vec3 at = vec3(p.xy, p.z - bias);
+            float lit;
+            if (shadowParams.y > 0.5)
+            {
+                // Four filtered depth tests a texel apart: a soft edge three texels wide.
+                vec2 d = 0.75 / vec2(textureSize(map, 0));
+                lit = 0.25 * (texture(map, at + vec3(-d.x, -d.y, 0.0)) + texture(map, at + vec3(d.x, -d.y, 0.0))
+                    + texture(map, at + vec3(-d.x, d.y, 0.0)) + texture(map, at + vec3(d.x, d.y, 0.0)));
+            }
+            else
+            {
+                lit = texture(map, at);
+            }
+            // Fade out towards the edge of the map so the shadowed area has no hard border.
+            float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
+            return mix(1.0, lit, smoothstep(0.0, 0.12, edge));
+        }
 
         float sunShadow(vec3 n)
         {
             if (shadowParams.x < 0.5) return 1.0;
-            vec3 p = sunClip.xyz / sunClip.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            // Sunlit faces are not in the map (its pass keeps back faces), so they need almost no
+            // Sunlit faces are not in the maps (their pass keeps back faces), so they need almost no
             // bias and shadows meet their casters; faces turned away test against their own depth.
             float ndl = dot(n, -sunDir);
             float away = 1.0 - smoothstep(0.0, 0.25, ndl);
             float c = clamp(abs(ndl), 0.05, 1.0);
-            float bias = shadowParams.z * (1.0 + away * min(sqrt(1.0 - c * c) / c, 4.0));
-            float receiver = p.z - bias;
-            // A box of bilinear depth tests: smooth edges without the banding of point taps.
-            ivec2 size = textureSize(texture1, 0);
-            vec2 f = p.xy * vec2(size) - 0.5;
-            vec2 cell = floor(f);
-            vec2 t = f - cell;
-            int r = int(shadowParams.y);
-            float lit = 0.0;
-            for (int y = -r; y <= r + 1; y++)
-            {
-                float wy = y == -r ? 1.0 - t.y : (y == r + 1 ? t.y : 1.0);
-                for (int x = -r; x <= r + 1; x++)
-                {
-                    float wx = x == -r ? 1.0 - t.x : (x == r + 1 ? t.x : 1.0);
-                    ivec2 at = clamp(ivec2(cell) + ivec2(x, y), ivec2(0), size - 1);
-                    lit += wx * wy * (receiver > texelFetch(texture1, at, 0).r ? 0.0 : 1.0);
-                }
-            }
-            float side = float(2 * r + 1);
-            lit /= side * side;
-            // Fade out towards the edge of the map so the shadowed area has no hard border.
-            float edge = min(min(p.x, 1.0 - p.x), min(p.y, 1.0 - p.y));
-            return mix(1.0, lit, smoothstep(0.0, 0.12, edge));
+            float slope = 1.0 + away * min(sqrt(1.0 - c * c) / c, 4.0);
+            return min(mapShadow(texture1, sunClip, shadowParams.z * slope), mapShadow(texture2, movingClip, shadowParams.w * slope));
         }
 
         vec3 toneMap(vec3 c)
@@ -116,6 +128,53 @@ internal static class ShaderSources
             // Filmic curve: keeps mid tones, rolls bright lamps off instead of clipping.
             c *= 0.92;
             return clamp((c * (2.51 * c + 0.03)) / (c * (2.43 * c + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        vec3 lamp(int i, vec3 n, vec3 viewDir, float shininess)
+        {
+            vec4 pos = lightPos[i];
+            vec3 toLight = pos.xyz - worldPos;
+            float dist = length(toLight);
+            if (dist >= pos.w) return vec3(0.0);
+            vec3 ld = toLight / max(dist, 1e-4);
+            // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
+            float rel = dist / pos.w;
+            float fall = clamp(1.0 - rel * rel * rel * rel, 0.0, 1.0);
+            float att = fall * fall / (1.0 + 8.0 * rel * rel);
+            if (lightColor[i].w > 0.5)
+            {
+                att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), dot(-ld, lightDir[i].xyz));
+            }
+            float d = max(dot(n, ld), 0.0);
+            // Rough surfaces (most of the town) show no lamp highlight worth its cost.
+            float s = 0.0;
+            if (surface.y > 0.2)
+            {
+                vec3 hh = normalize(ld + viewDir);
+                s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
+            }
+            return lightColor[i].rgb * (d + s) * att;
+        }
+
+        vec3 lamps(vec3 n, vec3 viewDir, float shininess)
+        {
+            vec3 light = vec3(0.0);
+            ivec2 cell = ivec2(floor((worldPos.xz - lightGrid.xy) * lightGrid.z));
+            int side = int(lightGrid.w);
+            if (cell.x < 0 || cell.y < 0 || cell.x >= side || cell.y >= side) return light;
+            vec4 first = texelFetch(texture3, ivec2(cell.x * 2, cell.y), 0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (first[i] < 0.0) return light;
+                light += lamp(int(first[i]), n, viewDir, shininess);
+            }
+            vec4 second = texelFetch(texture3, ivec2(cell.x * 2 + 1, cell.y), 0);
+            for (int i = 0; i < 4; i++)
+            {
+                if (second[i] < 0.0) return light;
+                light += lamp(int(second[i]), n, viewDir, shininess);
+            }
+            return light;
         }
 
         void main()
@@ -137,31 +196,14 @@ internal static class ShaderSources
                 float ndl = dot(n, l);
                 float wrap = clamp((ndl + 0.15) / 1.15, 0.0, 1.0);
                 float shininess = mix(8.0, 96.0, surface.y);
-                vec3 h = normalize(l + viewDir);
-                float specular = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
-                float shade = sunShadow(n);
-                light += sunColor * (wrap + specular) * shade;
-                for (int i = 0; i < lightCount; i++)
+                if (wrap > 0.0)
                 {
-                    vec3 toLight = lightPos[i].xyz - worldPos;
-                    float dist = length(toLight);
-                    float range = lightPos[i].w;
-                    if (dist >= range) continue;
-                    vec3 ld = toLight / max(dist, 1e-4);
-                    float fall = clamp(1.0 - pow(dist / range, 4.0), 0.0, 1.0);
-                    // Falloff relative to the range, so a lamp's range and intensity read the same at any size.
-                    float rel = dist / range;
-                    float att = fall * fall / (1.0 + 8.0 * rel * rel);
-                    if (lightColor[i].w > 0.5)
-                    {
-                        float c = dot(-ld, lightDir[i].xyz);
-                        att *= smoothstep(lightDir[i].w, mix(lightDir[i].w, 1.0, 0.35), c);
-                    }
-                    float d = max(dot(n, ld), 0.0);
-                    vec3 hh = normalize(ld + viewDir);
-                    float s = pow(max(dot(n, hh), 0.0), shininess) * surface.y;
-                    light += lightColor[i].rgb * (d + s) * att;
+                    // Faces turned from the sun get none of it: no shadow to look up.
+                    vec3 h = normalize(l + viewDir);
+                    float specular = pow(max(dot(n, h), 0.0), shininess) * surface.y * step(0.0, ndl);
+                    light += sunColor * (wrap + specular) * sunShadow(n);
                 }
+                if (lightGrid.w > 0.5) light += lamps(n, viewDir, shininess);
                 color = toneMap(albedo.rgb * light + emission);
             }
             else
@@ -229,13 +271,27 @@ internal static class ShaderSources
         }
         """;
 
-    public const string DepthVertex = """
+    /// <summary>Depth only, seen from the sun; the instanced variant takes each copy's model matrix as an attribute.</summary>
+    public static string DepthVertex(bool instanced) => instanced ? DepthVertexInstanced : DepthVertexPlain;
+
+    private const string DepthVertexPlain = """
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main()
         {
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string DepthVertexInstanced = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main()
+        {
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -262,18 +318,21 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>Edge smoothing of the finished frame: blends across high-contrast edges only.</summary>
+    /// <summary>
+    /// Edge smoothing of the finished frame: blends across high-contrast edges only. The frame is
+    /// read without filtering (a software rasteriser pays dearly for bilinear lookups), so the
+    /// taps along an edge land on whole texels.
+    /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 uv;
         uniform sampler2D texture0;
-        uniform vec4 texel;            // xy: one pixel in uv, z: 1 smooths edges
+        uniform vec4 texel;            // xy: one pixel in uv
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
             vec3 m = texture(texture0, uv).rgb;
-            if (texel.z < 0.5) { finalColor = vec4(m, 1.0); return; }
             vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel.xy).rgb;
             vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel.xy).rgb;
             vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel.xy).rgb;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
+using Sundown.Engine.Raylib.Platform;
 using Sundown.Engine.Rendering;
 using Texture2D = Raylib_cs.Texture2D;
 
 namespace Sundown.Engine.Raylib.Rendering;
 
-/// <summary>Depth of the scene seen from the sun, in a square around where the camera looks.</summary>
+/// <summary>Depth of the scene seen from the sun, in a square around a point the camera looks at.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     private readonly uint _fbo;
@@ -17,14 +18,25 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(size, size, false);
-        unsafe
-        {
-            _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        }
-        Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(_fbo);
+        if (!Rlgl.FramebufferComplete(_fbo))
+        {
+            // Drivers that insist on a colour attachment get one that is never written.
+            unsafe
+            {
+                _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            }
+            Rlgl.FramebufferAttach(_fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        }
+        // Lookups compare against the stored depth and filter the answers: one fetch is a 2 x 2 test.
+        Rlgl.TextureParameters(_depth, MagFilter, Linear);
+        Rlgl.TextureParameters(_depth, MinFilter, Linear);
+        Valid = Rlgl.FramebufferComplete(_fbo) && GlTextureCompare.Enable(_depth);
     }
+
+    private const int MagFilter = 0x2800;
+    private const int MinFilter = 0x2801;
+    private const int Linear = 0x2601;
 
     public int Size { get; }
 
@@ -70,9 +82,9 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_fbo);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearColor(255, 255, 255, 255);
-        Rlgl.ClearScreenBuffers();
+        // Colour is never written, not even by the clear: only depth is wiped.
         Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewProjection));
         Rlgl.EnableDepthTest();
@@ -93,6 +105,9 @@ internal sealed class ShadowMap : IDisposable
     {
         // Unloading the framebuffer also frees its depth texture.
         Rlgl.UnloadFramebuffer(_fbo);
-        Rlgl.UnloadTexture(_color);
+        if (_color != 0)
+        {
+            Rlgl.UnloadTexture(_color);
+        }
     }
 }

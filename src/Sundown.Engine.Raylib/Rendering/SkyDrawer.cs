@@ -29,7 +29,7 @@ internal sealed unsafe class SkyDrawer : IDisposable
         _fog = Raylib_cs.Raylib.GetShaderLocation(_shader, "fogColor");
     }
 
-    public void Draw(Camera camera, Vector3 sunDir, EngineColor sunColor, GpuResources resources)
+    public void Draw(Vector3 eye, float farClip, Vector3 sunDir, EngineColor sunColor, GpuResources resources)
     {
         Sundown.Engine.Rendering.Material? sky = RenderSettings.Skybox;
         Set(_top, RenderSettings.SkyTopColor);
@@ -44,8 +44,8 @@ internal sealed unsafe class SkyDrawer : IDisposable
         Raylib_cs.Raylib.SetShaderValue(_shader, _fog, new Vector4(fog.R, fog.G, fog.B, haze), ShaderUniformDataType.Vec4);
         _material.Maps[0].Texture = sky?.Texture is { } tex ? resources.Texture(tex) : new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1 };
         // A cube around the eye, inside the far plane, drawn without depth so the scene covers it.
-        float scale = camera.FarClipPlane * 0.5f;
-        Matrix4x4 model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(camera.Transform.Position);
+        float scale = farClip * 0.5f;
+        Matrix4x4 model = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(eye);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();

@@ -58,12 +58,13 @@ public sealed class AnimationSystem : EngineSystem
 
     protected internal override void OnAfterUpdate(float deltaTime)
     {
+        long frame = World.Clock.FrameCount;
         for (int i = 0; i < _animators.Count; i++)
         {
             Animator? a = _animators[i];
             try
             {
-                a?.Evaluate(deltaTime);
+                a?.Tick(deltaTime, frame);
             }
             catch (Exception ex)
             {

@@ -35,6 +35,8 @@ public sealed class Animator : Behaviour
     private Vector3 _rootDelta;
     private float _rootYaw;
     private float _lastDelta;
+    private float _pendingDelta;
+    private int _updateInterval = 1;
 
     internal int SystemSlot = -1;
 
@@ -58,6 +60,16 @@ public sealed class Animator : Behaviour
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
+
+    /// <summary>
+    /// Frames between pose updates (at least 1). A far figure can be posed every few frames: time and
+    /// root motion are gathered in between, so it travels as far as one posed every frame.
+    /// </summary>
+    public int UpdateInterval
+    {
+        get => _updateInterval;
+        set => _updateInterval = Math.Max(1, value);
+    }
 
     /// <summary>Move the object by the clips' root motion when no behaviour takes it.</summary>
     public bool ApplyRootMotion { get; set; } = true;
@@ -94,7 +106,7 @@ public sealed class Animator : Behaviour
 
     protected override void Awake()
     {
-        AnimationSystem.Of(World.Current);
+        AnimationSystem.Of(World);
         if (_controller is not null && _program is null)
         {
             Rebind();
@@ -110,13 +122,13 @@ public sealed class Animator : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AnimationSystem.Of(World.Current).Add(this);
+        AnimationSystem.Of(World).Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        World.Current.GetSystem<AnimationSystem>()?.Remove(this);
+        World.GetSystem<AnimationSystem>()?.Remove(this);
     }
 
     /// <summary>Finds the bones again (after the hierarchy changed) and resets every layer to its default state.</summary>
@@ -278,7 +290,7 @@ public sealed class Animator : Behaviour
         _warned ??= new HashSet<string>(StringComparer.Ordinal);
         if (_warned.Add(key))
         {
-            World.Current.Log.Warning(line);
+            World.Log.Warning(line);
         }
     }
 
@@ -395,6 +407,20 @@ public sealed class Animator : Behaviour
     private bool ValidLayer(int layer) => _program is not null && layer >= 0 && layer < _layers.Length;
 
     // ---- evaluation ----
+
+    /// <summary>One frame of the animation system: evaluates on this animator's turn, with the time gathered since the last.</summary>
+    internal void Tick(float deltaTime, long frame)
+    {
+        _pendingDelta += deltaTime;
+        // Each animator takes its turn on its own frame, so a crowd posed every few frames is spread evenly.
+        if (_updateInterval > 1 && (frame + SystemSlot) % _updateInterval != 0)
+        {
+            return;
+        }
+        float gathered = _pendingDelta;
+        _pendingDelta = 0f;
+        Evaluate(gathered);
+    }
 
     /// <summary>Advances every layer by deltaTime seconds and writes the pose; the animation system calls it each frame.</summary>
     public void Evaluate(float deltaTime)
@@ -709,7 +735,48 @@ public sealed class Animator : Behaviour
         }
         if (action is not null)
         {
-            World.Current.Guard(this, action);
+            World.Guard(this, action);
+        }
+    }
+
+    /// <summary>Event names in the controller's clips that no behaviour on the object answers, each once.</summary>
+    public IEnumerable<string> UnboundEventNames()
+    {
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (AnimatorLayer layer in Controller?.Layers ?? (IReadOnlyList<AnimatorLayer>)Array.Empty<AnimatorLayer>())
+        {
+            foreach (AnimatorState state in layer.States)
+            {
+                foreach (AnimationClip clip in ClipsOf(state.Motion))
+                {
+                    foreach (AnimationEvent e in clip.Events)
+                    {
+                        if (seen.Add(e.FunctionName) && ResolveEvent(e.FunctionName) is null)
+                        {
+                            yield return e.FunctionName;
+                        }
+                    }
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<AnimationClip> ClipsOf(Motion? motion)
+    {
+        switch (motion)
+        {
+            case AnimationClip clip:
+                yield return clip;
+                break;
+            case BlendTree tree:
+                foreach (BlendTreeChild child in tree.Children)
+                {
+                    foreach (AnimationClip clip in ClipsOf(child.Motion))
+                    {
+                        yield return clip;
+                    }
+                }
+                break;
         }
     }
 
@@ -825,7 +892,7 @@ public sealed class Animator : Behaviour
         DeltaRotation = _rootYaw == 0f ? Quaternion.Identity : Quat.AngleAxis(_rootYaw, Vector3.UnitY);
         if (_moveHandler is Behaviour { IsActiveAndEnabled: true } handlerBehaviour)
         {
-            World.Current.Guard(handlerBehaviour, _moveCall!);
+            World.Guard(handlerBehaviour, _moveCall!);
             return;
         }
         if (ApplyRootMotion && (_rootDelta != Vector3.Zero || _rootYaw != 0f))

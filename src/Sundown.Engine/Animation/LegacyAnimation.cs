@@ -42,7 +42,7 @@ public sealed class LegacyAnimation : Behaviour
         {
             return Start(clip);
         }
-        World.Current.Log.Warning($"Animation on '{Name}': no clip '{name}'.");
+        World.Log.Warning($"Animation on '{Name}': no clip '{name}'.");
         return false;
     }
 
@@ -61,13 +61,13 @@ public sealed class LegacyAnimation : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        AnimationSystem.Of(World.Current).Add(this);
+        AnimationSystem.Of(World).Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        World.Current.GetSystem<AnimationSystem>()?.Remove(this);
+        World.GetSystem<AnimationSystem>()?.Remove(this);
     }
 
     private bool Start(AnimationClip clip)

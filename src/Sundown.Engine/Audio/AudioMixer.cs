@@ -23,6 +23,9 @@ public sealed class AudioMixer
     // Above this the soft clipper rounds off what the limiter's attack lets through.
     private const float Knee = 0.9f;
 
+    // Clips hold 16-bit samples; the mix runs in -1 ... 1.
+    private const float PcmScale = 1f / AudioClip.FullScale;
+
     // About 6 ms: long enough to hide a step, short enough to keep hits crisp.
     private const int RampFrames = 256;
 
@@ -258,7 +261,11 @@ public sealed class AudioMixer
             Free(index);
             return;
         }
-        int length = v.Clip!.SampleFrames;
+        if (!v.Clip!.IsReady)
+        {
+            return;
+        }
+        int length = v.Clip.SampleFrames;
         v.Position += v.Rate * frames;
         if (v.Position >= length)
         {
@@ -277,7 +284,16 @@ public sealed class AudioMixer
     {
         ref MixerVoice v = ref _voices[index];
         AudioClip clip = v.Clip!;
-        float[] s = clip.Samples;
+        if (!clip.IsReady)
+        {
+            // Its sound is still being made: the voice waits at its first sample, or goes if stopped.
+            if (v.Releasing)
+            {
+                Free(index);
+            }
+            return;
+        }
+        short[] s = clip.Samples;
         int length = clip.SampleFrames;
         bool stereo = clip.Channels == 2;
         double pos = v.Position;
@@ -328,12 +344,12 @@ public sealed class AudioMixer
             float t = (float)(pos - i0);
             if (stereo)
             {
-                output[2 * f] += Hermite(s[2 * im], s[2 * i0], s[2 * i1], s[2 * i2], t) * gl;
-                output[2 * f + 1] += Hermite(s[2 * im + 1], s[2 * i0 + 1], s[2 * i1 + 1], s[2 * i2 + 1], t) * gr;
+                output[2 * f] += Hermite(s[2 * im], s[2 * i0], s[2 * i1], s[2 * i2], t) * (gl * PcmScale);
+                output[2 * f + 1] += Hermite(s[2 * im + 1], s[2 * i0 + 1], s[2 * i1 + 1], s[2 * i2 + 1], t) * (gr * PcmScale);
             }
             else
             {
-                float x = Hermite(s[im], s[i0], s[i1], s[i2], t);
+                float x = Hermite(s[im], s[i0], s[i1], s[i2], t) * PcmScale;
                 output[2 * f] += x * gl;
                 output[2 * f + 1] += x * gr;
             }

@@ -64,6 +64,9 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
+    /// <summary>Music follows the player's music volume, everything else the effects volume.</summary>
+    public AudioBus Bus { get; set; }
+
     public bool Mute { get; set; }
 
     /// <summary>Starts the main clip whenever the source becomes enabled and active.</summary>
@@ -212,7 +215,7 @@ public sealed class AudioSource : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        _system = AudioSystem.Of(World.Current);
+        _system = AudioSystem.Of(World);
         _system.Add(this);
         _hasLastPosition = false;
         _velocity = Vector3.Zero;
@@ -245,7 +248,7 @@ public sealed class AudioSource : Behaviour
     {
         if (_system is null && !IsDestroyed && Enabled && GameObject.ActiveInHierarchy)
         {
-            _system = AudioSystem.Of(World.Current);
+            _system = AudioSystem.Of(World);
         }
         return _system is not null;
     }
@@ -262,7 +265,7 @@ public sealed class AudioSource : Behaviour
     private void Mix(out float left, out float right, out float doppler)
     {
         doppler = 1f;
-        float gain = Mute ? 0f : _volume;
+        float gain = Mute ? 0f : _volume * (_system?.BusVolume(Bus) ?? 1f);
         float pan = 0f;
         if (_spatialBlend > 0f && _system is not null)
         {

@@ -17,6 +17,7 @@ public sealed class AudioSystem : EngineSystem
     private Vector3 _listenerVelocity;
     private Vector3 _lastListenerPosition;
     private bool _hasListenerPosition;
+    private int _appliedSettings = -1;
 
     public AudioMixer Mixer { get; } = new();
 
@@ -26,6 +27,21 @@ public sealed class AudioSystem : EngineSystem
         get => _listenerVolume;
         set => _listenerVolume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>
+    /// The player's master volume 0 ... 1, kept in the settings. The listener volume is the game's
+    /// own (pause, dialogues and videos set it); the two multiply.
+    /// </summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    public float MusicVolume { get; set; } = 1f;
+
+    public float EffectsVolume { get; set; } = 1f;
+
+    /// <summary>Silent while the window is in the background.</summary>
+    public bool FocusMuted => !World.HasApplicationFocus;
+
+    public float BusVolume(AudioBus bus) => bus == AudioBus.Music ? MusicVolume : EffectsVolume;
 
     /// <summary>Where the mix goes; null keeps time without producing sound.</summary>
     public IAudioOutput? Output { get; private set; }
@@ -94,12 +110,13 @@ public sealed class AudioSystem : EngineSystem
     protected internal override void OnAfterLateUpdate(float deltaTime)
     {
         float dt = World.Clock.UnscaledDeltaTime;
+        ApplyPlayerSettings();
         FollowListener(dt);
         for (int i = 0; i < _sources.Count; i++)
         {
             _sources[i].Refresh(dt);
         }
-        Mixer.MasterVolume = _listenerVolume;
+        Mixer.MasterVolume = FocusMuted ? 0f : _listenerVolume * Math.Clamp(MasterVolume, 0f, 1f);
 
         _frameDebt += dt * (double)AudioMixer.OutputRate;
         int frames = (int)Math.Floor(_frameDebt + 1e-6);
@@ -119,6 +136,18 @@ public sealed class AudioSystem : EngineSystem
         StopTap();
         Output?.Dispose();
         Output = null;
+    }
+
+    private void ApplyPlayerSettings()
+    {
+        if (_appliedSettings == Services.PlayerSettings.Version)
+        {
+            return;
+        }
+        _appliedSettings = Services.PlayerSettings.Version;
+        MasterVolume = Services.PlayerSettings.MasterVolume;
+        MusicVolume = Services.PlayerSettings.MusicVolume;
+        EffectsVolume = Services.PlayerSettings.EffectsVolume;
     }
 
     private void StopTap()

@@ -98,48 +98,48 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Calls the action after a delay in seconds of game time.</summary>
-    public void Invoke(Action action, float delay) => World.Current.Scheduler.Schedule(this, action, delay, -1f);
+    public void Invoke(Action action, float delay) => World.Scheduler.Schedule(this, action, delay, -1f);
 
     /// <summary>Calls the action after a delay, then every rate seconds of game time.</summary>
     public void InvokeRepeating(Action action, float delay, float rate) =>
-        World.Current.Scheduler.Schedule(this, action, delay, rate);
+        World.Scheduler.Schedule(this, action, delay, rate);
 
-    public void CancelInvoke() => World.Current.Scheduler.Cancel(this, null);
+    public void CancelInvoke() => World.Scheduler.Cancel(this, null);
 
-    public void CancelInvoke(Action action) => World.Current.Scheduler.Cancel(this, action);
+    public void CancelInvoke(Action action) => World.Scheduler.Cancel(this, action);
 
-    public bool IsInvoking() => World.Current.Scheduler.IsScheduled(this, null);
+    public bool IsInvoking() => World.Scheduler.IsScheduled(this, null);
 
-    public bool IsInvoking(Action action) => World.Current.Scheduler.IsScheduled(this, action);
+    public bool IsInvoking(Action action) => World.Scheduler.IsScheduled(this, action);
 
     /// <summary>Runs a timed sequence: an iterator yielding null (next frame) or a wait.</summary>
-    public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine) => World.Coroutines.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine is not null)
         {
-            World.Current.Coroutines.Stop(routine);
+            World.Coroutines.Stop(routine);
         }
     }
 
-    public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => World.Coroutines.StopAll(this);
 
-    private protected override void OnBecameLive() => World.Current.Ticks.Add(this);
+    private protected override void OnBecameLive() => World.Ticks.Add(this);
 
     private protected override void OnBecameDormant()
     {
-        World.Current.Ticks.Remove(this);
+        World.Ticks.Remove(this);
         // Deactivating the object ends its sequences; disabling the behaviour alone does not.
         if (!GameObject.ActiveInHierarchy)
         {
-            World.Current.Coroutines.StopAll(this);
+            World.Coroutines.StopAll(this);
         }
     }
 
     private protected override void OnRemovedFromWorld()
     {
-        World.Current.Scheduler.Cancel(this, null);
-        World.Current.Coroutines.StopAll(this);
+        World.Scheduler.Cancel(this, null);
+        World.Coroutines.StopAll(this);
     }
 }

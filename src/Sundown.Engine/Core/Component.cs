@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
 
     public Transform Transform => GameObject.Transform;
 
+    /// <summary>The world of the object the component is attached to.</summary>
+    public override World World => GameObject.World;
+
     public override string Name
     {
         get => GameObject.Name;
@@ -163,7 +166,7 @@ public abstract class Component : EngineObject
         }
         catch (Exception ex)
         {
-            World.Current.ReportException(this, ex);
+            World.ReportException(this, ex);
         }
     }
 

@@ -14,6 +14,9 @@ public abstract class EngineObject
 
     public abstract string Name { get; set; }
 
+    /// <summary>The world that owns this object.</summary>
+    public abstract World World { get; }
+
     /// <summary>True once the world has torn this object down. The reference itself stays valid.</summary>
     public bool IsDestroyed { get; internal set; }
 
@@ -24,7 +27,7 @@ public abstract class EngineObject
         {
             return;
         }
-        World.Current.ScheduleDestroy(target, delay);
+        target.World.ScheduleDestroy(target, delay);
     }
 
     /// <summary>Destroys at once; for set-up code and tests.</summary>
@@ -34,7 +37,7 @@ public abstract class EngineObject
         {
             return;
         }
-        World.Current.DestroyNow(target);
+        target.World.DestroyNow(target);
     }
 
     public static GameObject Instantiate(ObjectTemplate template) =>
@@ -63,7 +66,7 @@ public abstract class EngineObject
         };
         if (go is not null)
         {
-            World.Current.MarkPersistent(go.Transform.Root.GameObject);
+            go.World.MarkPersistent(go.Transform.Root.GameObject);
         }
     }
 

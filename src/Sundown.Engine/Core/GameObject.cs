@@ -12,14 +12,16 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    /// <summary>Makes the object in the running world, which owns it from then on.</summary>
     public GameObject(string name = "GameObject")
     {
         _name = name;
+        World = World.Current;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
         _activeInHierarchy = true;
-        World.Current.Register(this);
+        World.Register(this);
     }
 
     public GameObject(string name, Transform? parent) : this(name)
@@ -36,9 +38,15 @@ public sealed class GameObject : EngineObject
         set => _name = value;
     }
 
+    /// <summary>The world the object lives in, from the moment it is made.</summary>
+    public override World World { get; }
+
     public Transform Transform { get; }
 
     internal bool QueuedForActivation { get; set; }
+
+    /// <summary>The template this object was instantiated from; set on the roots of instantiated hierarchies.</summary>
+    public ObjectTemplate? Template { get; internal set; }
 
     /// <summary>The scene that owns this object, or null while it survives loads.</summary>
     public Scene? Scene { get; internal set; }
@@ -53,7 +61,7 @@ public sealed class GameObject : EngineObject
             {
                 return;
             }
-            World.Current.Retag(this, _tag, tag);
+            World.Retag(this, _tag, tag);
             _tag = tag;
         }
     }
@@ -70,7 +78,11 @@ public sealed class GameObject : EngineObject
             {
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
             }
-            _layer = value;
+            if (_layer != value)
+            {
+                _layer = value;
+                World.Relayered();
+            }
         }
     }
 
@@ -99,7 +111,7 @@ public sealed class GameObject : EngineObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        World.Current.ComponentAdded(component);
+        World.ComponentAdded(component);
         return component;
     }
 
@@ -225,7 +237,7 @@ public sealed class GameObject : EngineObject
             return;
         }
         _activeInHierarchy = now;
-        if (!World.Current.DeferActivation(this))
+        if (!World.DeferActivation(this))
         {
             RefreshComponents();
         }

@@ -1,7 +1,9 @@
 namespace Sundown.Engine;
 
-/// <summary>Draws nothing; runs the GUI pass so its logic behaves as in a window.</summary>
+/// <summary>Draws nothing: the world's frame, its GUI pass included, runs as in a window.</summary>
 public sealed class HeadlessRenderer : IFrameRenderer
 {
-    public void RenderFrame(World world) => world.RunGuiPass();
+    public void RenderFrame(World world)
+    {
+    }
 }

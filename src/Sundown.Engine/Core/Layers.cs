@@ -1,6 +1,6 @@
 namespace Sundown.Engine;
 
-/// <summary>The 32 named layers and the masks built from them.</summary>
+/// <summary>The 32 layers of the running world: the built-in slots, the names content gives them and masks.</summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -9,45 +9,17 @@ public static class Layers
     public const int Water = 4;
     public const int UI = 5;
 
-    private static readonly string[] s_names = new string[32];
+    private static LayerNames Names => World.Current.LayerNames;
 
-    static Layers()
-    {
-        s_names[Default] = "Default";
-        s_names[TransparentFx] = "TransparentFX";
-        s_names[IgnoreRaycast] = "Ignore Raycast";
-        s_names[Water] = "Water";
-        s_names[UI] = "UI";
-    }
+    /// <inheritdoc cref="LayerNames.Define"/>
+    public static void Define(int layer, string name) => Names.Define(layer, name);
 
-    /// <summary>Names a layer slot; content does this once at start.</summary>
-    public static void Define(int layer, string name)
-    {
-        if (layer is < 0 or > 31)
-        {
-            throw new ArgumentOutOfRangeException(nameof(layer));
-        }
-        s_names[layer] = name;
-    }
+    public static string NameOf(int layer) => Names.NameOf(layer);
 
-    public static string NameOf(int layer) => layer is >= 0 and <= 31 ? s_names[layer] ?? string.Empty : string.Empty;
+    /// <inheritdoc cref="LayerNames.IndexOf"/>
+    public static int IndexOf(string name) => Names.IndexOf(name);
 
-    /// <summary>The layer with this name, or -1.</summary>
-    public static int IndexOf(string name) => Array.IndexOf(s_names, name);
-
-    public static int Mask(params string[] names)
-    {
-        int mask = 0;
-        foreach (string name in names)
-        {
-            int index = IndexOf(name);
-            if (index >= 0)
-            {
-                mask |= 1 << index;
-            }
-        }
-        return mask;
-    }
+    public static int Mask(params string[] names) => Names.Mask(names);
 
     public const int Everything = ~0;
 

@@ -21,6 +21,7 @@ public sealed class ObjectTemplate
         using (World.Current.BeginConstruction())
         {
             GameObject root = _factory();
+            root.Template = this;
             if (parent is not null)
             {
                 root.Transform.SetParent(parent, false);

@@ -21,6 +21,9 @@ public sealed class RandomStream
         _s3 = (uint)SplitMix(ref x);
     }
 
+    /// <summary>The generator's whole state as 32 hex digits: equal states draw equal sequences.</summary>
+    public string State => $"{_s0:x8}{_s1:x8}{_s2:x8}{_s3:x8}";
+
     public uint NextUInt()
     {
         uint result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -3,8 +3,11 @@ namespace Sundown.Engine;
 /// <summary>A loaded scene: the objects its builder created and those created while it was active.</summary>
 public sealed class Scene
 {
-    internal Scene(string name, int buildIndex)
+    private readonly World _world;
+
+    internal Scene(World world, string name, int buildIndex)
     {
+        _world = world;
         Name = name;
         BuildIndex = buildIndex;
     }
@@ -17,7 +20,7 @@ public sealed class Scene
 
     /// <summary>The root objects of the scene in creation order.</summary>
     public List<GameObject> GetRootObjects() =>
-        World.Current.Objects.Where(o => o.Scene == this && o.Transform.Parent is null).ToList();
+        _world.Objects.Where(o => o.Scene == this && o.Transform.Parent is null).ToList();
 
     public override string ToString() => Name;
 }

@@ -12,7 +12,7 @@ public sealed class SceneRegistry
     internal SceneRegistry(World world)
     {
         _world = world;
-        Active = new Scene("(empty)", -1) { IsLoaded = true };
+        Active = new Scene(world, "(empty)", -1) { IsLoaded = true };
     }
 
     public Scene Active { get; private set; }
@@ -145,7 +145,7 @@ public sealed class SceneRegistry
     {
         _world.UnloadScene(Active);
         Active.IsLoaded = false;
-        Active = new Scene(definition.Name, definition.BuildIndex);
+        Active = new Scene(_world, definition.Name, definition.BuildIndex);
         using (_world.BeginConstruction())
         {
             definition.Build(Active);

@@ -44,6 +44,9 @@ public sealed class Transform : Component
 
     public int ChildCount => _children.Count;
 
+    /// <summary>The names from the root down to this object, joined by '/', as reports name an object.</summary>
+    public string HierarchyPath => Parent is null ? GameObject.Name : $"{Parent.HierarchyPath}/{GameObject.Name}";
+
     public Transform GetChild(int index) => _children[index];
 
     public IReadOnlyList<Transform> Children => _children;

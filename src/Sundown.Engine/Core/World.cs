@@ -1,15 +1,24 @@
 using System.Diagnostics;
 using Sundown.Engine.Diagnostics;
+using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.Services;
+using Sundown.Engine.Services.Ads;
+using Sundown.Engine.UI;
+using Sundown.Engine.UI.Drawing;
 
 namespace Sundown.Engine;
 
 /// <summary>
-/// The running game: scene objects, clocks, tick lists, delayed calls, timed sequences, scenes
-/// and subsystems, stepped one frame at a time in a fixed order.
+/// The running game: scene objects, clocks, tick lists, delayed calls, timed sequences, scenes,
+/// subsystems and the engine services game code reaches through the static facades, stepped one
+/// frame at a time in a fixed order. Nothing of a world outlives it.
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? s_current;
+    // The world of this flow of control: the one made or stepped last on it. Tests running side by
+    // side each see their own; a disposed world is never current.
+    private static readonly AsyncLocal<World?> s_current = new();
 
     private readonly List<GameObject> _objects = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
@@ -19,11 +28,14 @@ public sealed class World : IDisposable
     private readonly List<(EngineObject Target, double Due)> _timedDestroys = new();
     private readonly List<GameObject> _activationQueue = new();
     private readonly HashSet<GameObject> _persistent = new();
+    // Systems by type, so the per-call lookups of the static facades cost an array index.
+    private EngineSystem?[] _systemSlots = Array.Empty<EngineSystem?>();
     private int _constructionDepth;
+    private bool _disposed;
 
     public World(int seed = 0)
     {
-        s_current = this;
+        s_current.Value = this;
         Clock = new Clock();
         Log = new Logger(() => Clock.FrameCount);
         Ticks = new TickLists(this);
@@ -33,12 +45,23 @@ public sealed class World : IDisposable
         PlayRandom = new RandomStream(seed);
         LooksRandom = new RandomStream(seed ^ 0x5bd1e995);
         Seed = seed;
+        Ads = new AdService(this);
     }
 
-    /// <summary>The world game code talks to.</summary>
-    public static World Current => s_current ?? throw new InvalidOperationException("No world is running.");
+    /// <summary>The world game code talks to: the one made or stepped last on this flow of control.</summary>
+    public static World Current => s_current.Value ?? throw new InvalidOperationException("No world is running.");
 
-    public static bool HasCurrent => s_current is not null;
+    public static bool HasCurrent => s_current.Value is not null;
+
+    /// <summary>Makes this the world the static facades reach; stepping does it too.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!ReferenceEquals(s_current.Value, this))
+        {
+            s_current.Value = this;
+        }
+    }
 
     public Clock Clock { get; }
 
@@ -53,6 +76,51 @@ public sealed class World : IDisposable
     public int Seed { get; }
 
     public IFrameRenderer Renderer { get; set; } = new HeadlessRenderer();
+
+    // ---- engine services (the static facades forward here) ----
+
+    /// <summary>Fog, ambient light, sky and sun of the scene; back to the defaults when a scene unloads.</summary>
+    public SceneLook Look { get; } = new();
+
+    /// <summary>The drawing area's size and the resolution and full-screen requests.</summary>
+    public Display Display { get; } = new();
+
+    public GraphicsQuality Quality { get; } = new();
+
+    public LayerNames LayerNames { get; } = new();
+
+    public TemplateLibrary Templates { get; } = new();
+
+    /// <summary>The settings the run was started with.</summary>
+    public AppSettings Settings { get; } = new();
+
+    public LocalClock LocalClock { get; } = new();
+
+    public AdService Ads { get; }
+
+    /// <summary>The profile game code reads and writes; null until the host attaches one.</summary>
+    public PrefsStore? PrefsStore { get; set; }
+
+    public NetworkAccess Network { get; } = new();
+
+    /// <summary>Text measure of the font the world is drawn with; the window's renderer sets its own.</summary>
+    public IFontMetrics FontMetrics { get; set; } = new EstimatedFontMetrics();
+
+    /// <summary>Counts of what lives in the world, by name, for the statistics and the performance overlay.</summary>
+    public List<(string Name, Func<World, int> Count)> Population { get; } = new();
+
+    /// <summary>The settings the player chose and where they are kept.</summary>
+    public ChosenSettings ChosenSettings { get; } = new();
+
+    /// <summary>Sections game and content add to the --dump-state report, by name.</summary>
+    public Dictionary<string, Func<object?>> ReportSections { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The live cameras, lights, renderers and particle systems.</summary>
+    public RenderRegistry RenderRegistry => _renderRegistry ??= new RenderRegistry();
+
+    internal GuiState Gui { get; } = new();
+
+    private RenderRegistry? _renderRegistry;
 
     /// <summary>Background loads swap on the frame after the request, waiting for preparation; set with a fixed frame time.</summary>
     public bool DeterministicLoads { get; set; } = true;
@@ -98,12 +166,23 @@ public sealed class World : IDisposable
 
     public T? GetSystem<T>() where T : EngineSystem
     {
+        int slot = SystemSlot<T>.Index;
+        EngineSystem?[] slots = _systemSlots;
+        if (slot < slots.Length && slots[slot] is T cached)
+        {
+            return cached;
+        }
         EngineSystem[] systems = _systems;
         for (int si = 0; si < systems.Length; si++)
         {
             EngineSystem s = systems[si];
             if (s is T match)
             {
+                if (slot >= slots.Length)
+                {
+                    Array.Resize(ref _systemSlots, Math.Max(slot + 1, slots.Length * 2));
+                }
+                _systemSlots[slot] = match;
                 return match;
             }
         }
@@ -117,6 +196,7 @@ public sealed class World : IDisposable
 
     public void Step(float unscaledDelta, double realTime)
     {
+        MakeCurrent();
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDelta, realTime);
@@ -150,6 +230,8 @@ public sealed class World : IDisposable
         }
         long t2 = Stopwatch.GetTimestamp();
 
+        // The GUI pass fills the overlay before the renderer draws it, on top of everything else.
+        RunGuiPass();
         Renderer.RenderFrame(this);
         long t3 = Stopwatch.GetTimestamp();
 
@@ -169,8 +251,8 @@ public sealed class World : IDisposable
             GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
     }
 
-    /// <summary>Runs the immediate-mode GUI callbacks; called by the renderer while it draws the overlay.</summary>
-    public void RunGuiPass()
+    /// <summary>Runs the immediate-mode GUI callbacks of this frame.</summary>
+    private void RunGuiPass()
     {
         InGuiPass = true;
         try
@@ -325,6 +407,11 @@ public sealed class World : IDisposable
             _activationQueue.Add(go);
         }
     }
+
+    /// <summary>Bumped whenever an object changes layer: physics keeps overlaps of still bodies only while it holds.</summary>
+    internal int LayerChanges { get; private set; }
+
+    internal void Relayered() => LayerChanges++;
 
     internal void Retag(GameObject go, string oldTag, string newTag)
     {
@@ -586,7 +673,7 @@ public sealed class World : IDisposable
     internal void UnloadScene(Scene scene)
     {
         // Fog, sky and ambient belong to a scene: the next one starts from the defaults.
-        Rendering.RenderSettings.ResetToDefaults();
+        Look.ResetToDefaults();
         EngineSystem[] systems = _systems;
         for (int si = 0; si < systems.Length; si++)
         {
@@ -622,6 +709,11 @@ public sealed class World : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+        _disposed = true;
         EngineSystem[] systems = _systems;
         for (int si = 0; si < systems.Length; si++)
         {
@@ -633,9 +725,10 @@ public sealed class World : IDisposable
             DestroyGameObject(go, bulk: true);
         }
         SweepDestroyed();
-        if (s_current == this)
+        _systemSlots = Array.Empty<EngineSystem?>();
+        if (ReferenceEquals(s_current.Value, this))
         {
-            s_current = null;
+            s_current.Value = null;
         }
     }
 }

@@ -14,7 +14,7 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (entry.Level == LogLevel.Error || _verbose)
         {
-            Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {entry.Text}");
+            Console.Error.WriteLine($"[{entry.Level.ToString().ToLowerInvariant()}] {Printable.Escape(entry.Text, keepLineBreaks: true)}");
         }
     }
 }

@@ -1,6 +1,9 @@
 namespace Sundown.Engine.Diagnostics;
 
-/// <summary>Appends lines to a log file; a file that cannot be opened turns the sink off.</summary>
+/// <summary>
+/// Writes lines to a log file, new for each run; the previous run's log is kept beside it, so a
+/// crash can still be read after the restart. A file that cannot be opened turns the sink off.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private StreamWriter? _writer;
@@ -10,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            KeepPrevious(path);
             _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
             {
                 AutoFlush = true,
@@ -22,12 +26,33 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Where the log of the run before this one goes: "sundown.log" keeps it as "sundown.previous.log".</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
+
     public void Write(in LogEntry entry) =>
-        _writer?.WriteLine($"{entry.Frame,8} {entry.Level.ToString().ToLowerInvariant(),-7} {entry.Text}");
+        _writer?.WriteLine($"{entry.Frame,8} {entry.Level.ToString().ToLowerInvariant(),-7} {Printable.Escape(entry.Text, keepLineBreaks: true)}");
 
     public void Dispose()
     {
         _writer?.Dispose();
         _writer = null;
+    }
+
+    private static void KeepPrevious(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Another run may hold it open; the new log then replaces it as before.
+            Console.Error.WriteLine($"[warning] previous log {path} not kept: {ex.Message}");
+        }
     }
 }

@@ -2,80 +2,96 @@ using System.Diagnostics;
 
 namespace Sundown.Engine.Diagnostics;
 
-/// <summary>Collects what every frame cost, for --stats and the benchmarks.</summary>
+/// <summary>
+/// What the frames of a run cost, for --stats and the benchmarks, in fixed memory however long
+/// the run. Allocation is reported twice: for steady play, and for the load frames (a scene's
+/// build and the half second after it) that would otherwise swamp it.
+/// </summary>
 public sealed class FrameStatistics
 {
-    private readonly List<FrameTimings> _frames = new();
-    private readonly Dictionary<string, Func<int>> _population = new(StringComparer.Ordinal);
-    private long _peakWorkingSet;
+    /// <summary>Frames after a load still counted with it: first calls, pools filling, sounds and shaders warming.</summary>
+    public const int SettleFrames = 30;
 
-    /// <summary>Frames at the start left out of the allocation average (warm-up, first loads).</summary>
-    public int WarmupFrames { get; set; } = 60;
+    private readonly DurationHistogram _frameMs = new();
+    private readonly DurationHistogram _physicsMs = new();
+    private readonly DurationHistogram _logicMs = new();
+    private readonly DurationHistogram _renderMs = new();
+    private long _steadyFrames;
+    private long _steadyBytes;
+    private long _loadFrames;
+    private long _loadBytes;
 
-    public int FrameCount => _frames.Count;
+    // A run starts with the load of its first scene.
+    private int _loadFramesLeft = SettleFrames + 1;
 
-    /// <summary>A count the report includes, such as vehicles or people alive.</summary>
-    public void AddPopulation(string name, Func<int> count) => _population[name] = count;
+    public FrameStatistics(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.Scenes.SceneLoaded += _ => _loadFramesLeft = SettleFrames + 1;
+    }
+
+    public long FrameCount => _frameMs.Count;
 
     public void Record(FrameTimings frame)
     {
-        _frames.Add(frame);
-        if ((_frames.Count & 63) == 1)
+        _frameMs.Add(frame.TotalMs);
+        _physicsMs.Add(frame.PhysicsMs);
+        _logicMs.Add(frame.LogicMs);
+        _renderMs.Add(frame.RenderMs);
+        if (_loadFramesLeft > 0)
         {
-            SamplePeak();
+            _loadFramesLeft--;
+            _loadFrames++;
+            _loadBytes += frame.AllocatedBytes;
+        }
+        else
+        {
+            _steadyFrames++;
+            _steadyBytes += frame.AllocatedBytes;
         }
     }
 
     public Dictionary<string, object> Report(World world)
     {
-        SamplePeak();
         var population = new Dictionary<string, object>
         {
             ["objects"] = world.ObjectCount,
             ["ticking"] = world.BehaviourCount,
         };
-        foreach ((string name, Func<int> count) in _population)
+        foreach ((string name, Func<World, int> count) in world.Population)
         {
-            population[name] = count();
+            population[name] = count(world);
         }
-        IEnumerable<FrameTimings> steady = _frames.Count > WarmupFrames * 2 ? _frames.Skip(WarmupFrames) : _frames;
+        using Process process = Process.GetCurrentProcess();
         return new Dictionary<string, object>
         {
-            ["frames"] = _frames.Count,
+            ["frames"] = FrameCount,
             ["gameSeconds"] = Math.Round(world.Clock.GameTimeExact, 4),
             ["unscaledSeconds"] = Math.Round(world.Clock.UnscaledTimeExact, 4),
-            ["frameMs"] = Summary(_frames.Select(f => f.TotalMs)),
-            ["physicsMs"] = Summary(_frames.Select(f => f.PhysicsMs)),
-            ["logicMs"] = Summary(_frames.Select(f => f.LogicMs)),
-            ["renderMs"] = Summary(_frames.Select(f => f.RenderMs)),
-            ["bytesPerFrame"] = steady.Any() ? Math.Round(steady.Average(f => (double)f.AllocatedBytes), 1) : 0.0,
-            ["peakWorkingSetBytes"] = _peakWorkingSet,
+            ["frameMs"] = Summary(_frameMs),
+            ["physicsMs"] = Summary(_physicsMs),
+            ["logicMs"] = Summary(_logicMs),
+            ["renderMs"] = Summary(_renderMs),
+            ["bytesPerFrame"] = PerFrame(_steadyBytes, _steadyFrames),
+            ["steadyFrames"] = _steadyFrames,
+            ["loadBytesPerFrame"] = PerFrame(_loadBytes, _loadFrames),
+            ["loadFrames"] = _loadFrames,
+            // The system's high-water mark for the whole process, so reading it once at the end is enough.
+            ["peakWorkingSetBytes"] = process.PeakWorkingSet64,
             ["errors"] = world.Log.ErrorCount,
             ["exceptions"] = world.Log.ExceptionCount,
             ["population"] = population,
         };
     }
 
-    /// <summary>Mean, median and 99th percentile in milliseconds.</summary>
-    public static Dictionary<string, double> Summary(IEnumerable<double> values)
+    /// <summary>Mean, median, 99th percentile and maximum in milliseconds.</summary>
+    private static Dictionary<string, double> Summary(DurationHistogram h) => new()
     {
-        double[] sorted = values.OrderBy(v => v).ToArray();
-        if (sorted.Length == 0)
-        {
-            return new Dictionary<string, double> { ["mean"] = 0, ["p50"] = 0, ["p99"] = 0 };
-        }
-        double Pct(double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-        return new Dictionary<string, double>
-        {
-            ["mean"] = Math.Round(sorted.Average(), 4),
-            ["p50"] = Math.Round(Pct(0.5), 4),
-            ["p99"] = Math.Round(Pct(0.99), 4),
-        };
-    }
+        ["mean"] = Math.Round(h.Mean, 4),
+        ["p50"] = Math.Round(h.Percentile(0.5), 4),
+        ["p99"] = Math.Round(h.Percentile(0.99), 4),
+        ["max"] = Math.Round(h.Max, 4),
+    };
 
-    private void SamplePeak()
-    {
-        using Process p = Process.GetCurrentProcess();
-        _peakWorkingSet = Math.Max(_peakWorkingSet, p.PeakWorkingSet64);
-    }
+    private static double PerFrame(long bytes, long frames) => frames == 0 ? 0.0 : Math.Round((double)bytes / frames, 1);
 }

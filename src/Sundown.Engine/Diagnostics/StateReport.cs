@@ -1,14 +1,12 @@
 namespace Sundown.Engine.Diagnostics;
 
 /// <summary>
-/// Sections of the --dump-state report. Game and content add theirs (the shared game state,
-/// the visible panels); each is read once, when the report is written.
+/// Sections of the --dump-state report. Game and content add theirs to the running world (the
+/// shared game state, the visible panels); each is read once, when the report is written.
 /// </summary>
 public static class StateReport
 {
-    private static readonly Dictionary<string, Func<object?>> s_sections = new(StringComparer.Ordinal);
-
-    public static void AddSection(string name, Func<object?> snapshot) => s_sections[name] = snapshot;
+    public static void AddSection(string name, Func<object?> snapshot) => World.Current.ReportSections[name] = snapshot;
 
     public static Dictionary<string, object?> Build(World world)
     {
@@ -20,7 +18,7 @@ public static class StateReport
             ["gameSeconds"] = Math.Round(world.Clock.GameTimeExact, 4),
             ["timeScale"] = world.Clock.TimeScale,
         };
-        foreach ((string name, Func<object?> snapshot) in s_sections)
+        foreach ((string name, Func<object?> snapshot) in world.ReportSections)
         {
             try
             {
@@ -31,6 +29,8 @@ public static class StateReport
                 report[name] = $"unavailable: {ex.Message}";
             }
         }
+        report["buttons"] = UI.UiSystem.Of(world).VisibleButtonNames();
+        report["world"] = WorldSnapshot.Build(world);
         return report;
     }
 }

@@ -11,6 +11,8 @@ public sealed class HeadlessHost : IPlatformHost
 
     public bool ShouldClose => false;
 
+    public bool HasFocus => true;
+
     public double RealTimeSeconds => Stopwatch.GetElapsedTime(_start).TotalSeconds;
 
     public void Attach(World world) => world.Renderer = new HeadlessRenderer();

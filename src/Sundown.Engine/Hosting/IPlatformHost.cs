@@ -11,6 +11,9 @@ public interface IPlatformHost : IDisposable
     /// <summary>Connects the host's renderer and device systems to a new world.</summary>
     void Attach(World world);
 
+    /// <summary>The window is the one the desktop sends input to; always so headless.</summary>
+    bool HasFocus { get; }
+
     /// <summary>The user closed the window.</summary>
     bool ShouldClose { get; }
 

@@ -15,6 +15,10 @@ public sealed class ScriptedInput
     private readonly InputSystem _input;
     private readonly Dictionary<Key, float> _keys = new();
     private readonly Dictionary<string, float> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<GamepadButton, float> _pads = new();
+    private readonly List<GamepadButton> _padScratch = new();
+    private (Vector2 Value, float Remaining) _leftStick;
+    private (Vector2 Value, float Remaining) _rightStick;
     private readonly Dictionary<string, (float Value, float Remaining)> _axes = new(StringComparer.Ordinal);
     private readonly Queue<(bool? Down, Vector2 Position)> _pointer = new();
     private readonly List<Key> _keyScratch = new();
@@ -28,7 +32,13 @@ public sealed class ScriptedInput
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Nothing held, nothing queued.</summary>
-    public bool IsIdle => _keys.Count == 0 && _buttons.Count == 0 && _axes.Count == 0 && _pointer.Count == 0 && !PointerIsDown;
+    public bool IsIdle => _keys.Count == 0 && _buttons.Count == 0 && _axes.Count == 0 && _pointer.Count == 0 && !PointerIsDown
+        && _pads.Count == 0 && _leftStick.Remaining <= 0f && _rightStick.Remaining <= 0f;
+
+    /// <summary>The script has played a pad; from then on the input layer treats one as connected.</summary>
+    public bool UsesPad { get; private set; }
+
+    internal Dictionary<GamepadButton, float>.KeyCollection HeldPadButtons => _pads.Keys;
 
     internal Dictionary<Key, float>.KeyCollection HeldKeys => _keys.Keys;
 
@@ -43,6 +53,8 @@ public sealed class ScriptedInput
         _buttons.Clear();
         _axes.Clear();
         _pointer.Clear();
+        _pads.Clear();
+        _leftStick = _rightStick = default;
         PointerIsDown = false;
     }
 
@@ -51,6 +63,36 @@ public sealed class ScriptedInput
 
     /// <summary>Down for exactly one frame.</summary>
     public void PressKey(Key key) => HoldKey(key, 0f);
+
+    /// <summary>Holds a pad button as a connected pad would, bound to whatever the player bound it to.</summary>
+    public void HoldPad(GamepadButton button, float seconds)
+    {
+        UsesPad = true;
+        _pads[button] = MathF.Max(seconds, Epsilon * 2f);
+    }
+
+    public void PressPad(GamepadButton button) => HoldPad(button, 0f);
+
+    /// <summary>Tilts a stick (-1 … 1, up positive) for the given seconds.</summary>
+    public void TiltStick(bool left, Vector2 value, float seconds)
+    {
+        UsesPad = true;
+        var tilt = (Vector2.Clamp(value, -Vector2.One, Vector2.One), MathF.Max(seconds, Epsilon * 2f));
+        if (left)
+        {
+            _leftStick = tilt;
+        }
+        else
+        {
+            _rightStick = tilt;
+        }
+    }
+
+    internal Vector2 Stick(bool left)
+    {
+        (Vector2 value, float remaining) = left ? _leftStick : _rightStick;
+        return remaining > 0f ? value : Vector2.Zero;
+    }
 
     public void HoldButton(string name, float seconds) => _buttons[name] = MathF.Max(seconds, Epsilon * 2f);
 
@@ -108,6 +150,9 @@ public sealed class ScriptedInput
     {
         Countdown(_keys, _keyScratch, dt);
         Countdown(_buttons, _nameScratch, dt);
+        Countdown(_pads, _padScratch, dt);
+        _leftStick = StickAfter(_leftStick, dt);
+        _rightStick = StickAfter(_rightStick, dt);
         _nameScratch.Clear();
         _nameScratch.AddRange(_axes.Keys);
         foreach (string name in _nameScratch)
@@ -123,6 +168,9 @@ public sealed class ScriptedInput
             }
         }
     }
+
+    private static (Vector2, float) StickAfter((Vector2 Value, float Remaining) stick, float dt) =>
+        stick.Remaining - dt <= Epsilon ? default : (stick.Value, stick.Remaining - dt);
 
     private static void Countdown<T>(Dictionary<T, float> holds, List<T> scratch, float dt) where T : notnull
     {

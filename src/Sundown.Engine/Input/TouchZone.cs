@@ -27,7 +27,7 @@ public abstract class TouchZone : Graphic, IPointerPressTarget, IPointerReleaseT
     {
         get
         {
-            InputSystem input = _input ?? InputSystem.Of(World.Current);
+            InputSystem input = _input ?? InputSystem.Of(World);
             return input.IsZoneVisible(Index) && input.IsZoneEnabled(Index);
         }
     }
@@ -88,7 +88,7 @@ public abstract class TouchZone : Graphic, IPointerPressTarget, IPointerReleaseT
 
     protected override void OnEnable()
     {
-        _input = InputSystem.Of(World.Current);
+        _input = InputSystem.Of(World);
         _input.Register(this);
     }
 

@@ -8,6 +8,7 @@ namespace Sundown.Engine.Navigation;
 /// obstacle, and take the best one that keeps the agent on the walkable area. Walkers share the
 /// dodge with each other (each takes half), a standing agent or an obstacle is dodged alone, and
 /// a slight preference for the right keeps two people walking head-on from mirroring each other.
+/// One kept standing by the others grows bolder the longer it waits.
 /// </summary>
 internal static class LocalAvoidance
 {
@@ -20,6 +21,10 @@ internal static class LocalAvoidance
     private const float WeightCurrent = 0.6f;
     private const float WeightSide = 0.15f;
     private const float WeightImpact = 2.5f;
+
+    /// <summary>Per second of standing while wanting to move: standing grows costly and a near miss less so,
+    /// so two people stuck face to face in a narrow spot step aside or brush past instead of waiting for ever.</summary>
+    private const float WeightBlocked = 2f;
 
     public static Vector2 Choose(in SteeringState self, ReadOnlySpan<SteeringState> neighbours,
         IReadOnlyList<NavMeshObstacle> obstacles, NavMesh mesh)
@@ -76,6 +81,10 @@ internal static class LocalAvoidance
     {
         float score = WeightPreferred * Vector2.Distance(v, self.Preferred) / speed
             + WeightCurrent * Vector2.Distance(v, self.Velocity) / speed;
+        if (v == Vector2.Zero)
+        {
+            score += WeightBlocked * self.Blocked;
+        }
         if (NavGeometry.Cross(self.Preferred, v) > 1e-4f)
         {
             score += WeightSide;
@@ -100,7 +109,8 @@ internal static class LocalAvoidance
                 : BoxImpact(o, self.Position, relative, self.Radius + Margin);
             impact = MathF.Min(impact, t);
         }
-        return impact < Horizon ? score + WeightImpact * (Horizon / MathF.Max(impact, 0.01f) - 1f) : score;
+        float weight = WeightImpact / (1f + WeightBlocked * self.Blocked);
+        return impact < Horizon ? score + weight * (Horizon / MathF.Max(impact, 0.01f) - 1f) : score;
     }
 
     /// <summary>Seconds until a circle at the origin moving at v touches one at d (sum of radii r).</summary>
@@ -158,7 +168,8 @@ internal static class LocalAvoidance
         return tNear <= tFar;
     }
 
-    private static bool StaysOnMesh(in SteeringState self, Vector2 v, NavMesh mesh)
+    /// <summary>Whether a little way along the velocity the agent still stands on the mesh.</summary>
+    public static bool StaysOnMesh(in SteeringState self, Vector2 v, NavMesh mesh)
     {
         float len = v.Length();
         if (len < 1e-4f)

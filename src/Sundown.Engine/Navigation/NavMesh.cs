@@ -25,6 +25,8 @@ public sealed class NavMesh
     private readonly List<int> _candidates = new();
     private readonly List<float> _candidateWeight = new();
     private int _visit;
+    private int[]? _island;
+    private float[]? _islandArea;
 
     private NavMesh(NavMeshData data, IReadOnlyList<string> warnings)
     {
@@ -85,6 +87,62 @@ public sealed class NavMesh
     /// <summary>The walkable point nearest to position within radius (3D distance).</summary>
     public bool NearestPoint(Vector3 position, float radius, out Vector3 point) =>
         Nearest(position, radius, out point) >= 0;
+
+    /// <summary>
+    /// Square metres of the connected walkable region the point stands on (0 off the mesh): a pocket
+    /// between a kiosk and a wall is tiny, the town's pavements are one large region.
+    /// </summary>
+    public float IslandArea(Vector3 position)
+    {
+        int p = Locate(position);
+        if (p < 0)
+        {
+            return 0f;
+        }
+        if (_island is null)
+        {
+            FindIslands();
+        }
+        return _islandArea![_island![p]];
+    }
+
+    private void FindIslands()
+    {
+        int n = _data.PolygonCount;
+        var island = new int[n];
+        Array.Fill(island, -1);
+        var areas = new List<float>();
+        var stack = new Stack<int>();
+        for (int start = 0; start < n; start++)
+        {
+            if (island[start] >= 0)
+            {
+                continue;
+            }
+            int id = areas.Count;
+            float area = 0f;
+            island[start] = id;
+            stack.Push(start);
+            while (stack.Count > 0)
+            {
+                int p = stack.Pop();
+                area += MathF.Abs(_polyArea[p]);
+                int edges = _data.Outline(p).Length;
+                for (int e = 0; e < edges; e++)
+                {
+                    int next = GetNeighbour(p, e);
+                    if (next >= 0 && island[next] < 0)
+                    {
+                        island[next] = id;
+                        stack.Push(next);
+                    }
+                }
+            }
+            areas.Add(area);
+        }
+        _islandArea = areas.ToArray();
+        _island = island;
+    }
 
     /// <summary>The kind of area the point stands on, or null off the walkable area.</summary>
     public string? AreaAt(Vector3 position)

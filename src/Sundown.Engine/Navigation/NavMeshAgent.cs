@@ -104,6 +104,9 @@ public sealed class NavMeshAgent : Behaviour
 
     internal int Slot { get; set; } = -1;
 
+    /// <summary>Seconds it has wanted to move but the crowd kept it standing.</summary>
+    internal float BlockedTime { get; set; }
+
     /// <summary>Asks for a path; false when the agent is not live, has no mesh or the point is not a number.</summary>
     public bool SetDestination(Vector3 target)
     {
@@ -166,13 +169,22 @@ public sealed class NavMeshAgent : Behaviour
         if (HasPath)
         {
             AdvanceCorners(position);
-            if (!PathPending && StrayedFromPath(position) && Time.GameTime - _lastRepath > 0.5f)
+            if (StrayedFromPath(position))
             {
-                PathPending = true;
-                System?.Request(this);
+                Repath();
             }
         }
         return position;
+    }
+
+    /// <summary>Plans again from where the body now is, at most twice a second.</summary>
+    internal void Repath()
+    {
+        if (!PathPending && HasPath && Time.GameTime - _lastRepath > 0.5f)
+        {
+            PathPending = true;
+            System?.Request(this);
+        }
     }
 
     /// <summary>Straight toward the next corner at speed, braking onto the end; zero when arrived or stopped.</summary>
@@ -284,7 +296,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         base.OnBecameLive();
         _hasLastPosition = false;
-        System = NavigationSystem.Of(World.Current);
+        System = NavigationSystem.Of(World);
         System.Add(this);
     }
 

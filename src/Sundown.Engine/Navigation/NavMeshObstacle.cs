@@ -71,12 +71,12 @@ public sealed class NavMeshObstacle : Behaviour
     {
         base.OnBecameLive();
         _hasLast = false;
-        NavigationSystem.Of(World.Current).Add(this);
+        NavigationSystem.Of(World).Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        NavigationSystem.Of(World.Current).Remove(this);
+        NavigationSystem.Of(World).Remove(this);
     }
 }

@@ -125,6 +125,7 @@ public sealed class NavigationSystem : EngineSystem
             s.Lookahead = MathF.Max(agent.DistanceToCorner(position), 0.05f);
             s.Idle = s.Preferred == Vector2.Zero;
             s.OnMesh = _mesh.Locate(position) >= 0;
+            s.Blocked = agent.BlockedTime;
             _grid.Insert(i, s.Position);
         }
         Span<int> found = stackalloc int[LocalAvoidance.MaxNeighbours];
@@ -142,7 +143,25 @@ public sealed class NavigationSystem : EngineSystem
                 {
                     near[k] = _states[found[k]];
                 }
-                chosen = n == 0 && !ObstacleNear(s) ? s.Preferred : LocalAvoidance.Choose(s, near[..n], _obstacles, _mesh);
+                // A body pushed aside of its path may find the way to the next corner leads off the
+                // walkable area (into a lamp post): it plans again from where it is, and meanwhile the
+                // fan finds a way round.
+                bool ahead = !s.OnMesh || LocalAvoidance.StaysOnMesh(s, s.Preferred, _mesh);
+                if (!ahead)
+                {
+                    agent.Repath();
+                }
+                chosen = n == 0 && ahead && !ObstacleNear(s) ? s.Preferred : LocalAvoidance.Choose(s, near[..n], _obstacles, _mesh);
+                // Measured on the body as headway along the wish: dancing round a stand-off is no
+                // headway. People differ in patience (by their order), or two alike would mirror each
+                // other for ever; one stays bold while it edges past, until it walks at its pace again.
+                float headway = Vector2.Dot(s.Velocity, s.Preferred) / s.Preferred.LengthSquared();
+                float impatience = 1f + i % 3 * 0.5f;
+                agent.BlockedTime = headway < 0.2f ? agent.BlockedTime + deltaTime * impatience : headway > 0.6f ? 0f : agent.BlockedTime;
+            }
+            else
+            {
+                agent.BlockedTime = 0f;
             }
             agent.DesiredVelocity = new Vector3(chosen.X, 0f, chosen.Y);
             if (agent.UpdatePosition)

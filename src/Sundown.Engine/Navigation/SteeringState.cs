@@ -13,4 +13,7 @@ internal struct SteeringState
     public float Lookahead;
     public bool Idle;
     public bool OnMesh;
+
+    /// <summary>Seconds the agent has wanted to move and stood: the longer, the more it accepts a brush past.</summary>
+    public float Blocked;
 }

@@ -105,19 +105,19 @@ public abstract class Collider : Behaviour
     {
         if (IsLive)
         {
-            PhysicsSystem.Of(World.Current).Rehost(this);
+            PhysicsSystem.Of(World).Rehost(this);
         }
     }
 
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        PhysicsSystem.Of(World.Current).Attach(this);
+        PhysicsSystem.Of(World).Attach(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        PhysicsSystem.Of(World.Current).Detach(this);
+        PhysicsSystem.Of(World).Detach(this);
     }
 }

@@ -20,12 +20,12 @@ public abstract class Collider2D : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        PhysicsSystem.Of(World.Current).Add2D(this);
+        PhysicsSystem.Of(World).Add2D(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        PhysicsSystem.Of(World.Current).Remove2D(this);
+        PhysicsSystem.Of(World).Remove2D(this);
     }
 }

@@ -19,4 +19,10 @@ internal sealed class ColliderHost
 
     /// <summary>Transform version the fixed body was last placed from.</summary>
     public int SyncedVersion { get; set; } = -1;
+
+    /// <summary>Bumped when the body's shapes are rebuilt or one of its colliders leaves.</summary>
+    public int ShapeVersion { get; set; }
+
+    /// <summary>The fixed triggers this body's solid shapes were last found in, and what held then.</summary>
+    public StillOverlaps Overlaps { get; } = new();
 }

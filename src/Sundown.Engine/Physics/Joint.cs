@@ -67,7 +67,7 @@ public abstract class Joint : Component
         {
             return;
         }
-        PhysicsSystem system = PhysicsSystem.Of(World.Current);
+        PhysicsSystem system = PhysicsSystem.Of(World);
         RigidBody own = _ownBody.Host.Body;
         RigidBody connected;
         if (_connectedBody is null)
@@ -94,7 +94,7 @@ public abstract class Joint : Component
         {
             return;
         }
-        JWorld solver = PhysicsSystem.Of(World.Current).Solver;
+        JWorld solver = PhysicsSystem.Of(World).Solver;
         foreach (Constraint c in _constraints)
         {
             if (!solver.IsDisposed && c.IsValid)

@@ -13,14 +13,12 @@ namespace Sundown.Engine.Physics;
 /// </summary>
 public sealed class PhysicsSystem : EngineSystem
 {
-    private static World? s_lastWorld;
-    private static PhysicsSystem? s_lastSystem;
-
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderHost> _fixedHosts = new();
     private readonly List<Collider> _triggers = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider2D> _colliders2D = new();
+    private readonly List<Rigidbody2D> _bodies2D = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly List<RigidBodyShape> _shapeScratch = new();
@@ -54,17 +52,7 @@ public sealed class PhysicsSystem : EngineSystem
     }
 
     /// <summary>The physics of a world, added on first use.</summary>
-    public static PhysicsSystem Of(World world)
-    {
-        if (ReferenceEquals(world, s_lastWorld) && s_lastSystem is not null)
-        {
-            return s_lastSystem;
-        }
-        PhysicsSystem system = world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
-        s_lastWorld = world;
-        s_lastSystem = system;
-        return system;
-    }
+    public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>() ?? world.AddSystem(new PhysicsSystem());
 
     public Vector3 Gravity
     {
@@ -100,6 +88,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
+        Triggers.FixedTriggersChanged();
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);
@@ -188,10 +177,12 @@ public sealed class PhysicsSystem : EngineSystem
         RemoveShapes(collider, host.Body);
         collider.Host = null;
         host.Colliders.Remove(collider);
+        host.ShapeVersion++;
         if (host.Rigidbody is null)
         {
             _fixedHosts.Remove(host);
             Solver.Remove(host.Body);
+            Triggers.FixedTriggersChanged();
         }
         else
         {
@@ -226,6 +217,7 @@ public sealed class PhysicsSystem : EngineSystem
             AddShape(collider, body, shape);
         }
         _fixedHosts.Add(host);
+        Triggers.FixedTriggersChanged();
     }
 
     private void AddShape(Collider collider, RigidBody body, RigidBodyShape shape)
@@ -280,8 +272,8 @@ public sealed class PhysicsSystem : EngineSystem
             body.Velocity = rb.StoredVelocity.ToJ();
             body.AngularVelocity = rb.StoredAngularVelocity.ToJ();
         }
-        rb.PreviousPosition = rb.CurrentPosition = rb.Transform.Position;
-        rb.PreviousRotation = rb.CurrentRotation = rb.Transform.Rotation;
+        rb.PreviousPosition = rb.CurrentPosition = rb.WrittenPosition = rb.Transform.Position;
+        rb.PreviousRotation = rb.CurrentRotation = rb.WrittenRotation = rb.Transform.Rotation;
         rb.WrittenVersion = rb.Transform.Version;
         InsertByDepth(rb);
         foreach (Joint joint in rb.Joints.ToArray())
@@ -352,6 +344,7 @@ public sealed class PhysicsSystem : EngineSystem
             return;
         }
         ColliderHost host = rb.Host!;
+        host.ShapeVersion++;
         RigidBody body = host.Body;
         Transform bt = rb.Transform;
         Quaternion inverse = Quaternion.Conjugate(bt.Rotation);
@@ -490,6 +483,10 @@ public sealed class PhysicsSystem : EngineSystem
 
     internal void Remove2D(Collider2D collider) => _colliders2D.Remove(collider);
 
+    internal void Add2D(Rigidbody2D body) => _bodies2D.Add(body);
+
+    internal void Remove2D(Rigidbody2D body) => _bodies2D.Remove(body);
+
     // ---- the tick ----
 
     protected internal override void OnFixedStep(float step)
@@ -504,7 +501,11 @@ public sealed class PhysicsSystem : EngineSystem
         _substepsLeft = Solver.SubstepCount;
         Solver.Step(step, false);
         FinishBodies();
-        Triggers.Update(_triggers);
+        foreach (Rigidbody2D body in _bodies2D)
+        {
+            body.Step(step);
+        }
+        Triggers.Update(_triggers, _bodies);
         Contacts.Dispatch();
     }
 
@@ -530,6 +531,8 @@ public sealed class PhysicsSystem : EngineSystem
                     Vector3.Lerp(rb.PreviousPosition, rb.CurrentPosition, alpha),
                     Quaternion.Slerp(rb.PreviousRotation, rb.CurrentRotation, alpha));
                 rb.WrittenVersion = t.Version;
+                rb.WrittenPosition = t.Position;
+                rb.WrittenRotation = t.Rotation;
             }
         }
     }
@@ -544,6 +547,7 @@ public sealed class PhysicsSystem : EngineSystem
         _triggers.Clear();
         _wheels.Clear();
         _colliders2D.Clear();
+        _bodies2D.Clear();
         _shapeOwners.Clear();
         Solver.Dispose();
     }
@@ -610,6 +614,10 @@ public sealed class PhysicsSystem : EngineSystem
             host.SyncedVersion = t.Version;
             host.Body.Position = t.Position.ToJ();
             host.Body.Orientation = t.Rotation.ToJ();
+            if (c.IsTrigger)
+            {
+                Triggers.FixedTriggersChanged();
+            }
         }
     }
 
@@ -626,11 +634,14 @@ public sealed class PhysicsSystem : EngineSystem
             }
             if (t.Version != rb.WrittenVersion)
             {
-                // Placed by game code: the body jumps there.
-                Quaternion r = t.Rotation;
-                body.Position = (t.Position + Vector3.Transform(rb.EffectiveCenterOfMass, r)).ToJ();
+                // Placed by game code: the body jumps there. What the code left as the physics wrote
+                // it keeps the simulated value: an interpolated transform shows a pose a little behind
+                // the body, and a mover that only turns it each tick must not pull it back every time.
+                Vector3 position = t.Position == rb.WrittenPosition ? rb.CurrentPosition : t.Position;
+                Quaternion r = t.Rotation == rb.WrittenRotation ? rb.CurrentRotation : t.Rotation;
+                body.Position = (position + Vector3.Transform(rb.EffectiveCenterOfMass, r)).ToJ();
                 body.Orientation = r.ToJ();
-                rb.PreviousPosition = rb.CurrentPosition = t.Position;
+                rb.PreviousPosition = rb.CurrentPosition = position;
                 rb.PreviousRotation = rb.CurrentRotation = r;
                 rb.WrittenVersion = t.Version;
                 body.SetActivationState(true);
@@ -756,6 +767,8 @@ public sealed class PhysicsSystem : EngineSystem
             rb.CurrentRotation = r;
             t.SetPositionAndRotation(p, r);
             rb.WrittenVersion = t.Version;
+            rb.WrittenPosition = p;
+            rb.WrittenRotation = r;
         }
         // A parent's write moves its children's transforms; take their versions after all writes.
         foreach (Rigidbody rb in _bodies)

@@ -37,7 +37,7 @@ public sealed class Ragdoll : Component
             Transform? bone = FindBone(Transform, setup.BoneName);
             if (bone is null)
             {
-                World.Current.Log.Warning($"Ragdoll on '{Name}': no bone named '{setup.BoneName}'.");
+                World.Log.Warning($"Ragdoll on '{Name}': no bone named '{setup.BoneName}'.");
                 continue;
             }
             GameObject go = bone.GameObject;

@@ -28,7 +28,7 @@ public sealed class Rigidbody : Component
                 _mass = mass;
                 if (Host is not null)
                 {
-                    PhysicsSystem.Of(World.Current).RefreshMass(this);
+                    PhysicsSystem.Of(World).RefreshMass(this);
                 }
             }
         }
@@ -63,7 +63,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic != value)
             {
                 _isKinematic = value;
-                PhysicsSystem.Of(World.Current).RefreshMotion(this);
+                PhysicsSystem.Of(World).RefreshMotion(this);
             }
         }
     }
@@ -101,7 +101,7 @@ public sealed class Rigidbody : Component
             _centerOfMass = value;
             if (Host is not null)
             {
-                PhysicsSystem.Of(World.Current).Reshape(this);
+                PhysicsSystem.Of(World).Reshape(this);
             }
         }
     }
@@ -178,6 +178,10 @@ public sealed class Rigidbody : Component
     internal Vector3 MoveTargetPosition;
     internal Quaternion MoveTargetRotation;
     internal int WrittenVersion = -1;
+
+    /// <summary>The pose the physics last wrote to the transform (for an interpolated body, the in-between one).</summary>
+    internal Vector3 WrittenPosition;
+    internal Quaternion WrittenRotation = Quaternion.Identity;
     internal Vector3 PreviousPosition;
     internal Quaternion PreviousRotation = Quaternion.Identity;
     internal Vector3 CurrentPosition;
@@ -221,7 +225,7 @@ public sealed class Rigidbody : Component
                 PendingTorque += torque;
                 break;
             case ForceMode.Acceleration:
-                PendingAngularChange += torque * PhysicsSystem.Of(World.Current).FixedStep;
+                PendingAngularChange += torque * PhysicsSystem.Of(World).FixedStep;
                 break;
             case ForceMode.Impulse:
                 PendingAngularChange += InverseInertiaTimes(torque);
@@ -370,7 +374,7 @@ public sealed class Rigidbody : Component
         return JitterMath.Apply(Host.Body.Data.InverseInertiaWorld, worldTorque);
     }
 
-    private protected override void OnBecameLive() => PhysicsSystem.Of(World.Current).AddBody(this);
+    private protected override void OnBecameLive() => PhysicsSystem.Of(World).AddBody(this);
 
-    private protected override void OnBecameDormant() => PhysicsSystem.Of(World.Current).RemoveBody(this);
+    private protected override void OnBecameDormant() => PhysicsSystem.Of(World).RemoveBody(this);
 }

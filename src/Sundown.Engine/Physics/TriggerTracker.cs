@@ -7,7 +7,10 @@ namespace Sundown.Engine.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after every solver step and sends enter, stay (every tick)
-/// and exit. A pair counts when either side has a body, kinematic ones included.
+/// and exit. A pair counts when either side has a body, kinematic ones included. A fixed
+/// trigger can only meet a body, so fixed triggers are found from the bodies' side of the
+/// broad phase: a town of hundreds of still volumes costs only what moves near them, and a body
+/// that has not moved since, while nothing else changed, keeps what it was found in.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -15,15 +18,26 @@ internal sealed class TriggerTracker
     private readonly Dictionary<(int, int), ContactPair> _pairs = new();
     private readonly List<ContactPair> _ended = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
+    private int _fixedVersion;
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 
-    public void Update(IReadOnlyList<Collider> triggers)
+    public void Update(IReadOnlyList<Collider> triggers, IReadOnlyList<Rigidbody> bodies)
     {
         long tick = _system.Tick;
         for (int i = 0; i < triggers.Count; i++)
         {
-            Scan(triggers[i], tick);
+            if (triggers[i].Host is { Rigidbody: not null })
+            {
+                ScanMovingTrigger(triggers[i], tick);
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Host is { } host)
+            {
+                ScanForFixedTriggers(host, tick);
+            }
         }
         World world = _system.World;
         _ended.Clear();
@@ -45,52 +59,85 @@ internal sealed class TriggerTracker
         }
     }
 
-    private void Scan(Collider trigger, long tick)
+    /// <summary>A trigger that rides on a body meets anything outside its own body.</summary>
+    private void ScanMovingTrigger(Collider trigger, long tick)
     {
-        ColliderHost? host = trigger.Host;
-        if (host is null)
-        {
-            return;
-        }
-        RigidBody body = host.Body;
-        bool triggerMoves = host.Rigidbody is not null;
-        int layer = trigger.GameObject.Layer;
+        ColliderHost host = trigger.Host!;
         foreach (RigidBodyShape shape in trigger.Shapes)
         {
-            _candidates.Clear();
-            JBoundingBox box = shape.WorldBoundingBox;
-            _system.Solver.DynamicTree.Query(_candidates, box);
+            Query(shape);
             foreach (IDynamicTreeProxy proxy in _candidates)
             {
-                if (proxy is not RigidBodyShape otherShape)
+                if (proxy is RigidBodyShape otherShape && _system.OwnerOf(otherShape) is { } other &&
+                    other != trigger && other.Host is { } otherHost && otherHost != host &&
+                    Overlap(trigger, shape, host, other, otherShape, otherHost))
                 {
-                    continue;
+                    Mark(trigger, other, tick);
                 }
-                Collider? other = _system.OwnerOf(otherShape);
-                if (other is null || other == trigger || other.Host is null || other.Host == host)
-                {
-                    continue;
-                }
-                if (!triggerMoves && other.Host.Rigidbody is null)
-                {
-                    continue;
-                }
-                if (!_system.LayersCollide(layer, other.GameObject.Layer))
-                {
-                    continue;
-                }
-                RigidBody otherBody = other.Host.Body;
-                if (!NarrowPhase.Overlap(shape, otherShape, body.Orientation, otherBody.Orientation,
-                        body.Position, otherBody.Position))
-                {
-                    continue;
-                }
-                Mark(trigger, other, tick);
             }
         }
     }
 
-    private void Mark(Collider trigger, Collider other, long tick)
+    /// <summary>A fixed trigger came, went, moved or changed shape, or the layer matrix changed: every body looks again.</summary>
+    public void FixedTriggersChanged() => _fixedVersion++;
+
+    /// <summary>The solid shapes of a body look for the fixed triggers they are inside; its own triggers were scanned above.</summary>
+    private void ScanForFixedTriggers(ColliderHost host, long tick)
+    {
+        StillOverlaps still = host.Overlaps;
+        long worldKey = ((long)_fixedVersion << 32) | (uint)_system.World.LayerChanges;
+        if (still.Holds(host.Body, host.ShapeVersion, worldKey))
+        {
+            foreach (ContactPair pair in still.Pairs)
+            {
+                pair.LastTick = tick;
+            }
+            return;
+        }
+        still.Pairs.Clear();
+        List<Collider> colliders = host.Colliders;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            Collider collider = colliders[c];
+            if (collider.IsTrigger)
+            {
+                continue;
+            }
+            foreach (RigidBodyShape shape in collider.Shapes)
+            {
+                Query(shape);
+                foreach (IDynamicTreeProxy proxy in _candidates)
+                {
+                    if (proxy is RigidBodyShape triggerShape && _system.OwnerOf(triggerShape) is { IsTrigger: true } trigger &&
+                        trigger.Host is { Rigidbody: null } triggerHost &&
+                        Overlap(trigger, triggerShape, triggerHost, collider, shape, host))
+                    {
+                        still.Pairs.Add(Mark(trigger, collider, tick));
+                    }
+                }
+            }
+        }
+        still.Remember(host.Body, host.ShapeVersion, worldKey);
+    }
+
+    private void Query(RigidBodyShape shape)
+    {
+        _candidates.Clear();
+        JBoundingBox box = shape.WorldBoundingBox;
+        _system.Solver.DynamicTree.Query(_candidates, box);
+    }
+
+    private bool Overlap(Collider trigger, RigidBodyShape shape, ColliderHost host, Collider other, RigidBodyShape otherShape, ColliderHost otherHost)
+    {
+        if (!_system.LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer))
+        {
+            return false;
+        }
+        RigidBody a = host.Body, b = otherHost.Body;
+        return NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position);
+    }
+
+    private ContactPair Mark(Collider trigger, Collider other, long tick)
     {
         // Two triggers find each other twice; one record serves both.
         (Collider a, Collider b) = trigger.InstanceId < other.InstanceId ? (trigger, other) : (other, trigger);
@@ -100,6 +147,7 @@ internal sealed class TriggerTracker
             _pairs[(a.InstanceId, b.InstanceId)] = pair;
         }
         pair.LastTick = tick;
+        return pair;
     }
 
     private static void Send(World world, ContactPair pair, CallbackFlags kind)
@@ -108,5 +156,9 @@ internal sealed class TriggerTracker
         CallbackDispatch.Trigger(world, pair.OwnerB, pair.BodyB, kind, pair.A);
     }
 
-    public void Clear() => _pairs.Clear();
+    public void Clear()
+    {
+        _pairs.Clear();
+        FixedTriggersChanged();
+    }
 }

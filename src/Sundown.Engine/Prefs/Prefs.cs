@@ -1,23 +1,21 @@
 namespace Sundown.Engine.Prefs;
 
 /// <summary>
-/// Game code's way into the profile in use. The host opens the store and attaches it; game code
-/// reads and writes through here and never touches the file.
+/// Game code's way into the profile the running world uses. The host opens the store and attaches
+/// it; game code reads and writes through here and never touches the file.
 /// </summary>
 public static class Prefs
 {
-    private static PrefsStore? s_store;
-
     public static PrefsStore Store =>
-        s_store ?? throw new InvalidOperationException("No preference store is in use: the host attaches one before play.");
+        World.Current.PrefsStore ?? throw new InvalidOperationException("No preference store is in use: the host attaches one before play.");
 
-    /// <summary>Makes a store the current one (null detaches it).</summary>
-    public static void Use(PrefsStore? store) => s_store = store;
+    /// <summary>Makes a store the running world's (null detaches it).</summary>
+    public static void Use(PrefsStore? store) => World.Current.PrefsStore = store;
 
-    public static bool IsUsing(PrefsStore store) => ReferenceEquals(s_store, store);
+    public static bool IsUsing(PrefsStore store) => World.HasCurrent && ReferenceEquals(World.Current.PrefsStore, store);
 
     /// <summary>
-    /// Opens the profile in a directory (the user's data directory when null), makes it current
+    /// Opens the profile in a directory (the user's data directory when null), makes it the world's
     /// and saves it at the end of every frame of the world.
     /// </summary>
     public static PrefsStore Attach(World world, string? profileDirectory)
@@ -25,7 +23,7 @@ public static class Prefs
         ArgumentNullException.ThrowIfNull(world);
         PrefsStore store = PrefsStore.Open(profileDirectory ?? PrefsStore.DefaultDirectory, world.Log);
         world.AddSystem(new PrefsSystem(store));
-        Use(store);
+        world.PrefsStore = store;
         return store;
     }
 

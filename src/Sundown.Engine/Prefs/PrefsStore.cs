@@ -1,4 +1,5 @@
 using Sundown.Engine.Diagnostics;
+using Sundown.Engine.Services;
 
 namespace Sundown.Engine.Prefs;
 
@@ -10,6 +11,12 @@ namespace Sundown.Engine.Prefs;
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
+
+    /// <summary>
+    /// Far above any real profile (a few kilobytes), and above what the largest downloaded texts
+    /// it may hold add up to, so the store never writes a file it would refuse to read.
+    /// </summary>
+    public const int MaxFileBytes = 64 << 20;
 
     private readonly Logger _log;
     private Dictionary<string, PrefsEntry> _entries = new(StringComparer.Ordinal);
@@ -37,6 +44,15 @@ public sealed class PrefsStore
     public bool HasUnsavedChanges { get; private set; }
 
     public int Count => _entries.Count;
+
+    /// <summary>Why the profile on disk was not used this run, in a few words; null when it was read or there was none.</summary>
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Where the unusable profile file was moved, when it was moved aside.</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>Set once the player has been told about <see cref="LoadProblem"/>, so the notice shows once a run.</summary>
+    public bool LoadProblemTold { get; set; }
 
     /// <summary>
     /// Opens the profile in a directory. A file that cannot be read as a profile is moved aside
@@ -180,6 +196,10 @@ public sealed class PrefsStore
     private void Put(string key, PrefsEntry entry)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (key.Length == 0)
+        {
+            throw new ArgumentException("An entry needs a key that is not empty.", nameof(key));
+        }
         RequireWellFormed(key, nameof(key));
         if (_entries.TryGetValue(key, out PrefsEntry old) && old == entry)
         {
@@ -205,15 +225,22 @@ public sealed class PrefsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path, MaxFileBytes);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
             return;
         }
+        catch (FileRefusedException ex)
+        {
+            // A pipe, a device or a huge file is no profile: moving it aside is safe and lets saves go on.
+            SetAside(path, ex.Reason);
+            return;
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _saveBlockedBecause = $"'{path}' could not be read and is left as it was";
+            LoadProblem = "it could not be read and was left as it was";
             _log.Error($"Preferences file '{path}' cannot be read ({ex.Message}); playing from defaults and leaving the file untouched.");
             return;
         }
@@ -227,29 +254,16 @@ public sealed class PrefsStore
 
     private void SetAside(string path, string problem)
     {
-        for (int n = 1; ; n++)
+        LoadProblem = problem;
+        try
         {
-            string target = $"{path}.damaged-{n}";
-            if (File.Exists(target))
-            {
-                continue;
-            }
-            try
-            {
-                File.Move(path, target, overwrite: false);
-                _log.Error($"Preferences file '{path}' is damaged ({problem}); moved it to '{target}' and starting from defaults.");
-                return;
-            }
-            catch (IOException) when (File.Exists(target))
-            {
-                // Another process took this number first.
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                _saveBlockedBecause = $"the damaged '{path}' could not be moved aside and is left as it was";
-                _log.Error($"Preferences file '{path}' is damaged ({problem}) and could not be moved to '{target}' ({ex.Message}); playing from defaults.");
-                return;
-            }
+            KeptAsidePath = DamagedFile.MoveAside(path);
+            _log.Error($"Preferences file '{path}' is damaged ({problem}); moved it to '{KeptAsidePath}' and starting from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _saveBlockedBecause = $"the damaged '{path}' could not be moved aside and is left as it was";
+            _log.Error($"Preferences file '{path}' is damaged ({problem}) and could not be moved aside ({ex.Message}); playing from defaults.");
         }
     }
 

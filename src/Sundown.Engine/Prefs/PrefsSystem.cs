@@ -20,9 +20,9 @@ public sealed class PrefsSystem : EngineSystem
     {
         SaveIfChanged();
         // Writes after the world is gone would never reach the disk: make them fail loudly.
-        if (Prefs.IsUsing(Store))
+        if (ReferenceEquals(World.PrefsStore, Store))
         {
-            Prefs.Use(null);
+            World.PrefsStore = null;
         }
     }
 

@@ -159,12 +159,12 @@ public sealed class Camera : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        RenderRegistry.Of(World.Current).Cameras.Add(this);
+        RenderRegistry.Of(World).Cameras.Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        RenderRegistry.Of(World.Current).Cameras.Remove(this);
+        RenderRegistry.Of(World).Cameras.Remove(this);
     }
 }

@@ -21,12 +21,12 @@ public sealed class Light : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        RenderRegistry.Of(World.Current).Lights.Add(this);
+        RenderRegistry.Of(World).Lights.Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        RenderRegistry.Of(World.Current).Lights.Remove(this);
+        RenderRegistry.Of(World).Lights.Remove(this);
     }
 }

@@ -15,7 +15,7 @@ public sealed class MeshRenderer : Behaviour
             _material = value;
             if (IsLive)
             {
-                RenderRegistry.Of(World.Current).Touch(this);
+                RenderRegistry.Of(World).Touch(this);
             }
         }
     }
@@ -58,7 +58,7 @@ public sealed class MeshRenderer : Behaviour
     {
         if (IsLive)
         {
-            RenderRegistry.Of(World.Current).Touch(this);
+            RenderRegistry.Of(World).Touch(this);
         }
     }
 
@@ -66,7 +66,7 @@ public sealed class MeshRenderer : Behaviour
     {
         if (IsLive)
         {
-            RenderRegistry registry = RenderRegistry.Of(World.Current);
+            RenderRegistry registry = RenderRegistry.Of(World);
             registry.Remove(this);
             registry.Add(this);
         }
@@ -75,12 +75,12 @@ public sealed class MeshRenderer : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        RenderRegistry.Of(World.Current).Add(this);
+        RenderRegistry.Of(World).Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        RenderRegistry.Of(World.Current).Remove(this);
+        RenderRegistry.Of(World).Remove(this);
     }
 }

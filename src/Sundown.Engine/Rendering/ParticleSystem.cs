@@ -244,12 +244,12 @@ public sealed class ParticleSystem : Behaviour
     private protected override void OnBecameLive()
     {
         base.OnBecameLive();
-        RenderRegistry.Of(World.Current).ParticleSystems.Add(this);
+        RenderRegistry.Of(World).ParticleSystems.Add(this);
     }
 
     private protected override void OnBecameDormant()
     {
         base.OnBecameDormant();
-        RenderRegistry.Of(World.Current).ParticleSystems.Remove(this);
+        RenderRegistry.Of(World).ParticleSystems.Remove(this);
     }
 }

@@ -1,6 +1,6 @@
 namespace Sundown.Engine.Rendering;
 
-/// <summary>Graphics quality 0 (low) … 2 (high) and what each level costs.</summary>
+/// <summary>Graphics quality 0 (low) … 2 (high) of the running world and what each level costs.</summary>
 public static class QualitySettings
 {
     public const int Low = 0;
@@ -9,33 +9,31 @@ public static class QualitySettings
 
     private static readonly string[] s_names = { "Low", "Medium", "High" };
 
+    private static GraphicsQuality Quality => World.Current.Quality;
+
     public static IReadOnlyList<string> Names => s_names;
 
-    public static int Level { get; private set; } = High;
+    public static int Level => Quality.Level;
 
-    /// <summary>Bumped on every change so the backend applies the expensive settings once.</summary>
-    public static int Version { get; private set; }
+    /// <inheritdoc cref="GraphicsQuality.Version"/>
+    public static int Version => Quality.Version;
 
-    public static int GetQualityLevel() => Level;
+    public static int GetQualityLevel() => Quality.Level;
 
     /// <summary>Levels outside 0 … 2 are clamped.</summary>
-    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true)
-    {
-        Level = Math.Clamp(level, Low, High);
-        Version++;
-    }
+    public static void SetQualityLevel(int level, bool applyExpensiveChanges = true) => Quality.SetLevel(level);
 
-    /// <summary>Sun shadows are drawn only at the highest level.</summary>
-    public static bool Shadows => Level == High;
+    /// <inheritdoc cref="GraphicsQuality.Shadows"/>
+    public static bool Shadows => Quality.Shadows;
 
-    /// <summary>Edge smoothing strength as a sample-count equivalent; above 0 the finished frame gets an edge-smoothing pass.</summary>
-    public static int AntiAliasing => Level switch { Low => 0, Medium => 2, _ => 4 };
+    /// <inheritdoc cref="GraphicsQuality.AntiAliasing"/>
+    public static int AntiAliasing => Quality.AntiAliasing;
 
-    /// <summary>Metres beyond which nothing is drawn.</summary>
-    public static float DrawDistance => Level switch { Low => 250f, Medium => 400f, _ => 600f };
+    /// <inheritdoc cref="GraphicsQuality.DrawDistance"/>
+    public static float DrawDistance => Quality.DrawDistance;
 
-    /// <summary>Share of particles emitted, 0 … 1.</summary>
-    public static float ParticleDensity => Level switch { Low => 0.4f, Medium => 0.7f, _ => 1f };
+    /// <inheritdoc cref="GraphicsQuality.ParticleDensity"/>
+    public static float ParticleDensity => Quality.ParticleDensity;
 
     /// <summary>Texels along each side of the sun's shadow map.</summary>
     public static int ShadowMapSize => 2048;

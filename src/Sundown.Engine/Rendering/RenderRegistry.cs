@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Sundown.Engine.Rendering;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Sundown.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<World, RenderRegistry> s_registries = new();
-
     private readonly Dictionary<(int X, int Z), StaticCell> _cells = new();
     private readonly Dictionary<MeshRenderer, StaticCell> _cellOf = new();
 
@@ -18,7 +14,7 @@ public sealed class RenderRegistry
         CellSize = cellSize;
     }
 
-    public static RenderRegistry Of(World world) => s_registries.GetValue(world, _ => new RenderRegistry());
+    public static RenderRegistry Of(World world) => world.RenderRegistry;
 
     public float CellSize { get; }
 

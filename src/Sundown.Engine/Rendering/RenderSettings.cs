@@ -1,39 +1,36 @@
 namespace Sundown.Engine.Rendering;
 
-/// <summary>The look of the scene as a whole: fog, ambient light, sky and sun. Scenes set these when they build.</summary>
+/// <summary>The look of the running world's scene: fog, ambient light, sky and sun. Scenes set these when they build.</summary>
 public static class RenderSettings
 {
-    static RenderSettings() => ResetToDefaults();
+    private static SceneLook Look => World.Current.Look;
 
-    public static bool Fog { get; set; }
+    public static bool Fog { get => Look.Fog; set => Look.Fog = value; }
 
-    public static Color FogColor { get; set; }
+    public static Color FogColor { get => Look.FogColor; set => Look.FogColor = value; }
 
-    public static FogMode FogMode { get; set; }
+    public static FogMode FogMode { get => Look.FogMode; set => Look.FogMode = value; }
 
-    public static float FogDensity { get; set; }
+    public static float FogDensity { get => Look.FogDensity; set => Look.FogDensity = value; }
 
-    public static float FogStartDistance { get; set; }
+    public static float FogStartDistance { get => Look.FogStartDistance; set => Look.FogStartDistance = value; }
 
-    public static float FogEndDistance { get; set; }
+    public static float FogEndDistance { get => Look.FogEndDistance; set => Look.FogEndDistance = value; }
 
-    /// <summary>Light that reaches every surface, shaded a little by which way it faces.</summary>
-    public static Color AmbientLight { get; set; }
+    /// <inheritdoc cref="SceneLook.AmbientLight"/>
+    public static Color AmbientLight { get => Look.AmbientLight; set => Look.AmbientLight = value; }
 
-    public static Color SkyTopColor { get; set; }
+    public static Color SkyTopColor { get => Look.SkyTopColor; set => Look.SkyTopColor = value; }
 
-    public static Color SkyHorizonColor { get; set; }
+    public static Color SkyHorizonColor { get => Look.SkyHorizonColor; set => Look.SkyHorizonColor = value; }
 
-    public static Color SkyBottomColor { get; set; }
+    public static Color SkyBottomColor { get => Look.SkyBottomColor; set => Look.SkyBottomColor = value; }
 
-    /// <summary>
-    /// When set, replaces the gradient sky: its colour, and its texture wrapped around the
-    /// view (u along the heading, v from the top down).
-    /// </summary>
-    public static Material? Skybox { get; set; }
+    /// <inheritdoc cref="SceneLook.Skybox"/>
+    public static Material? Skybox { get => Look.Skybox; set => Look.Skybox = value; }
 
-    /// <summary>The directional light that lights and shadows the scene; null picks the brightest enabled one.</summary>
-    public static Light? Sun { get; set; }
+    /// <inheritdoc cref="SceneLook.Sun"/>
+    public static Light? Sun { get => Look.Sun; set => Look.Sun = value; }
 
     /// <summary>Adds the scene's sun: a directional light with soft shadows, made the one every lit surface uses.</summary>
     public static Light CreateSun(string name, float pitch, float yaw, Color color, float intensity)
@@ -45,39 +42,12 @@ public static class RenderSettings
         sun.Color = color;
         sun.Intensity = intensity;
         sun.Shadows = LightShadows.Soft;
-        Sun = sun;
+        go.World.Look.Sun = sun;
         return sun;
     }
 
-    public static void ResetToDefaults()
-    {
-        Fog = false;
-        FogColor = new Color(0.72f, 0.75f, 0.8f);
-        FogMode = FogMode.ExponentialSquared;
-        FogDensity = 0.004f;
-        FogStartDistance = 40f;
-        FogEndDistance = 400f;
-        AmbientLight = new Color(0.36f, 0.38f, 0.44f);
-        SkyTopColor = new Color(0.2f, 0.42f, 0.78f);
-        SkyHorizonColor = new Color(0.86f, 0.8f, 0.72f);
-        SkyBottomColor = new Color(0.32f, 0.3f, 0.3f);
-        Skybox = null;
-        Sun = null;
-    }
+    public static void ResetToDefaults() => Look.ResetToDefaults();
 
-    /// <summary>How much fog covers a point at this distance, 0 … 1.</summary>
-    public static float FogFactor(float distance)
-    {
-        if (!Fog)
-        {
-            return 0f;
-        }
-        float f = FogMode switch
-        {
-            FogMode.Linear => (distance - FogStartDistance) / MathF.Max(FogEndDistance - FogStartDistance, 1e-3f),
-            FogMode.Exponential => 1f - MathF.Exp(-FogDensity * distance),
-            _ => 1f - MathF.Exp(-(FogDensity * distance) * (FogDensity * distance)),
-        };
-        return Math.Clamp(f, 0f, 1f);
-    }
+    /// <inheritdoc cref="SceneLook.FogFactor"/>
+    public static float FogFactor(float distance) => Look.FogFactor(distance);
 }

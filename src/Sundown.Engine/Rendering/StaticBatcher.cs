@@ -38,9 +38,16 @@ public static class StaticBatcher
         var batches = new List<StaticBatch>();
         foreach ((Material material, bool shadows, int layer) in order)
         {
+            List<MeshRenderer> group = groups[(material, shadows, layer)];
+            if (group.Count == 1 && group[0].Transform.LocalToWorld.IsIdentity)
+            {
+                // Already one mesh in world space, like a town chunk: drawn as it is, not copied.
+                batches.Add(new StaticBatch(material, group[0].GetComponent<MeshFilter>()!.Mesh!, shadows, layer, 1));
+                continue;
+            }
             var builder = new MeshBuilder();
             int sources = 0;
-            foreach (MeshRenderer r in groups[(material, shadows, layer)])
+            foreach (MeshRenderer r in group)
             {
                 Mesh mesh = r.GetComponent<MeshFilter>()!.Mesh!;
                 if (builder.VertexCount + mesh.VertexCount > MaxVertices && builder.VertexCount > 0)

@@ -6,6 +6,7 @@ namespace Sundown.Engine.Services;
 /// </summary>
 public sealed class DownloadRequest
 {
+    private readonly TaskCompletionSource _finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private volatile bool _done;
 
     internal DownloadRequest(string url)
@@ -28,6 +29,9 @@ public sealed class DownloadRequest
 
     public string? Text { get; private set; }
 
+    /// <summary>Completes when the request is done, for work that follows it off the main thread.</summary>
+    internal Task Finished => _finished.Task;
+
     internal void Succeed(int status, byte[] bytes, string? text)
     {
         StatusCode = status;
@@ -35,6 +39,7 @@ public sealed class DownloadRequest
         Text = text;
         Succeeded = true;
         _done = true;
+        _finished.TrySetResult();
     }
 
     internal void Fail(int status, string error)
@@ -42,5 +47,6 @@ public sealed class DownloadRequest
         StatusCode = status;
         Error = error;
         _done = true;
+        _finished.TrySetResult();
     }
 }

@@ -6,7 +6,12 @@ namespace Sundown.Engine.Services;
 /// <summary>Opens store pages and other web addresses in the system browser; only http and https.</summary>
 public static class ExternalLinks
 {
-    public static IUrlOpener Opener { get; set; } = new SystemBrowserOpener();
+    /// <summary>The running world's opener: the system browser unless a host or test gives another.</summary>
+    public static IUrlOpener Opener
+    {
+        get => World.Current.Network.UrlOpener;
+        set => World.Current.Network.UrlOpener = value;
+    }
 
     /// <summary>Opens the address; a refused or failed address is a log line and false.</summary>
     public static bool Open(string? url)

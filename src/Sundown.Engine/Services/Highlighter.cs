@@ -10,13 +10,32 @@ public sealed class Highlighter : Behaviour
 {
     private Material? _original;
     private Material? _lit;
+    private Color _tint = new(1f, 0.85f, 0.2f);
+    private float _strength = 0.6f;
 
-    public Color Tint { get; set; } = new(1f, 0.85f, 0.2f);
+    /// <summary>The glow's colour; a change shows at once.</summary>
+    public Color Tint
+    {
+        get => _tint;
+        set
+        {
+            _tint = value;
+            Reapply();
+        }
+    }
 
     /// <summary>Flashes per second; 0 for a steady glow.</summary>
     public float FlashRate { get; set; }
 
-    public float Strength { get; set; } = 0.6f;
+    public float Strength
+    {
+        get => _strength;
+        set
+        {
+            _strength = value;
+            Reapply();
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -51,6 +70,14 @@ public sealed class Highlighter : Behaviour
         _lit = null;
     }
 
+    private void Reapply()
+    {
+        if (_lit is not null)
+        {
+            Apply(1f);
+        }
+    }
+
     private void Apply(float amount) =>
-        _lit!.Emission = (_original!.Emission + Tint * (Strength * amount)) with { A = 1f };
+        _lit!.Emission = (_original!.Emission + _tint * (_strength * amount)) with { A = 1f };
 }

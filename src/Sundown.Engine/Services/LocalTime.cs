@@ -1,24 +1,16 @@
 namespace Sundown.Engine.Services;
 
 /// <summary>
-/// Local date and time for game rules such as the daily reward. Tests set the clock; the
-/// game never reads the system clock directly.
+/// Local date and time of the running world, for game rules such as the daily reward. Tests set
+/// the clock; the game never reads the system clock directly.
 /// </summary>
 public static class LocalTime
 {
-    private static DateTime? s_fixed;
+    public static DateTime Now => World.Current.LocalClock.Now;
 
-    public static DateTime Now => s_fixed ?? DateTime.Now;
+    /// <inheritdoc cref="LocalClock.Set"/>
+    public static void Set(DateTime? now) => World.Current.LocalClock.Set(now);
 
-    /// <summary>Fixes the clock at a time (null returns to the system clock).</summary>
-    public static void Set(DateTime? now) => s_fixed = now;
-
-    /// <summary>Moves a fixed clock on.</summary>
-    public static void Advance(TimeSpan span)
-    {
-        if (s_fixed is DateTime t)
-        {
-            s_fixed = t + span;
-        }
-    }
+    /// <inheritdoc cref="LocalClock.Advance"/>
+    public static void Advance(TimeSpan span) => World.Current.LocalClock.Advance(span);
 }

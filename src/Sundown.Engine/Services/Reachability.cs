@@ -5,13 +5,11 @@ namespace Sundown.Engine.Services;
 /// <summary>Whether the network can be reached at all (not whether a given server answers).</summary>
 public static class Reachability
 {
-    private static bool? s_override;
-
     public static bool IsReachable
     {
         get
         {
-            if (s_override is bool forced)
+            if (World.Current.Network.ReachableOverride is bool forced)
             {
                 return forced;
             }
@@ -27,5 +25,5 @@ public static class Reachability
     }
 
     /// <summary>Forces the answer (tests, or a --set offline=1 run); null asks the system again.</summary>
-    public static void Override(bool? reachable) => s_override = reachable;
+    public static void Override(bool? reachable) => World.Current.Network.ReachableOverride = reachable;
 }

@@ -4,11 +4,14 @@ namespace Sundown.Engine.UI;
 
 /// <summary>
 /// The root of a screen-space UI. Layouts are written for the reference resolution and scaled to
-/// the window: Match 0 follows the width, 1 the height, values between blend the two.
+/// the window: Match 0 follows the width, 1 the height, values between blend the two; or the
+/// layout shrinks to fit whole.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
     public Vector2 ReferenceResolution { get; set; } = new(1280f, 720f);
+
+    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.MatchWidthOrHeight;
 
     /// <summary>0 scales with the width, 1 with the height.</summary>
     public float Match { get; set; } = 0.5f;
@@ -27,6 +30,10 @@ public sealed class Canvas : Behaviour
         {
             return 1f;
         }
+        if (ScaleMode == CanvasScaleMode.Shrink)
+        {
+            return MathF.Min(screen.X / ReferenceResolution.X, screen.Y / ReferenceResolution.Y);
+        }
         float match = Math.Clamp(Match, 0f, 1f);
         float logW = MathF.Log2(screen.X / ReferenceResolution.X);
         float logH = MathF.Log2(screen.Y / ReferenceResolution.Y);
@@ -42,7 +49,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
-    protected override void OnEnable() => UiSystem.Of(World.Current).Register(this);
+    protected override void OnEnable() => UiSystem.Of(World).Register(this);
 
-    protected override void OnDisable() => UiSystem.Of(World.Current).Unregister(this);
+    protected override void OnDisable() => UiSystem.Of(World).Unregister(this);
 }

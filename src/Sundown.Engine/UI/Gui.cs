@@ -11,48 +11,34 @@ namespace Sundown.Engine.UI;
 /// </summary>
 public static class Gui
 {
-    private static readonly List<string> s_lines = new();
-    private static long s_frame = -1;
-    private static World? s_world;
-
-    private static Color s_color = Color.White;
-    private static Color s_contentColor = Color.White;
-    private static Color s_backgroundColor = Color.White;
+    private static GuiState State => World.Current.Gui;
 
     /// <summary>Tints everything drawn after it, this pass.</summary>
     public static Color Color
     {
-        get => s_color;
-        set
-        {
-            Begin();
-            s_color = value;
-        }
+        get => State.Color;
+        set => Begin().Color = value;
     }
 
     /// <summary>Multiplies the text colour of later elements, this pass.</summary>
     public static Color ContentColor
     {
-        get => s_contentColor;
-        set
-        {
-            Begin();
-            s_contentColor = value;
-        }
+        get => State.ContentColor;
+        set => Begin().ContentColor = value;
     }
 
     /// <summary>Multiplies the background of later boxes and buttons, this pass.</summary>
     public static Color BackgroundColor
     {
-        get => s_backgroundColor;
-        set
-        {
-            Begin();
-            s_backgroundColor = value;
-        }
+        get => State.BackgroundColor;
+        set => Begin().BackgroundColor = value;
     }
 
-    public static GuiSkin Skin { get; set; } = new();
+    public static GuiSkin Skin
+    {
+        get => State.Skin;
+        set => State.Skin = value;
+    }
 
     public static void Label(GuiRect rect, string text, GuiStyle? style = null)
     {
@@ -85,7 +71,7 @@ public static class Gui
     {
         Begin();
         GuiStyle s = style ?? Skin.Button;
-        InputSystem input = InputSystem.Of(s_world!);
+        InputSystem input = InputSystem.Of(World.Current);
         float screenH = input.ScreenSize.Y;
         bool clicked = false, held = false;
         foreach (Touch t in input.Touches)
@@ -114,30 +100,31 @@ public static class Gui
         return clicked;
     }
 
-    internal static GuiDrawList List => UiSystem.Of(s_world!).DrawList;
+    internal static GuiDrawList List => UiSystem.Of(World.Current).DrawList;
 
-    internal static IFontMetrics Fonts => UiSystem.Of(s_world!).FontMetrics;
+    internal static IFontMetrics Fonts => UiSystem.Of(World.Current).FontMetrics;
 
-    internal static Vector2 ScreenSize => UiSystem.Of(s_world!).ScreenSize;
+    internal static Vector2 ScreenSize => UiSystem.Of(World.Current).ScreenSize;
 
     /// <summary>Checks the caller is inside the GUI pass and starts the pass's state on its first call.</summary>
-    internal static void Begin()
+    internal static GuiState Begin()
     {
         World world = World.Current;
         if (!world.InGuiPass)
         {
             throw new InvalidOperationException("Gui and GuiLayout calls belong in OnGUI.");
         }
+        GuiState state = world.Gui;
         long frame = world.Clock.FrameCount;
-        if (s_frame == frame && ReferenceEquals(s_world, world))
+        if (state.Frame == frame)
         {
-            return;
+            return state;
         }
-        s_frame = frame;
-        s_world = world;
-        s_color = s_contentColor = s_backgroundColor = Color.White;
+        state.Frame = frame;
+        state.Color = state.ContentColor = state.BackgroundColor = Color.White;
         UiSystem.Of(world).BeginGuiFrame();
-        GuiLayout.ResetPass();
+        GuiLayout.ResetPass(state);
+        return state;
     }
 
     internal static Vector2 Measure(string text, GuiStyle style, float maxWidth)
@@ -147,14 +134,15 @@ public static class Gui
         {
             return new Vector2(style.Padding * 2f, lineHeight + style.Padding * 2f);
         }
-        s_lines.Clear();
-        TextWrapper.Split(text, style.Wrap ? maxWidth - style.Padding * 2f : float.PositiveInfinity, style.FontSize, style.Bold, Fonts, s_lines);
+        List<string> lines = State.Lines;
+        lines.Clear();
+        TextWrapper.Split(text, style.Wrap ? maxWidth - style.Padding * 2f : float.PositiveInfinity, style.FontSize, style.Bold, Fonts, lines);
         float width = 0f;
-        foreach (string line in s_lines)
+        foreach (string line in lines)
         {
             width = MathF.Max(width, Fonts.Measure(line, style.FontSize, style.Bold).Width);
         }
-        return new Vector2(width + style.Padding * 2f, lineHeight * (s_lines.Count - 1) + style.FontSize + style.Padding * 2f);
+        return new Vector2(width + style.Padding * 2f, lineHeight * (lines.Count - 1) + style.FontSize + style.Padding * 2f);
     }
 
     private static void DrawBackground(GuiRect rect, GuiStyle s, Color background)
@@ -183,13 +171,14 @@ public static class Gui
             return;
         }
         float inner = rect.Width - s.Padding * 2f;
-        s_lines.Clear();
+        List<string> lines = State.Lines;
+        lines.Clear();
         float size = s.FontSize;
-        TextWrapper.Split(text, s.Wrap ? inner : float.PositiveInfinity, size, s.Bold, Fonts, s_lines);
+        TextWrapper.Split(text, s.Wrap ? inner : float.PositiveInfinity, size, s.Bold, Fonts, lines);
         if (!s.Wrap)
         {
             float widest = 0f;
-            foreach (string line in s_lines)
+            foreach (string line in lines)
             {
                 widest = MathF.Max(widest, Fonts.Measure(line, size, s.Bold).Width);
             }
@@ -199,7 +188,7 @@ public static class Gui
             }
         }
         float lineHeight = size * 1.2f;
-        float block = lineHeight * (s_lines.Count - 1) + size;
+        float block = lineHeight * (lines.Count - 1) + size;
         int column = (int)s.Alignment % 3, row = (int)s.Alignment / 3;
         float y = row switch
         {
@@ -208,7 +197,7 @@ public static class Gui
             _ => rect.YMax - s.Padding - block,
         };
         List.PushClip(rect);
-        foreach (string line in s_lines)
+        foreach (string line in lines)
         {
             float w = Fonts.Measure(line, size, s.Bold).Width;
             float x = column switch

@@ -11,13 +11,8 @@ namespace Sundown.Engine.UI;
 /// </summary>
 public static class GuiLayout
 {
-    private static readonly Stack<Group> s_groups = new();
-
-    public static void BeginArea(GuiRect area)
-    {
-        Gui.Begin();
-        s_groups.Push(new Group(false, area.X, area.Y, area.Width, area.Height, true));
-    }
+    public static void BeginArea(GuiRect area) =>
+        Gui.Begin().Groups.Push(new Group(false, area.X, area.Y, area.Width, area.Height, true));
 
     public static void EndArea() => Pop(expectArea: true);
 
@@ -31,7 +26,6 @@ public static class GuiLayout
 
     public static void Space(float pixels)
     {
-        Gui.Begin();
         Group g = Top();
         if (g.Horizontal)
         {
@@ -67,27 +61,26 @@ public static class GuiLayout
     /// <summary>Reserves a rectangle of this size at the layout cursor.</summary>
     public static GuiRect Reserve(float width, float height)
     {
-        Gui.Begin();
         Group g = Top();
         var rect = new GuiRect(g.X, g.Y, width, height);
         g.Advance(width, height, Gui.Skin.Spacing);
         return rect;
     }
 
-    internal static void ResetPass()
+    internal static void ResetPass(GuiState state)
     {
-        if (s_groups.Count > 1)
+        Stack<Group> groups = state.Groups;
+        if (groups.Count > 1)
         {
-            Log.Warning($"GUI layout: {s_groups.Count - 1} group(s) were left open last frame.");
+            Log.Warning($"GUI layout: {groups.Count - 1} group(s) were left open last frame.");
         }
-        s_groups.Clear();
+        groups.Clear();
         Vector2 screen = Gui.ScreenSize;
-        s_groups.Push(new Group(false, 0f, 0f, screen.X, screen.Y, true));
+        groups.Push(new Group(false, 0f, 0f, screen.X, screen.Y, true));
     }
 
     private static GuiRect Next(string text, GuiStyle s)
     {
-        Gui.Begin();
         Group g = Top();
         float available = g.Horizontal ? float.PositiveInfinity : g.Right - g.X;
         Vector2 size = Gui.Measure(text, s, available);
@@ -98,28 +91,28 @@ public static class GuiLayout
 
     private static void Push(bool horizontal)
     {
-        Gui.Begin();
         Group parent = Top();
-        s_groups.Push(new Group(horizontal, parent.X, parent.Y, parent.Right - parent.X, parent.Bottom - parent.Y, parent.Bounded));
+        Gui.Begin().Groups.Push(new Group(horizontal, parent.X, parent.Y, parent.Right - parent.X, parent.Bottom - parent.Y, parent.Bounded));
     }
 
     private static void Pop(bool expectArea)
     {
-        Gui.Begin();
-        if (s_groups.Count <= 1)
+        Stack<Group> groups = Gui.Begin().Groups;
+        if (groups.Count <= 1)
         {
             throw new InvalidOperationException("GuiLayout: End without a matching Begin.");
         }
-        Group g = s_groups.Pop();
+        Group g = groups.Pop();
         if (!expectArea)
         {
             Top().Advance(g.UsedWidth, g.UsedHeight, Gui.Skin.Spacing);
         }
     }
 
-    private static Group Top() => s_groups.Peek();
+    /// <summary>The innermost open group, once the pass has begun.</summary>
+    private static Group Top() => Gui.Begin().Groups.Peek();
 
-    private sealed class Group
+    internal sealed class Group
     {
         public Group(bool horizontal, float x, float y, float width, float height, bool bounded)
         {

@@ -53,7 +53,10 @@ public sealed class Image : Graphic
         GuiRect rect = ctx.Rect;
         if (Sprite is not null && PreserveAspect)
         {
-            rect = FitAspect(rect, Sprite.Width * UvRect.Width, Sprite.Height * UvRect.Height);
+            // A camera's picture has the camera's size, not that of its one-pixel stand-in.
+            float w = Sprite.RenderTarget?.Width ?? Sprite.Width;
+            float h = Sprite.RenderTarget?.Height ?? Sprite.Height;
+            rect = FitAspect(rect, w * UvRect.Width, h * UvRect.Height);
         }
         switch (Type)
         {

@@ -5,7 +5,8 @@ namespace Sundown.Engine.UI;
 
 /// <summary>
 /// Follows each finger from press to release: the topmost target under the press takes it, the
-/// nearest ancestors that handle drags and taps take those, and the mouse hovers when no finger is down.
+/// nearest ancestors that handle drags and taps take those (a press that became a drag taps
+/// nothing), and the mouse hovers when no finger is down.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -148,7 +149,8 @@ internal sealed class PointerRouter
                 Report(end, ex);
             }
         }
-        if (touch.Phase == TouchPhase.Ended && st.Tap is { } tap)
+        // A press that turned into a drag is over when the finger lifts: it is never also a tap.
+        if (touch.Phase == TouchPhase.Ended && !st.Dragging && st.Tap is { } tap)
         {
             GameObject? hit = _ui.Raycast(touch.Position);
             if (hit is not null && ReferenceEquals(FindHandler<IPointerTapTarget>(hit), tap) && Live(tap))
@@ -211,7 +213,11 @@ internal sealed class PointerRouter
 
     private static bool Live(object target) => target is Component { IsDestroyed: false };
 
-    private static void Report(object target, Exception ex) => World.Current.ReportException((Component)target, ex);
+    private static void Report(object target, Exception ex)
+    {
+        var owner = (Component)target;
+        owner.World.ReportException(owner, ex);
+    }
 
     /// <summary>The nearest live component of type T on the object or its ancestors.</summary>
     public static T? FindHandler<T>(GameObject hit) where T : class

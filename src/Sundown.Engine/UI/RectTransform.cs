@@ -38,7 +38,7 @@ public sealed class RectTransform : Component
     internal int LayoutStamp { get; set; } = -1;
 
     /// <summary>Reached by the last layout: its object and every ancestor active, under a live canvas, not in a hidden control zone.</summary>
-    public bool IsVisible => GameObject.ActiveInHierarchy && World.Current.GetSystem<UiSystem>() is { } ui && ui.IsCurrent(this);
+    public bool IsVisible => GameObject.ActiveInHierarchy && World.GetSystem<UiSystem>() is { } ui && ui.IsCurrent(this);
 
     /// <summary>Pivot position in screen pixels from the bottom-left, y up; setting it moves the element there.</summary>
     public Vector2 ScreenPosition

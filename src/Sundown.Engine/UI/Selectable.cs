@@ -15,6 +15,12 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
 
     public bool Interactable { get; set; } = true;
 
+    /// <summary>The focus ring may land on it (keyboard arrows, the pad's d-pad and stick).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>Where the focus ring is; drawn as hovered.</summary>
+    public bool IsFocused { get; internal set; }
+
     /// <summary>Interactable, and no canvas group above says otherwise.</summary>
     public bool IsInteractable => Interactable && GroupAllowsInteraction;
 
@@ -48,6 +54,14 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
 
     public void OnHoverExit() => _hovered = false;
 
+    /// <summary>Confirm (Enter, the pad's A) while focused.</summary>
+    protected internal virtual void OnSubmit()
+    {
+    }
+
+    /// <summary>Left or right (-1, 1) while focused; false lets the focus ring move instead.</summary>
+    protected internal virtual bool OnStep(int direction) => false;
+
     /// <summary>Called by the UI system before this element's children are laid out.</summary>
     protected internal virtual void OnLayout()
     {
@@ -58,7 +72,7 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
     {
         Color target = !IsInteractable ? Colors.Disabled
             : _pressCount > 0 ? Colors.Pressed
-            : _hovered ? Colors.Hover
+            : _hovered || IsFocused ? Colors.Hover
             : Colors.Normal;
         if (!_tintInitialised || Colors.FadeSeconds <= 0f)
         {
@@ -80,5 +94,6 @@ public abstract class Selectable : Behaviour, IPointerPressTarget, IPointerRelea
     {
         _pressCount = 0;
         _hovered = false;
+        IsFocused = false;
     }
 }

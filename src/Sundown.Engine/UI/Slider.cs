@@ -59,6 +59,19 @@ public sealed class Slider : Selectable, IPointerDragTarget
 
     public void SetValueWithoutNotify(float value) => Set(value, false);
 
+    /// <summary>A tenth of the range per press of left or right (one for whole numbers over a short range).</summary>
+    protected internal override bool OnStep(int direction)
+    {
+        if (!IsInteractable)
+        {
+            return false;
+        }
+        float range = _maxValue - _minValue;
+        float step = WholeNumbers && MathF.Abs(range) <= 10f ? MathF.Sign(range) : range / 10f;
+        Value = _value + step * direction;
+        return true;
+    }
+
     public override void OnPointerPress(PointerEvent e)
     {
         base.OnPointerPress(e);

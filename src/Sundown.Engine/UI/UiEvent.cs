@@ -26,7 +26,7 @@ public sealed class UiEvent
             }
             catch (Exception ex)
             {
-                World.Current.ReportException(owner, ex);
+                owner.World.ReportException(owner, ex);
             }
         }
     }

@@ -24,7 +24,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception ex)
             {
-                World.Current.ReportException(owner, ex);
+                owner.World.ReportException(owner, ex);
             }
         }
     }

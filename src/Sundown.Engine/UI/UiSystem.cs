@@ -17,6 +17,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     private readonly List<Canvas> _roots = new();
     private readonly List<HitEntry> _hits = new();
     private readonly PointerRouter _router;
+    private readonly FocusNavigator _focus;
     private int _registrations;
     private int _stamp;
     private long _drawnFrame = -1;
@@ -26,6 +27,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     {
         _input = input;
         _router = new PointerRouter(this);
+        _focus = new FocusNavigator(this, input);
     }
 
     /// <summary>The UI system of the world, created (with its input layer) when first asked for.</summary>
@@ -56,6 +58,21 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
+    /// <summary>
+    /// Whether the arrows, Enter, Escape and the pad drive the menus. Play turns it off while it owns
+    /// those keys; every scene starts with it on.
+    /// </summary>
+    public bool NavigationEnabled { get; set; } = true;
+
+    /// <summary>This frame's Escape or B already pressed a screen's way back; play must not also act on it.</summary>
+    public bool BackUsedThisFrame => _focus.BackUsed;
+
+    /// <summary>The widget the focus ring is on, if the ring is showing.</summary>
+    public Selectable? FocusedWidget => _focus.RingShown ? _focus.Focused : null;
+
+    /// <summary>Widgets the ring can reach now, in reading order.</summary>
+    public IReadOnlyList<Selectable> NavigableWidgets => _focus.Reachable;
+
     internal bool IsCurrent(RectTransform rt) => rt.LayoutStamp == _stamp;
 
     internal void Register(Canvas canvas)
@@ -70,6 +87,12 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
 
     protected internal override void OnFrameStart() => _input.EnsureFrame();
+
+    protected internal override void OnSceneUnloading(Scene scene)
+    {
+        NavigationEnabled = true;
+        _focus.Reset();
+    }
 
     protected internal override void OnAfterLateUpdate(float deltaTime)
     {
@@ -113,6 +136,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     {
         _stamp++;
         _hits.Clear();
+        _focus.BeginLayout();
         Vector2 screen = ScreenSize;
         float dt = World.Clock.UnscaledDeltaTime;
         _roots.Clear();
@@ -132,6 +156,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             var pass = new LayoutPass(canvas, scale, screen.Y, draw, dt);
             Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false, new Inherited(Color.White, true, true));
         }
+        _focus.EndLayout(draw);
     }
 
     private static bool HasLiveCanvasAbove(Canvas c)
@@ -200,6 +225,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         {
             selectable.GroupAllowsInteraction = inherited.Interactable;
             selectable.OnLayout();
+            _focus.Consider(selectable);
             if (pass.Draw)
             {
                 selectable.ApplyTint(pass.Dt);
@@ -257,7 +283,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     }
 
     /// <summary>Hands this frame's touches to the UI: presses, drags, releases and taps, then mouse hover.</summary>
-    internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover)
+    internal void RoutePointers(IReadOnlyList<Touch> touches, Vector2 hoverPoint, bool hover, bool pointerUsed)
     {
         // A press hits what is on screen now, even if game code changed it since the last draw.
         for (int i = 0; i < touches.Count; i++)
@@ -269,9 +295,22 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             }
         }
         _router.Route(touches, hoverPoint, hover);
+        _focus.Navigate(World.Clock.UnscaledDeltaTime, NavigationEnabled, pointerUsed);
     }
 
     // ---- scripted clicks ----
+
+    /// <summary>The names of the buttons a player sees now (on screen, not covered), in scene order, each once.</summary>
+    public List<string> VisibleButtonNames()
+    {
+        Layout(false);
+        Vector2 screen = ScreenSize;
+        return World.FindObjectsOfType<Button>(false)
+            .Where(b => IsShown(b, screen) && Reaches(b, screen, out _, out _))
+            .Select(b => b.GameObject.Name)
+            .Distinct(StringComparer.Ordinal)
+            .ToList();
+    }
 
     internal bool TryFindClickable(string name, out Vector2 centre, out string error)
     {
@@ -284,7 +323,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             return false;
         }
         Vector2 screen = ScreenSize;
-        var shown = named.Where(b => b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen)).ToList();
+        var shown = named.Where(b => IsShown(b, screen)).ToList();
         if (shown.Count == 0)
         {
             error = $"button '{name}' is not visible";
@@ -296,10 +335,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             error = $"button '{name}' is not interactable";
             return false;
         }
-        GuiRect r = button.GetComponent<RectTransform>()!.ScreenRect;
-        centre = new Vector2(r.CenterX, screen.Y - r.CenterY);
-        GameObject? hit = Raycast(centre);
-        if (hit is null || !ReferenceEquals(PointerRouter.FindHandler<IPointerTapTarget>(hit), button))
+        if (!Reaches(button, screen, out centre, out GameObject? hit))
         {
             error = hit is null
                 ? $"button '{name}' has nothing that takes the pointer"
@@ -308,6 +344,44 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         }
         error = string.Empty;
         return true;
+    }
+
+    /// <summary>
+    /// Whether a button (by the click rule, interactable or not) or any other laid-out element of
+    /// that name is on screen now; the reason when it is not.
+    /// </summary>
+    public bool IsShown(string name, out string reason)
+    {
+        Layout(false);
+        Vector2 screen = ScreenSize;
+        bool any = false;
+        foreach (RectTransform rt in World.FindObjectsOfType<RectTransform>(true))
+        {
+            if (rt.GameObject.Name != name)
+            {
+                continue;
+            }
+            any = true;
+            if (rt.IsVisible && OnScreen(rt.ScreenRect, screen))
+            {
+                reason = string.Empty;
+                return true;
+            }
+        }
+        reason = any ? $"'{name}' is not visible" : $"nothing is named '{name}'";
+        return false;
+    }
+
+    private static bool IsShown(Button b, Vector2 screen) =>
+        b.GetComponent<RectTransform>() is { IsVisible: true } rt && OnScreen(rt.ScreenRect, screen);
+
+    /// <summary>Whether a press at the button's centre lands on it (pointer coordinates: y up).</summary>
+    private bool Reaches(Button button, Vector2 screen, out Vector2 centre, out GameObject? hit)
+    {
+        GuiRect r = button.GetComponent<RectTransform>()!.ScreenRect;
+        centre = new Vector2(r.CenterX, screen.Y - r.CenterY);
+        hit = Raycast(centre);
+        return hit is not null && ReferenceEquals(PointerRouter.FindHandler<IPointerTapTarget>(hit), button);
     }
 
     private static bool OnScreen(GuiRect r, Vector2 screen) =>

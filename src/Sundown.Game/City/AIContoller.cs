@@ -22,6 +22,12 @@ public class AIContoller : Behaviour
     public int maxVehicles = 8;
     public int maxHumans = 8;
 
+    /// <summary>The pedestrians the spawner picks from.</summary>
+    public ObjectTemplate[] humansTemplates = Array.Empty<ObjectTemplate>();
+
+    /// <summary>Pedestrians spawned and not yet despawned far away; the dead keep their place.</summary>
+    public int currentHumans;
+
     /// <summary>The vehicle camera; enabled exactly while the player drives or rides.</summary>
     public VehicleCamera? vehicleCamera;
 
@@ -32,7 +38,6 @@ public class AIContoller : Behaviour
 
     /// <summary>Traffic vehicles spawned and not yet despawned far away.</summary>
     public int currentVehicles;
-    public int currentHumans;
 
     /// <summary>The reference point of the traffic's distance tests: the on-foot camera.</summary>
     public Transform? player;

@@ -1,14 +1,17 @@
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
+using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Game.City;
 
 /// <summary>
-/// The spawner: it keeps traffic coming on the way nodes round its own position (it rides with the
-/// player's camera), always on a free node at least 20 units away and out of the camera's view.
+/// The spawner: it fills the streets round its own position (it rides with the player's camera).
+/// Traffic comes on the way nodes, always on a free node at least 20 units away and out of the
+/// camera's view; every few seconds one pedestrian from the city controller's templates appears on
+/// a random walkable point. Both stay under the controller's caps.
 /// </summary>
 public class CreateAI : Behaviour
 {
@@ -18,10 +21,15 @@ public class CreateAI : Behaviour
     /// <summary>Nodes closer than this to the spawner are never used.</summary>
     public const float MinSpawnDistance = 20f;
 
+    /// <summary>People appear on walkable ground within this many metres.</summary>
+    public const float HumanSpawnRadius = 200f;
+
     public int nodeMask = Layers.Everything;
     public float InstantiateTime = 2f;
     public float vehicleTimer;
+    public float humanTimer;
     public bool createVehicles = true;
+    public bool createHumans = true;
     public AIContoller? AICScript;
     public GameObject? AiVehicleCreated;
     public ObjectTemplate? AIVehicle;
@@ -35,7 +43,11 @@ public class CreateAI : Behaviour
 
     protected override void Awake() => AICScript = AIContoller.manager;
 
-    protected override void Update() => SpawnVehicles();
+    protected override void Update()
+    {
+        SpawnVehicles();
+        SpawnHumans();
+    }
 
     /// <summary>Every InstantiateTime seconds, one vehicle on each qualifying node a search finds, up to the cap.</summary>
     private void SpawnVehicles()
@@ -126,6 +138,38 @@ public class CreateAI : Behaviour
             float half = CurrentNode.widthDistance * 0.5f;
             t.Position += t.Right * GameRandom.Range(-half, half);
         }
+    }
+
+    private void SpawnHumans()
+    {
+        AIContoller? city = AIContoller.manager;
+        if (!createHumans || city is null || city.humansTemplates.Length == 0)
+        {
+            return;
+        }
+        if (humanTimer == 0f)
+        {
+            CeateAIHuman(city.humansTemplates[GameRandom.Range(0, city.humansTemplates.Length)]);
+            humanTimer = InstantiateTime;
+        }
+        else
+        {
+            humanTimer = Mathx.MoveTowards(humanTimer, 0f, Time.DeltaTime);
+        }
+    }
+
+    /// <summary>One pedestrian of the template on the walkable point nearest a random spot, while under the cap.</summary>
+    public void CeateAIHuman(ObjectTemplate AIHuman)
+    {
+        AIContoller? city = AIContoller.manager;
+        NavMesh? mesh = NavigationSystem.Of(World.Current).Mesh;
+        Vector3 probe = Transform.Position + GameRandom.Play.InsideUnitSphere() * HumanSpawnRadius;
+        if (city is null || mesh is null || !mesh.NearestPoint(probe, HumanSpawnRadius, out Vector3 at) || city.currentHumans >= city.maxHumans)
+        {
+            return;
+        }
+        city.currentHumans += 1;
+        Instantiate(AIHuman, at, Quaternion.Identity);
     }
 
     /// <summary>Whether anything tagged "Vehicle" stands within offsetDistance of the point.</summary>

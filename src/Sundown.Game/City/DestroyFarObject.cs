@@ -6,8 +6,8 @@ using Sundown.Engine.Rendering;
 namespace Sundown.Game.City;
 
 /// <summary>
-/// The despawner on every spawnable object: once it has fallen far behind the player it goes, and
-/// frees its place in the count. A traffic car wedged where it cannot drive on goes too, once it has
+/// Removes spawned population that the player has left far behind, and gives its place in the
+/// count back. A traffic car wedged where it cannot drive on goes too, once it has
 /// stood there a while out of the camera's sight.
 /// </summary>
 public class DestroyFarObject : Behaviour
@@ -18,7 +18,14 @@ public class DestroyFarObject : Behaviour
     public float clearDistance = 150f;
     public GameObject? myRoot;
     public MeshRenderer? myBody;
+
+    /// <summary>Posted people stay wherever the player goes.</summary>
     public bool isStaticMan;
+
+    /// <summary>Counts among the city controller's people.</summary>
+    public bool human;
+
+    /// <summary>Counts among the city controller's traffic.</summary>
     public bool vehicle;
     public int i;
 
@@ -50,6 +57,10 @@ public class DestroyFarObject : Behaviour
         }
         Destroy(myRoot ?? GameObject);
         Enabled = false;
+        if (human)
+        {
+            city.currentHumans -= 1;
+        }
         if (vehicle)
         {
             city.currentVehicles--;

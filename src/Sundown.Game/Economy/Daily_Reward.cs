@@ -126,7 +126,7 @@ public sealed class Daily_Reward : Behaviour
         ards?.PlayOneShot(click);
         if (button_Clicked_Id >= 0 && button_Clicked_Id < n && ref_Get_Daily_Bonus[button_Clicked_Id] is { selected_Item: item_Type.Coins } slot)
         {
-            Data.Instance.SetCoins(Data.Instance.GetCoins() + slot.bonus_Quantity);
+            Data.Instance.AddCoins(slot.bonus_Quantity);
         }
     }
 

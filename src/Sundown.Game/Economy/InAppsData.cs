@@ -1,3 +1,4 @@
+using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Game.State;
 
@@ -8,16 +9,28 @@ public static class InAppsData
 {
     public static void RewardedAdWatched()
     {
-        // The watch-video offers (slots 1 to 4) live in the mission scene's store; no scene
-        // holds that store yet, so those slots find none and grant nothing.
+        // The watch-video offers (slots 1 to 4) live in the play scenes' store; elsewhere they find none and pay nothing.
+        WatchVideoStore? store = EngineObject.FindObjectOfType<WatchVideoStore>();
         Log.Info("Reward Received");
         switch (GlobalConstant.watchVideo)
         {
+            case 1:
+                store?.Watch1Success();
+                break;
+            case 2:
+                store?.Watch2Success();
+                break;
+            case 3:
+                store?.Watch3Success();
+                break;
+            case 4:
+                store?.Watch4Success();
+                break;
             case 5:
-                Data.Instance.SetCoins(Data.Instance.GetCoins() + 50);
+                Data.Instance.AddCoins(50);
                 break;
             case 6:
-                GlobalConstant.ammoCount += 10;
+                GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, 10);
                 break;
         }
     }

@@ -6,7 +6,7 @@ namespace Sundown.Game.Economy;
 /// <summary>The menu camera: glides toward the pose of the character on display.</summary>
 public sealed class MainMenuCamera : Behaviour
 {
-    public Transform? target;
+    [Optional] public Transform? target;
     public float speed = 1f;
 
     protected override void Update()

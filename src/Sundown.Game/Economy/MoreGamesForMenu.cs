@@ -15,7 +15,7 @@ public sealed class MoreGamesForMenu : Behaviour, IDragStartTarget, IPointerDrag
     public static int currentIcon;
 
     public float timer;
-    public Image? render;
+    [Optional] public Image? render;
     public float changeIconTimer = 15f;
 
     protected override void Awake()

@@ -25,7 +25,7 @@ public sealed class ObjectSelection : Behaviour
     public Image? loadingbar;
     public Text? totalCoins;
     public Text? priceText;
-    public SoundManger? soundManager;
+    [Optional] public SoundManger? soundManager;
     public Transform[] camePosList = Array.Empty<Transform>();
     public MainMenuCamera? mainMenuCamera;
     public bool isLoading;
@@ -52,24 +52,18 @@ public sealed class ObjectSelection : Behaviour
 
     public void nextButton()
     {
-        index++;
-        if (index > character.Length - 1)
+        if (LineUp.Step(ref index, 1, character.Length))
         {
-            index = character.Length - 1;
-            return;
+            Browse();
         }
-        Browse();
     }
 
     public void PreviousButton()
     {
-        index--;
-        if (index < 0)
+        if (LineUp.Step(ref index, -1, character.Length))
         {
-            index = 0;
-            return;
+            Browse();
         }
-        Browse();
     }
 
     public void Buy()

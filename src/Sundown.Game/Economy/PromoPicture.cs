@@ -7,7 +7,7 @@ using Sundown.Engine.UI;
 
 namespace Sundown.Game.Economy;
 
-/// <summary>Loads a promoted game's picture, from the address stored under a key, into a button's picture.</summary>
+/// <summary>Shows a promoted game's picture, from the address stored under a key, on a button's picture.</summary>
 internal static class PromoPicture
 {
     public static IEnumerator Load(Image? image, string key)
@@ -17,10 +17,10 @@ internal static class PromoPicture
         {
             yield break;
         }
-        DownloadRequest request = Downloads.Bytes(url);
+        PictureRequest request = WebPictures.Of(World.Current).Request(url);
         yield return new WaitUntil(() => request.IsDone);
         // A picture that cannot be had leaves the button as it was; it still opens its page.
-        if (!request.Succeeded || ImageDecoding.TryDecode(request.Bytes, key) is not { } decoded)
+        if (request.Texture is not { } decoded)
         {
             yield break;
         }

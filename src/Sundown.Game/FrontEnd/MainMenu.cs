@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Audio;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -19,6 +20,9 @@ public sealed class MainMenu : Behaviour
 
     public GameObject? mainMenu;
     public GameObject? settingPannel;
+
+    /// <summary>The controls page, opened from the settings.</summary>
+    public GameObject? controlsPannel;
     public Slider? soundBar;
     public GameObject? selectionPannel;
     public GameObject? lostDataPannel;
@@ -32,15 +36,32 @@ public sealed class MainMenu : Behaviour
     public GameObject? DailyPanel;
     public int counter;
 
+    /// <summary>The character the player last chose, as the profile held it when the menu opened.</summary>
+    public int chosenPlayer;
+
     protected override void Start()
     {
         QualitySettings.SetQualityLevel(QualitySettings.High, true);
+        chosenPlayer = Data.Instance.GetPlayer();
         soundManager = FindObjectOfType<SoundManger>();
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
         soundManager?.MainMenuSound();
         if (Prefs.GetInt("panel") == 0)
         {
             DailyPanel?.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// Leaving the line-up without choosing: the chosen character is on record again and on stage,
+    /// not the last one browsed past.
+    /// </summary>
+    private void ShowChosenCharacter()
+    {
+        Data.Instance.SetPlayer(chosenPlayer);
+        if (selection is { mainMenuCamera: { } camera, camePosList: { Length: > 0 } poses })
+        {
+            camera.target = poses[Math.Clamp(chosenPlayer, 0, poses.Length - 1)];
         }
     }
 
@@ -53,9 +74,11 @@ public sealed class MainMenu : Behaviour
         {
             totalCoins.Value = Data.Instance.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+        // The slider is the player's stored master volume. It is not the listener volume, which
+        // pause, dialogues and videos set to 0 and back to 1: resuming play keeps the player's choice.
         if (soundBar is not null)
         {
-            AudioListener.Volume = soundBar.Value;
+            AudioSystem.Of(World.Current).MasterVolume = soundBar.Value;
         }
     }
 
@@ -98,9 +121,24 @@ public sealed class MainMenu : Behaviour
                 Click();
                 break;
             case "btnBackSetting":
+                bool browsing = selectionPannel is { ActiveSelf: true };
                 settingPannel?.SetActive(false);
                 mainMenu?.SetActive(true);
                 selectionPannel?.SetActive(false);
+                if (browsing)
+                {
+                    ShowChosenCharacter();
+                }
+                Click();
+                break;
+            case "btnControls":
+                settingPannel?.SetActive(false);
+                controlsPannel?.SetActive(true);
+                Click();
+                break;
+            case "btnBackControls":
+                controlsPannel?.SetActive(false);
+                settingPannel?.SetActive(true);
                 Click();
                 break;
             case "LowQuality":
@@ -148,7 +186,11 @@ public sealed class MainMenu : Behaviour
                 Click();
                 Advertising.ShowRewardedVideo();
                 // The grant does not wait for the video.
-                Prefs.SetInt("coins", Prefs.GetInt("coins") + Watch_Earn_Point);
+                Data.Instance.AddCoins(Watch_Earn_Point);
+                break;
+            default:
+                // Nothing happens, as for any name the menu does not know; the line shows a misspelt button.
+                Log.Warning($"Main menu: no button is named '{name}'.");
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Prefs;
+using Sundown.Game.State;
 
 namespace Sundown.Game.FrontEnd;
 
@@ -19,6 +20,6 @@ public sealed class SceneSwitch : Behaviour
             return;
         }
         SceneManager.LoadScene("cutscene");
-        Prefs.SetInt("coins", Prefs.GetInt("coins") + 200);
+        Data.Instance.AddCoins(200);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
@@ -9,6 +10,7 @@ using Sundown.Engine.Services.Ads;
 using Sundown.Engine.UI;
 using Sundown.Game.Audio;
 using Sundown.Game.City;
+using Sundown.Game.Economy;
 using Sundown.Game.State;
 using Sundown.Game.Vehicles;
 
@@ -33,6 +35,7 @@ public class GameUI : Behaviour
     public IDrivenVehicle? AIVehicleComponent;
     public Vector3 curPosBigMap;
     public SoundManger? soundManager;
+    public Store? store;
     public GameObject? toturailImg;
     public Slider? staminaBar;
     public Slider? healthBar;
@@ -49,8 +52,8 @@ public class GameUI : Behaviour
     public const float MapSizeMin = -1383f;
     public const float MapSizeMax = -200f;
 
-    private int _shownAmmo = int.MinValue;
-    private int _shownCoins = int.MinValue;
+    private int _shownAmmo = NumberText.NothingShown;
+    private int _shownCoins = NumberText.NothingShown;
 
     protected override void Start()
     {
@@ -89,7 +92,7 @@ public class GameUI : Behaviour
 
     protected override void Update()
     {
-        WriteNumber(panels.AmmoText, GlobalConstant.ammoCount, ref _shownAmmo);
+        NumberText.Write(panels.AmmoText, GlobalConstant.ammoCount, ref _shownAmmo);
         if (GlobalConstant.isGameOver && !isRun)
         {
             isRun = true;
@@ -111,7 +114,7 @@ public class GameUI : Behaviour
             panels.AmmoOutPannel?.SetActive(true);
             Time.TimeScale = 0f;
         }
-        WriteNumber(panels.money, Data.Instance.GetCoins(), ref _shownCoins);
+        NumberText.Write(panels.money, Data.Instance.GetCoins(), ref _shownCoins);
         if (panels.bigMap is { ActiveSelf: true })
         {
             ClampMapZoom();
@@ -126,7 +129,8 @@ public class GameUI : Behaviour
         {
             ShowMiniMapUI();
         }
-        if (panels.tachometer is { ActiveSelf: true } && AIVehicleComponent is not null)
+        // The gauges follow the driven vehicle while the chase camera is on and the big map is shut.
+        if (AIContoller.manager?.vehicleCamera is { Enabled: true } && panels.bigMap is not { ActiveSelf: true })
         {
             ShowVehicleUI();
         }
@@ -155,10 +159,7 @@ public class GameUI : Behaviour
         {
             case "btnPause":
                 Advertising.ShowInterstitial();
-                Time.TimeScale = 0f;
-                GlobalConstant.isPause = true;
-                panels.pausePannel?.SetActive(true);
-                AudioListener.Volume = 0f;
+                PauseGame();
                 break;
             case "btnResume":
                 Time.TimeScale = 1f;
@@ -195,6 +196,7 @@ public class GameUI : Behaviour
             case "btnGunShop":
                 panels.GunShopPannel?.SetActive(true);
                 panels.mainPannel?.SetActive(false);
+                store?.GunsResetPostion();
                 break;
             case "btnCancel":
                 panels.AmmoOutPannel?.SetActive(false);
@@ -205,7 +207,7 @@ public class GameUI : Behaviour
                 GlobalConstant.watchVideo = 6;
                 GlobalConstant.isPause = false;
                 panels.AmmoOutPannel?.SetActive(false);
-                GlobalConstant.ammoCount += 100;
+                GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, 100);
                 Time.TimeScale = 1f;
                 break;
             case "btnToturail":
@@ -220,12 +222,25 @@ public class GameUI : Behaviour
                 vehicleUI.musicOffbtn?.SetActive(false);
                 soundManager?.MusicChange();
                 break;
+            default:
+                // Nothing happens, as for any name the HUD does not know; the line shows a misspelt button.
+                Log.Warning($"HUD: no button is named '{btnName}'.");
+                break;
         }
+    }
+
+    /// <summary>Stops the clock, shows the pause panel and silences the game (the pause button does this after its advertisement).</summary>
+    public void PauseGame()
+    {
+        Time.TimeScale = 0f;
+        GlobalConstant.isPause = true;
+        panels.pausePannel?.SetActive(true);
+        AudioListener.Volume = 0f;
     }
 
     public void GameOverFunction() => panels.gameOver?.SetActive(true);
 
-    public void ads() => Data.Instance.SetCoins(Data.Instance.GetCoins() + 200);
+    public void ads() => Data.Instance.AddCoins(200);
 
     public void ShowRewardedAd()
     {
@@ -257,6 +272,8 @@ public class GameUI : Behaviour
 
     public void ShowVehicleUI()
     {
+        Transform? followed = (AIContoller.manager?.vehicleCamera as IVehicleCamera)?.target;
+        AIVehicleComponent = followed?.GetComponentInParent<IDrivenVehicle>();
         IDrivenVehicle? vehicle = AIVehicleComponent;
         if (vehicle is null)
         {
@@ -377,16 +394,5 @@ public class GameUI : Behaviour
             panels.vehicleControl?.SetActive(false);
             panels.playerControl?.SetActive(true);
         }
-    }
-
-    /// <summary>Labels are rewritten only when the number changes, so the frame makes no new text.</summary>
-    private static void WriteNumber(Text? label, int value, ref int shown)
-    {
-        if (label is null || value == shown)
-        {
-            return;
-        }
-        shown = value;
-        label.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -4,6 +4,7 @@ using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Engine.UI;
 
 namespace Sundown.Game.Input;
 
@@ -74,16 +75,15 @@ public static class MyUtility
 
     public static Collider2D? isClicked_2D() => isTouchedDown() ? ColliderUnderPointer(-1) : null;
 
-    /// <summary>Pictures built into the game, by name; content fills it at start.</summary>
-    public static readonly Dictionary<string, Texture2D> resources = new(StringComparer.Ordinal);
+    /// <summary>Pictures built into the game, by name; the set-up fills it, and each is made on first use.</summary>
+    public static readonly Dictionary<string, Func<Texture2D>> resources = new(StringComparer.Ordinal);
 
-    /// <summary>Shows a built-in picture on a flat sprite; an unknown name shows nothing.</summary>
-    public static void ChangeSprite(MeshRenderer spriteRenderer, string spriteAddress)
+    /// <summary>Shows a built-in picture in a picture holder; an unknown name leaves it showing nothing.</summary>
+    public static void ChangeSprite(Image spriteRenderer, string spriteAddress)
     {
-        if (spriteRenderer.Material is { } material)
-        {
-            material.Texture = resources.GetValueOrDefault(spriteAddress);
-        }
+        bool known = resources.TryGetValue(spriteAddress, out Func<Texture2D>? picture);
+        spriteRenderer.Sprite = known ? picture!() : null;
+        spriteRenderer.Enabled = known;
     }
 
     public static IEnumerator Waiting(int time)

@@ -22,7 +22,8 @@ public class GunHanddle : Behaviour
         switch (GameControl.manager?.controlMode)
         {
             case ControlMode.simple:
-                Fire(TouchInput.GetKey(Key.V));
+                // V alone is the aiming stance; only a drawn gun fires.
+                Fire(GlobalConstant.isShootControlOn && TouchInput.GetKey(Key.V));
                 if (TouchInput.GetKey(Key.Q))
                 {
                     Switch();

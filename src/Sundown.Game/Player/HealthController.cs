@@ -112,7 +112,7 @@ public class HealthController : Behaviour
         else if (go.CompareTag("money"))
         {
             int amount = coins[GameRandom.Range(0, coins.Length)];
-            Data.Instance.SetCoins(Data.Instance.GetCoins() + amount);
+            Data.Instance.AddCoins(amount);
             Consume(go);
         }
     }

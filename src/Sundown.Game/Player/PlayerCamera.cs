@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Physics;
@@ -120,12 +121,37 @@ public class PlayerCamera : Behaviour
         Vector3 back = Vector3.Transform(-Vector3.UnitZ, rotation);
         Vector3 pivot = target.Position + targetPos;
         float free = AdjustLineOfSight(pivot, back);
-        Transform.Rotation = rotation;
-        Vector3 wantedPosition = pivot + Vector3.Transform(new Vector3(targetOffset.X, 0f, 0.1f), rotation) + back * free;
+        // Backed up against something there is no room behind the head: the camera rises and looks
+        // down on the player rather than sit inside him.
+        float squeeze = Mathx.Clamp01(1f - free / MinViewDistance);
+        Vector3 rise = Vector3.Zero;
+        if (squeeze > 0f)
+        {
+            float room = Physics.SphereCast(pivot, CameraRadius, Vector3.UnitY, out RaycastHit above, CraneHeight, lineOfSightMask,
+                QueryTriggerInteraction.Ignore) ? above.Distance : CraneHeight;
+            rise = Vector3.UnitY * (room * squeeze);
+            free = AdjustLineOfSight(pivot + rise, back);
+        }
+        Vector3 wantedPosition = pivot + rise + Vector3.Transform(new Vector3(targetOffset.X, 0f, 0.1f), rotation) + back * free;
         Vector3 position = Mathx.SmoothDamp(Transform.Position - _shake, wantedPosition, ref posVelocity, smoothTime, dt);
+        // The easing may trail behind a wall that has just come between; the view never goes through it.
+        position = KeepClear(pivot, position);
+        Transform.Rotation = squeeze > 0f ? Quat.Slerp(rotation, LookAt(pivot - back * CraneLookAhead - position, rotation), squeeze) : rotation;
         _shake = Shake(dt);
         Transform.Position = position + _shake;
     }
+
+    /// <summary>Below this much room behind the head the camera starts to rise, in metres.</summary>
+    public const float MinViewDistance = 1.2f;
+
+    /// <summary>How far above the head the camera may rise when it has no room behind, in metres.</summary>
+    public const float CraneHeight = 1.6f;
+
+    /// <summary>A risen camera looks at a point this far ahead of the head, so it keeps the view's heading.</summary>
+    public const float CraneLookAhead = 0.6f;
+
+    private static Quaternion LookAt(Vector3 direction, Quaternion fallback) =>
+        direction.LengthSquared() > 1e-6f ? Quat.LookRotation(Vector3.Normalize(direction), Vector3.UnitY) : fallback;
 
     protected override void OnGUI()
     {
@@ -168,8 +194,32 @@ public class PlayerCamera : Behaviour
         return Mathx.Clamp(angle, min, max);
     }
 
+    /// <summary>
+    /// How far the camera may go along the direction: the distance, or less where a wall or anything
+    /// solid stands in the way. The camera is swept as a ball, so its near plane never reaches a surface.
+    /// </summary>
     public float AdjustLineOfSight(Vector3 from, Vector3 direction) =>
-        Physics.Raycast(from, direction, out RaycastHit hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore) ? hit.Distance : distance;
+        Physics.SphereCast(from, CameraRadius, direction, out RaycastHit hit, distance, lineOfSightMask, QueryTriggerInteraction.Ignore)
+            ? hit.Distance
+            : distance;
+
+    /// <summary>Room the camera keeps from any surface, in metres: more than its near plane.</summary>
+    public const float CameraRadius = 0.25f;
+
+    /// <summary>The point, or the nearest one short of it on the way out from the pivot where the view is clear.</summary>
+    private Vector3 KeepClear(Vector3 pivot, Vector3 position)
+    {
+        Vector3 offset = position - pivot;
+        float length = offset.Length();
+        if (length < 1e-4f)
+        {
+            return position;
+        }
+        Vector3 direction = offset / length;
+        return Physics.SphereCast(pivot, CameraRadius, direction, out RaycastHit hit, length, lineOfSightMask, QueryTriggerInteraction.Ignore)
+            ? pivot + direction * hit.Distance
+            : position;
+    }
 
     public float CameraMotion(float speed, float angle) =>
         0.5f * angle - MathF.Abs(Mathx.Repeat(Time.GameTime * speed, 2f * angle) - angle);
@@ -189,6 +239,11 @@ public class PlayerCamera : Behaviour
             && hit.Collider.GetComponentInParent<StatusInGame>() is { } status
             && (status.GameObject.CompareTag("Human") || status.GameObject.CompareTag("Enem")))
         {
+            // Once each time someone comes under the crosshair, not every frame he stays there.
+            if (!humanFront)
+            {
+                Log.Info("Human on front");
+            }
             humanFront = true;
             if (GlobalConstant.isFireing)
             {

@@ -22,6 +22,9 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     public float m_AnimSpeedMultiplier = 1f;
     public float m_GroundCheckDistance = 0.1f;
 
+    /// <summary>Kerbs and low steps up to this high are climbed in stride, in metres.</summary>
+    public float m_StepHeight = 0.25f;
+
     public Rigidbody? m_Rigidbody;
     public Animator? m_Animator;
     public bool m_IsGrounded;
@@ -45,6 +48,15 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     private const float Half = 0.5f;
     private int _groundMask;
 
+    /// <summary>This move's headroom test, once made: the body has not moved in between.</summary>
+    private bool? _headroomBlocked;
+
+    /// <summary>Game time of the last move; -1 until the first after being enabled.</summary>
+    private float _lastMove = -1f;
+
+    /// <summary>Seconds this move stands for: a physics tick, or a few for a far figure steered less often.</summary>
+    private float _moveDelta;
+
     protected override void Start()
     {
         m_Animator = GetComponent<Animator>();
@@ -66,14 +78,20 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         _groundMask = Layers.DefaultRaycastMask & ~(1 << GameObject.Layer);
     }
 
+    protected override void OnEnable() => _lastMove = -1f;
+
     public void Move(Vector3 move, bool crouch, bool jump)
     {
         m_Animator ??= GetComponent<Animator>();
+        float now = Time.GameTime;
+        _moveDelta = _lastMove < 0f ? Time.DeltaTime : Mathx.Clamp(now - _lastMove, 0f, 4f * Time.FixedDeltaTime);
+        _lastMove = now;
         if (move.LengthSquared() > 1f)
         {
             move = Vector3.Normalize(move);
         }
         move = Transform.InverseTransformDirection(move);
+        _headroomBlocked = null;
         CheckGroundStatus();
         move = Mathx.ProjectOnPlane(move, m_GroundNormal);
         m_TurnAmount = MathF.Atan2(move.X, move.Z);
@@ -83,6 +101,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         if (m_IsGrounded)
         {
             HandleGroundedMovement(crouch, jump);
+            ClimbStep();
         }
         else
         {
@@ -96,12 +115,12 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
 
     public void OnAnimatorMove(Animator animator)
     {
-        float dt = Time.DeltaTime;
-        if (!m_IsGrounded || dt <= 0f || m_Rigidbody is null)
+        if (!m_IsGrounded || Time.DeltaTime <= 0f || m_Rigidbody is null)
         {
             return;
         }
-        Vector3 v = animator.DeltaPosition * m_MoveSpeedMultiplier / dt;
+        // The animator's own rate: a far figure posed every few frames moves as far as a near one.
+        Vector3 v = animator.Velocity * m_MoveSpeedMultiplier;
         v.Y = m_Rigidbody.Velocity.Y;
         m_Rigidbody.Velocity = v;
     }
@@ -109,7 +128,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
     private void ApplyExtraTurnRotation()
     {
         float turnSpeed = Mathx.Lerp(m_StationaryTurnSpeed, m_MovingTurnSpeed, m_ForwardAmount);
-        Transform.Rotate(new Vector3(0f, m_TurnAmount * turnSpeed * Time.DeltaTime, 0f));
+        Transform.Rotate(new Vector3(0f, m_TurnAmount * turnSpeed * _moveDelta, 0f));
     }
 
     private void HandleGroundedMovement(bool crouch, bool jump)
@@ -122,6 +141,46 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
             m_Jumping = true;
             m_Animator.ApplyRootMotion = false;
             m_GroundCheckDistance = 0.1f;
+        }
+    }
+
+    /// <summary>
+    /// Walking into a kerb: a low edge ahead with room above it lifts the body just enough to step
+    /// onto it, as a foot would; the capsule alone would stop against it.
+    /// </summary>
+    private void ClimbStep()
+    {
+        if (m_Rigidbody is null || m_Capsule is null || m_ForwardAmount < 0.1f || m_Jumping)
+        {
+            return;
+        }
+        Vector3 ahead = Transform.Forward with { Y = 0f };
+        if (ahead.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        ahead = Vector3.Normalize(ahead);
+        Vector3 feet = Transform.Position;
+        float reach = m_Capsule.Radius + 0.15f;
+        if (!Physics.Raycast(feet + Vector3.UnitY * 0.03f, ahead, out RaycastHit edge, reach, _groundMask, QueryTriggerInteraction.Ignore)
+            || edge.Normal.Y > 0.7f
+            || Physics.Raycast(feet + Vector3.UnitY * (m_StepHeight + 0.05f), ahead, reach + 0.1f, _groundMask, QueryTriggerInteraction.Ignore))
+        {
+            return;
+        }
+        Vector3 above = edge.Point + ahead * 0.06f + Vector3.UnitY * (m_StepHeight + 0.05f);
+        if (!Physics.Raycast(above, -Vector3.UnitY, out RaycastHit top, m_StepHeight + 0.1f, _groundMask, QueryTriggerInteraction.Ignore)
+            || top.Normal.Y < 0.7f)
+        {
+            return;
+        }
+        float rise = top.Point.Y - feet.Y;
+        if (rise > 0.02f && rise <= m_StepHeight)
+        {
+            // Just the lift that carries the feet over the edge before gravity takes it back.
+            Vector3 v = m_Rigidbody.Velocity;
+            float lift = MathF.Sqrt(2f * -Physics.Gravity.Y * (rise + 0.02f));
+            m_Rigidbody.Velocity = v with { Y = MathF.Max(v.Y, lift) };
         }
     }
 
@@ -182,11 +241,17 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return false;
         }
+        if (_headroomBlocked is bool known)
+        {
+            return known;
+        }
         // Cast from a capsule radius up, clear of the floor the feet stand on, to the top of the standing capsule.
         float radius = m_Capsule.Radius * Half;
         Vector3 origin = Transform.Position + Vector3.UnitY * m_Capsule.Radius;
         float reach = m_CapsuleHeight - m_Capsule.Radius - radius;
-        return Physics.SphereCast(origin, radius, Vector3.UnitY, out _, reach, _groundMask, QueryTriggerInteraction.Ignore);
+        bool blocked = Physics.SphereCast(origin, radius, Vector3.UnitY, out _, reach, _groundMask, QueryTriggerInteraction.Ignore);
+        _headroomBlocked = blocked;
+        return blocked;
     }
 
     private void UpdateAnimator(Vector3 move)
@@ -195,7 +260,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return;
         }
-        float dt = Time.DeltaTime;
+        float dt = _moveDelta;
         m_Animator.SetFloat("Forward", m_ForwardAmount, 0.1f, dt);
         m_Animator.SetFloat("Turn", m_TurnAmount, 0.1f, dt);
         m_Animator.SetBool("Crouch", m_Crouching);
@@ -219,7 +284,7 @@ public class ThirdPersonCharacter : Behaviour, IAnimatorMoveHandler
         {
             return;
         }
-        m_StepCycle += move.Length() * Time.FixedDeltaTime;
+        m_StepCycle += move.Length() * _moveDelta;
         if (m_StepCycle <= m_NextStep)
         {
             return;

@@ -74,6 +74,19 @@ public class WeaponController : Behaviour
         GlobalConstant.CurrrentGun = CurrentWeapon;
     }
 
+    /// <summary>Makes the gun with this store index current; switching goes on from it.</summary>
+    public void Select(int index)
+    {
+        if (index < 0 || index >= WeaponLists.Length)
+        {
+            return;
+        }
+        purchaseWeaponList = Data.Instance.GetPurchaseItemList();
+        temp = Math.Max(0, Array.IndexOf(purchaseWeaponList, index));
+        CurrentWeapon = index;
+        GlobalConstant.CurrrentGun = index;
+    }
+
     public WeaponLauncher? GetCurrentWeapon() =>
         CurrentWeapon >= 0 && CurrentWeapon < WeaponLists.Length ? WeaponLists[CurrentWeapon] : null;
 
@@ -107,7 +120,8 @@ public class WeaponController : Behaviour
             if (GetCurrentWeapon() is { } current)
             {
                 current.OnActive = true;
-                if (GameControl.isShooting)
+                // The fire control is the player's: an enemy's gun fires when its owner says so.
+                if (isPlayer && GameControl.isShooting)
                 {
                     current.Shoot();
                 }

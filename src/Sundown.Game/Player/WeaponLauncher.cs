@@ -28,7 +28,7 @@ public class WeaponLauncher : Behaviour
     public int AmmoMax = 10;
     public bool InfinityAmmo;
     public float ReloadTime = 1f;
-    public ObjectTemplate? Shell;
+    [Optional] public ObjectTemplate? Shell;
     public Transform[] ShellOuter = Array.Empty<Transform>();
     public int ShellOutForce = 120;
     public float ShellLifeTime = 1.5f;
@@ -40,8 +40,8 @@ public class WeaponLauncher : Behaviour
     public AudioClip? SoundReloaded;
     public bool isAIWeapon;
     public bool ispistol;
-    public GameObject? AITargetFinder;
-    public ObjectTemplate? boolParticle;
+    [Optional] public GameObject? AITargetFinder;
+    [Optional] public ObjectTemplate? boolParticle;
     public string[] TargetTag = Array.Empty<string>();
     public string[] IgnoreTag = Array.Empty<string>();
     public bool ShowCrosshair;
@@ -54,7 +54,7 @@ public class WeaponLauncher : Behaviour
     public bool Reloading;
     public float ReloadingProcess;
     public int currentOuter;
-    public GameObject? target;
+    [Optional] public GameObject? target;
     public float timetolockcount;
 
     private AudioSource? _audio;
@@ -91,7 +91,11 @@ public class WeaponLauncher : Behaviour
     /// <summary>One fire request; fires when the hold delay, the fire rate and the magazine allow.</summary>
     public void Shoot()
     {
-        GlobalConstant.firtFireTime -= Time.DeltaTime;
+        if (IsPlayers)
+        {
+            // Only the player's own fire control counts down his hold delay.
+            GlobalConstant.firtFireTime -= Time.DeltaTime;
+        }
         if (InfinityAmmo)
         {
             Ammo = 1;
@@ -266,6 +270,8 @@ public class WeaponLauncher : Behaviour
         if (missile.GetComponent<Rigidbody>() is { } body)
         {
             body.Velocity = direction * (ForceShoot / body.Mass * Time.FixedDeltaTime);
+            // A round taken back from the pool leaves without the spin of its last flight.
+            body.AngularVelocity = Vector3.Zero;
         }
     }
 

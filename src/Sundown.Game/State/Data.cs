@@ -16,6 +16,9 @@ public sealed class Data
 
     public void SetCoins(int coins) => Prefs.SetInt("coins", coins);
 
+    /// <summary>Pays coins into the balance; a balance at the top of the range stays there.</summary>
+    public void AddCoins(int amount) => SetCoins(Saturating.Add(GetCoins(), amount));
+
     public int GetPlayer() => Prefs.GetInt("Player");
 
     public void SetPlayer(int playerIndex) => Prefs.SetInt("Player", playerIndex);

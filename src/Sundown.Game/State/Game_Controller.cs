@@ -1,4 +1,5 @@
 using Sundown.Engine;
+using Sundown.Game.Missions;
 
 namespace Sundown.Game.State;
 
@@ -6,5 +7,5 @@ namespace Sundown.Game.State;
 public sealed class Game_Controller : Singleton<Game_Controller>
 {
     /// <summary>The mission dialogue handler of the current scene; the handler stores itself here.</summary>
-    public Behaviour? ref_dialgoue_Handler;
+    public Dialgoue_Handler? ref_dialgoue_Handler;
 }

@@ -38,6 +38,7 @@ public static class GlobalConstant
     public static int watchVideo = 1;
     public static bool policeManActive = false;
     public static bool isOnBike = false;
+    public static bool isbuyItem = false;
 
     /// <summary>Every variable by name with its current value, for the state report.</summary>
     public static Dictionary<string, object?> Snapshot() =>

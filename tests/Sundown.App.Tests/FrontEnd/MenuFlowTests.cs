@@ -1,3 +1,4 @@
+using Sundown.Engine;
 using Sundown.Content.Services;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Services.Ads;
@@ -85,6 +86,34 @@ public class MenuFlowTests
         Assert.Equal("0", run.TextOf("Coins"));
         Assert.Equal(2, Data.Instance.GetPurchasedPlayer());
         Assert.True(run.Shows("SelectionPanel"));
+    }
+
+    [Fact]
+    public void TheMenuStandsOnTheChosenCharacterAndBrowsingPastOthersThenGoingBackLeavesItChosen()
+    {
+        using var run = new FrontEndWorld(profile: () =>
+        {
+            Returning();
+            Prefs.SetInt("purchaseItem", 2);
+            Prefs.SetInt("Player", 2);
+        });
+        run.Load("Menu");
+        ObjectSelection selection = run.Find<ObjectSelection>();
+        Transform camera = selection.mainMenuCamera!.Transform;
+        Assert.Equal(selection.camePosList[2].Position, camera.Position);
+
+        run.Click("PlayPrevious");
+        run.Click("BtnNext");
+        run.Click("BtnNext");
+        run.Click("BtnNext");
+        run.Click("BtnNext");
+        Assert.Equal(4, Data.Instance.GetPlayer());
+
+        run.Click("btnBackSetting");
+        run.Frames(180);
+        Assert.Equal(2, Data.Instance.GetPlayer());
+        Assert.True(System.Numerics.Vector3.Distance(selection.camePosList[2].Position, camera.Position) < 0.1f,
+            $"the menu shows {camera.Position}, not the chosen character at {selection.camePosList[2].Position}");
     }
 
     [Fact]
@@ -184,46 +213,30 @@ public class MenuFlowTests
     [InlineData("file:///etc/passwd", null)]
     public void RateUsOpensOnlyTheConfiguredWebAddress(string address, string? opened)
     {
-        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [MainMenu.StorePageSetting] = address }, profile: Returning);
         var opener = new RecordingOpener();
         Sundown.Engine.Services.ExternalLinks.Opener = opener;
-        try
-        {
-            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [MainMenu.StorePageSetting] = address }, profile: Returning);
-            run.Load("Menu");
-            run.Click("btnRateUs");
-            Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, opener.Opened);
-        }
-        finally
-        {
-            Sundown.Engine.Services.ExternalLinks.Opener = saved;
-        }
+        run.Load("Menu");
+        run.Click("btnRateUs");
+        Assert.Equal(opened is null ? Array.Empty<string>() : new[] { opened }, opener.Opened);
     }
 
     [Fact]
     public void TheRatePanelRemembersTheRatingAndCloses()
     {
-        Sundown.Engine.Services.IUrlOpener saved = Sundown.Engine.Services.ExternalLinks.Opener;
+        using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [IncentiveRate.AddressSetting] = "https://example.test/rate" },
+            profile: () =>
+            {
+                Returning();
+                Prefs.SetString("CanshowCustomPopup", "YES");
+            });
         var opener = new RecordingOpener();
         Sundown.Engine.Services.ExternalLinks.Opener = opener;
-        try
-        {
-            using var run = new FrontEndWorld(settings: new Dictionary<string, string> { [IncentiveRate.AddressSetting] = "https://example.test/rate" },
-                profile: () =>
-                {
-                    Returning();
-                    Prefs.SetString("CanshowCustomPopup", "YES");
-                });
-            run.Load("Menu");
-            run.Click("btnRate");
-            Assert.False(run.Shows("RateUsPanel"));
-            Assert.Equal((1, 1000, 0), (Prefs.GetInt("AlreadyRated"), Prefs.GetInt("coincollected"), Prefs.GetInt("coins")));
-            Assert.Equal(new[] { "https://example.test/rate" }, opener.Opened);
-        }
-        finally
-        {
-            Sundown.Engine.Services.ExternalLinks.Opener = saved;
-        }
+        run.Load("Menu");
+        run.Click("btnRate");
+        Assert.False(run.Shows("RateUsPanel"));
+        Assert.Equal((1, 1000, 0), (Prefs.GetInt("AlreadyRated"), Prefs.GetInt("coincollected"), Prefs.GetInt("coins")));
+        Assert.Equal(new[] { "https://example.test/rate" }, opener.Opened);
     }
 
     [Fact]

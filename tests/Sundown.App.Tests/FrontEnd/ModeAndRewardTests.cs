@@ -29,16 +29,31 @@ public class ModeAndRewardTests
         Assert.Equal("levelmode", Prefs.GetString("LevelSelect"));
     }
 
+    /// <summary>Looks at the profile on disk in the frame the progress entry first appears, before the frame's own save.</summary>
+    private sealed class DiskWatcher : Sundown.Engine.Behaviour
+    {
+        public string ProfileDir = "";
+        public int? OnDisk;
+
+        protected override void Update()
+        {
+            if (OnDisk is null && Prefs.HasKey("ULockLevel"))
+            {
+                OnDisk = PrefsStore.Open(ProfileDir, Sundown.Engine.World.Current.Log).GetInt("ULockLevel", -1);
+            }
+        }
+    }
+
     [Fact]
     public void AFreshLevelListWritesItsProgressToDiskAtOnce()
     {
         using var run = new FrontEndWorld();
         run.Load("ModeSelection");
         Assert.False(Prefs.HasKey("ULockLevel"));
+        DiskWatcher watcher = new Sundown.Engine.GameObject("DiskWatcher").AddComponent<DiskWatcher>();
+        watcher.ProfileDir = run.ProfileDir;
         run.Click("btnLevelMode");
-        PrefsStore onDisk = PrefsStore.Open(run.ProfileDir, run.World.Log);
-        Assert.True(onDisk.HasKey("ULockLevel"));
-        Assert.Equal(0, onDisk.GetInt("ULockLevel", -1));
+        Assert.Equal(0, watcher.OnDisk);
     }
 
     [Fact]

@@ -26,9 +26,8 @@ public class SoundBankTests
             AudioClip clip = SoundBank.Get(name);
             Assert.Same(clip, SoundBank.Get(name));
             Assert.Equal(name, clip.Name);
-            float peak = clip.Samples.Max(MathF.Abs);
+            float peak = clip.Samples.Max(s => Math.Abs(s / AudioClip.FullScale));
             Assert.True(peak is > 0.3f and < 1f, $"{name} peaks at {peak}");
-            Assert.True(clip.Samples.All(float.IsFinite), name);
         }
     }
 
@@ -60,7 +59,7 @@ public class SoundBankTests
             AudioClip clip = SoundBank.Get(name);
             for (int ch = 0; ch < clip.Channels; ch++)
             {
-                float seam = MathF.Abs(clip.Samples[ch] - clip.Samples[clip.Samples.Length - clip.Channels + ch]);
+                float seam = MathF.Abs(clip[ch] - clip[clip.Samples.Length - clip.Channels + ch]);
                 Assert.True(seam <= TypicalStep(clip, ch) * 4f + 0.01f, $"{name} jumps {seam} at its loop point");
             }
         }
@@ -71,8 +70,9 @@ public class SoundBankTests
     {
         foreach (string name in SoundBank.Names.Except(s_loopingMusic).Except(s_loopingEffects))
         {
-            float[] s = SoundBank.Get(name).Samples;
-            Assert.True(MathF.Abs(s[0]) < 0.02f && MathF.Abs(s[^1]) < 0.02f, $"{name} starts at {s[0]}, ends at {s[^1]}");
+            AudioClip c = SoundBank.Get(name);
+            float first = c[0], last = c[c.Samples.Length - 1];
+            Assert.True(MathF.Abs(first) < 0.02f && MathF.Abs(last) < 0.02f, $"{name} starts at {first}, ends at {last}");
         }
     }
 
@@ -89,7 +89,7 @@ public class SoundBankTests
         var steps = new List<float>();
         for (int i = clip.Channels + channel; i < clip.Samples.Length; i += clip.Channels * 7)
         {
-            steps.Add(MathF.Abs(clip.Samples[i] - clip.Samples[i - clip.Channels]));
+            steps.Add(MathF.Abs(clip[i] - clip[i - clip.Channels]));
         }
         steps.Sort();
         return steps[(int)(steps.Count * 0.99)];
@@ -100,7 +100,7 @@ public class SoundBankTests
         int crossings = 0;
         for (int i = clip.Channels; i < clip.Samples.Length; i += clip.Channels)
         {
-            if (clip.Samples[i] >= 0f != clip.Samples[i - clip.Channels] >= 0f)
+            if (clip.Samples[i] >= 0 != clip.Samples[i - clip.Channels] >= 0)
             {
                 crossings++;
             }

@@ -4,6 +4,7 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Engine.Diagnostics;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Audio;
 
@@ -13,13 +14,14 @@ public class SoundDemoTests
     public void RenderedDemoNeverClipsAndEveryClipIsHeard()
     {
         string path = Path.Combine(Path.GetTempPath(), $"sundown-demo-{Guid.NewGuid():N}.wav");
-        var log = new MemoryLogSink();
+        MemoryLogSink log;
         try
         {
             IReadOnlyList<DemoCue> cues = SoundDemoPlayer.BuildSchedule();
-            using (var world = new World(1))
+            using (var test = new WorldHarness(seed: 1))
             {
-                world.Log.AddSink(log);
+                World world = test.World;
+                log = test.LogSink;
                 SceneCatalog.RegisterAll(world);
                 Assert.True(AudioSystem.Of(world).RenderToWav(path));
                 world.Scenes.LoadNow("sounddemo");

@@ -11,6 +11,7 @@ using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.City;
 using Sundown.Game.Props;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.City;
 
@@ -170,11 +171,10 @@ public sealed class CitySceneTests
 
     private static World NewWorld(out MemoryLogSink log)
     {
-        var world = new World(1);
-        log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        Prefs.Use(PrefsStore.InMemory(world.Log));
-        GameSetup.Install(world);
-        return world;
+        var test = new WorldHarness(seed: 1);
+        log = test.LogSink;
+        test.FreshProfile();
+        GameSetup.Install(test.World);
+        return test.World;
     }
 }

@@ -20,8 +20,8 @@ public sealed class MeshFingerprintTests : IDisposable
 
     public static TheoryData<string, string> Groups => new()
     {
-        { "town chunks", "6DAF6C5B6AC8519E" },
-        { "loose props", "1447418A43048D4E" },
+        { "town chunks", "A9B737ABD3042EC5" },
+        { "loose props", "67E57F6FF7888AA3" },
         { "traffic lamp", "041874C318C0D6FD" },
         { "cars", "4D31F3AFE0535320" },
         { "bikes", "0BD40F2260A063CD" },
@@ -43,8 +43,8 @@ public sealed class MeshFingerprintTests : IDisposable
         return group switch
         {
             "town chunks" => CityMeshes.Get(city).Chunks.Select(c => c.Mesh),
-            "loose props" => city.Props.Where(p => p.Loose).Select(p => (p.Kind, p.Variant)).Distinct().OrderBy(k => k)
-                .Select(k => CityMeshes.Get(city).LooseProp(k.Kind, k.Variant)),
+            "loose props" => city.Props.Where(p => p.Falls).Select(p => (p.Kind, p.Variant)).Distinct().OrderBy(k => k)
+                .Select(k => CityMeshes.Get(city).LooseProp(k.Kind, k.Variant)).Append(CityMeshes.Get(city).LampHead),
             "traffic lamp" => new[] { CityMeshes.Get(city).Lamp },
             "cars" => Enum.GetValues<CarKind>().SelectMany(k => Drawn(CarModel.Build(k))),
             "bikes" => Enum.GetValues<BikeKind>().SelectMany(k => Drawn(BikeModel.Build(k))),

@@ -2,21 +2,18 @@ using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Rendering;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Models;
 
 /// <summary>A world to build models in, and the world-space box round everything a model draws.</summary>
 public sealed class ModelFixture : IDisposable
 {
-    public ModelFixture()
-    {
-        World = new World(3);
-        World.Log.AddSink(Log);
-    }
+    private readonly WorldHarness _test = new(seed: 3);
 
-    public World World { get; }
+    public World World => _test.World;
 
-    public MemoryLogSink Log { get; } = new();
+    public MemoryLogSink Log => _test.LogSink;
 
     public void Step(float seconds, float frame = 1f / 60f)
     {
@@ -56,5 +53,5 @@ public sealed class ModelFixture : IDisposable
         }
     }
 
-    public void Dispose() => World.Dispose();
+    public void Dispose() => _test.Dispose();
 }

@@ -1,13 +1,66 @@
+using System.Numerics;
 using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
-using Sundown.Engine.Prefs;
+using Sundown.Engine.Physics;
+using Sundown.Engine.Rendering;
+using Sundown.Engine.UI;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Scenes;
 
-/// <summary>Every registered scene and every object template builds and runs a few seconds without an error line.</summary>
+/// <summary>
+/// Every scene and every object template of the catalogues builds and runs a few seconds without
+/// an error or warning line, with its references wired and every button's handler running clean.
+/// </summary>
 public class EverySceneTests
 {
+    /// <summary>The templates the game spawns by name. A new template adds its name here and its entry to the catalogue.</summary>
+    public static readonly string[] Templates =
+    {
+        "MoneyBag",
+        "HealthBag",
+        "MuzzleFlash",
+        "Bullet",
+        "Blood",
+        "HitSparks",
+        "Player",
+        "Cloud0",
+        "Cloud1",
+        "Cloud2",
+        "Cloud3",
+        "Cloud4",
+        "Cloud5",
+        "DrumBlast",
+        "HarborTug",
+        "CivilianWoman1",
+        "CivilianWoman2",
+        "CivilianMan1",
+        "CivilianMan2",
+        "StreetFighter",
+        "GangShooter",
+        "PoliceOfficer",
+        "GangShooterEnemy",
+        "StreetFighterEnemy",
+        "PostedOfficer",
+        "Stroller",
+        "EnemyRound",
+    };
+
+    /// <summary>
+    /// References the audit finds empty because the feature that fills them is not built yet, as
+    /// "Behaviour.field". Whoever builds the feature wires them (or marks them optional) and takes the line out.
+    /// </summary>
+    private static readonly string[] NotBuiltYet =
+    {
+        "WaysControl.way4", // the traffic network: three-way junctions have no fourth exit
+        "WaysControl.waysConnected", // the traffic network fills its exits' nodes at start
+        "TrafficLight.nodeComponent", // the traffic network finds each light's node at start
+        "GameControl.vehicleCamera", // boarding and the vehicle camera
+        "AIContoller.vehicleCamera", // boarding and the vehicle camera
+        "GameUI.panels.vehicleControl", // the driving controls come with boarding
+    };
+
     public static TheoryData<string> SceneNames()
     {
         var data = new TheoryData<string>();
@@ -18,76 +71,87 @@ public class EverySceneTests
         return data;
     }
 
-    private static (World World, MemoryLogSink Log, string Profile) NewWorld()
-    {
-        var world = new World(7);
-        var log = new MemoryLogSink();
-        world.Log.AddSink(log);
-        string profile = Path.Combine(Path.GetTempPath(), "sundown-scenes-" + Guid.NewGuid().ToString("N"));
-        Prefs.Attach(world, profile);
-        GameSetup.Install(world);
-        return (world, log, profile);
-    }
+    public static TheoryData<string> TemplateNames() => new(Templates);
 
-    private static void AssertClean(MemoryLogSink log, string what)
+    private static WorldHarness NewWorld()
     {
-        string[] errors = log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToArray();
-        Assert.True(errors.Length == 0, $"{what} logged errors:\n{string.Join("\n", errors)}");
+        var test = new WorldHarness(seed: 7);
+        test.FreshProfileDirectory();
+        GameSetup.Install(test.World);
+        return test;
     }
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void EverySceneBuildsAndRuns(string scene)
+    public void EverySceneBuildsRunsIsWiredAndHandlesEveryButton(string scene)
     {
-        var (world, log, profile) = NewWorld();
-        try
+        using WorldHarness test = NewWorld();
+        test.World.Scenes.LoadNow(scene);
+        test.Seconds(3f);
+        test.AssertClean($"Scene '{scene}'");
+        string[] unwired = WiringAudit.Run(test.World).Where(f => !NotBuiltYet.Any(n => f.Contains($": {n}", StringComparison.Ordinal))).ToArray();
+        Assert.True(unwired.Length == 0, $"Scene '{scene}' leaves references unwired:\n{string.Join("\n", unwired)}");
+
+        // Each button is clicked with its panel shown, as a player sees it; the frames that would carry
+        // out the loads a handler asks for never run.
+        foreach (Button button in test.World.FindObjectsOfType<Button>(includeInactive: true))
         {
-            world.Scenes.LoadNow(scene);
-            for (int i = 0; i < 180; i++)
+            List<GameObject> hidden = new();
+            for (Transform? t = button.Transform; t is not null; t = t.Parent)
             {
-                world.Step(1f / 60f);
+                if (!t.GameObject.ActiveSelf)
+                {
+                    hidden.Add(t.GameObject);
+                    t.GameObject.SetActive(true);
+                }
             }
-            AssertClean(log, $"Scene '{scene}'");
-            Assert.Equal(0, world.Log.ExceptionCount);
+            button.onClick.Invoke(button);
+            hidden.ForEach(go => go.SetActive(false));
         }
-        finally
+        test.AssertClean($"The buttons of '{scene}'");
+    }
+
+    [Theory]
+    [MemberData(nameof(TemplateNames))]
+    public void EveryTemplateInstantiatesByNameAndRuns(string name)
+    {
+        using WorldHarness test = NewWorld();
+        // What any scene gives a template: ground to stand on and a main camera.
+        test.World.Scenes.Register("template-stage", 99, _ =>
         {
-            world.Dispose();
-            if (Directory.Exists(profile))
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-        }
+            var ground = new GameObject("Ground");
+            ground.AddComponent<BoxCollider>().Size = new Vector3(40f, 1f, 40f);
+            ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0f, 3f, -8f);
+            camera.AddComponent<Camera>();
+        });
+        test.World.Scenes.LoadNow("template-stage");
+        GameObject made = EngineObject.Instantiate(TemplateRegistry.Get(name));
+        test.Seconds(0.5f);
+        EngineObject.Destroy(made);
+        test.Frames(1);
+        test.AssertClean($"Template '{name}'");
     }
 
     [Fact]
-    public void EveryTemplateInstantiatesAndRuns()
+    public void TheCatalogueRegistersExactlyTheTemplatesTheGameSpawns()
     {
-        var (world, log, profile) = NewWorld();
-        try
-        {
-            world.Scenes.Register("template-stage", 99, _ => new GameObject("Stage"));
-            world.Scenes.LoadNow("template-stage");
-            foreach (ObjectTemplate template in TemplateRegistry.All.ToArray())
-            {
-                GameObject made = EngineObject.Instantiate(template);
-                for (int i = 0; i < 30; i++)
-                {
-                    world.Step(1f / 60f);
-                }
-                EngineObject.Destroy(made);
-                world.Step(1f / 60f);
-                AssertClean(log, $"Template '{template.Name}'");
-            }
-            Assert.Equal(0, world.Log.ExceptionCount);
-        }
-        finally
-        {
-            world.Dispose();
-            if (Directory.Exists(profile))
-            {
-                Directory.Delete(profile, recursive: true);
-            }
-        }
+        using WorldHarness test = NewWorld();
+        string[] registered = test.World.Templates.All.Select(t => t.Name).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(Templates.Order(StringComparer.Ordinal), registered);
+    }
+
+    [Fact]
+    public void EverySceneBuilderIsInTheCatalogueOnceWithItsOwnNameAndIndex()
+    {
+        Type[] builders = typeof(SceneCatalog).Assembly.GetTypes()
+            .Where(t => typeof(ISceneBuilder).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+            .ToArray();
+        Type[] listed = SceneCatalog.Builders.Select(b => b.GetType()).ToArray();
+        Assert.Empty(builders.Except(listed).Select(t => t.Name));
+        Assert.Equal(listed.Length, listed.Distinct().Count());
+        Assert.Equal(listed.Length, SceneCatalog.Builders.Select(b => b.Name).Distinct().Count());
+        Assert.Equal(listed.Length, SceneCatalog.Builders.Select(b => b.BuildIndex).Distinct().Count());
     }
 }

@@ -2,6 +2,7 @@ using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.UI;
 using Sundown.Engine.UI.Drawing;
+using Sundown.Testing;
 
 namespace Sundown.Content.Tests.Ui;
 
@@ -13,7 +14,7 @@ public class CoinBadgeTests
     [InlineData(1234567, "1,234,567")]
     public void BadgeHoldsTheWholeAmount(int coins, string shown)
     {
-        _ = new World(7);
+        using var test = new WorldHarness(seed: 7);
         var canvas = new GameObject("Canvas").AddComponent<RectTransform>();
         Text label = WidgetGallery.CoinBadge(canvas.Transform, coins);
 

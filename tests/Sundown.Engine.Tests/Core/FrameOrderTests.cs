@@ -76,6 +76,22 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void ARepeatingCallKeepsToItsPeriodWhenFramesDoNotDivideIt()
+    {
+        // 70 ms frames against a 5 s period, as the stamina refill meets an uneven frame rate.
+        using var t = new TestWorld(0.07f);
+        var b = new GameObject("refill").AddComponent<Timed>();
+        var calls = new List<double>();
+        b.InvokeRepeating(() => calls.Add(Time.GameTime), 5f, 5f);
+        t.Seconds(301f);
+        Assert.Equal(60, calls.Count);
+        for (int k = 0; k < calls.Count; k++)
+        {
+            Assert.InRange(calls[k], 5.0 * (k + 1) - 1e-3, 5.0 * (k + 1) + 0.07 + 1e-3);
+        }
+    }
+
+    [Fact]
     public void SequencesWaitAndNestAndEndWithTheirObject()
     {
         using var t = new TestWorld(0.1f);

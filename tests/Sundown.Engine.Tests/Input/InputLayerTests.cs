@@ -102,6 +102,43 @@ public class InputLayerTests
     }
 
     [Fact]
+    public void AReboundKeyDrivesItsActionAndTheOldKeyNoLongerDoes()
+    {
+        using var t = new TestWorld();
+        var device = new FakeDevice();
+        InputSystem input = InputSystem.Of(t.World);
+        input.Device = device;
+        t.Frames(1);
+        InputAction jump = input.Bindings.Find("Jump")!;
+        Assert.Equal(BindResult.Bound, input.Bindings.Rebind(jump, Key.K));
+        Assert.Equal(BindResult.InUse, input.Bindings.Rebind(jump, Key.X));
+        Assert.Equal(BindResult.Reserved, input.Bindings.Rebind(jump, Key.Escape));
+
+        device.Keys.Add(Key.K);
+        t.Frames(1);
+        Assert.True(TouchInput.GetButtonDown("Jump"));
+        Assert.True(TouchInput.GetKey(Key.Space));
+        device.Keys.Clear();
+        device.Keys.Add(Key.Space);
+        t.Frames(2);
+        Assert.False(TouchInput.GetButton("Jump"));
+        Assert.False(TouchInput.GetKey(Key.Space));
+
+        // The pad's button moves the same way, and scripts still name the action's key.
+        device.Keys.Clear();
+        Assert.Equal(BindResult.InUse, input.Bindings.Rebind(jump, GamepadButton.DpadLeft));
+        input.Bindings.SwapPad(jump, GamepadButton.DpadLeft);
+        device.Pad.Add(GamepadButton.FaceDown);
+        t.Frames(1);
+        Assert.False(TouchInput.GetButton("Jump"));
+        Assert.True(TouchInput.GetKey(Key.PageDown));
+        device.Pad.Clear();
+        TouchInput.Script.PressKey(Key.Space);
+        t.Frames(1);
+        Assert.True(TouchInput.GetButtonDown("Jump"));
+    }
+
+    [Fact]
     public void SticksAndMouseFeedTheAxesScaledLikeAMouse()
     {
         using var t = new TestWorld(0.02f);
@@ -211,5 +248,41 @@ public class InputLayerTests
         }
         Assert.Equal(3, held);
         Assert.True(TouchInput.Script.IsIdle);
+    }
+
+    [Fact]
+    public void HeldActionsReadReleasedWhileTheKeysAsPressedAndTheActionsThatPassAHoldStillCome()
+    {
+        using var t = new TestWorld(1f / 60f);
+        var device = new FakeDevice();
+        InputSystem input = InputSystem.Of(t.World);
+        input.Device = device;
+        device.Keys.UnionWith(new[] { Key.W, Key.Space, Key.Escape });
+        device.LeftStick = new Vector2(0.8f, 0f);
+        device.MouseDelta = new Vector2(30f, 0f);
+        input.ActionsHeld = true;
+        t.Frames(1);
+
+        Assert.False(input.GetKey(Key.W));
+        Assert.False(input.GetButton("Jump"));
+        Assert.Equal(0f, input.GetAxis("Vertical"));
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0f, input.GetAxis("Mouse X"));
+        Assert.True(input.GetRawKey(Key.W));
+        Assert.Equal(0.8f, input.LeftStick.X);
+        // Keys outside the table, such as Escape for the pause, are not the player's actions.
+        Assert.True(input.GetKey(Key.Escape));
+
+        // The free-camera key passes, bound wherever the player bound it.
+        input.Bindings.Rebind(input.Bindings.Find("FreeCamera")!, Key.K);
+        device.Keys.Add(Key.K);
+        t.Frames(1);
+        Assert.True(input.GetKeyDown(Key.G));
+
+        input.ActionsHeld = false;
+        t.Frames(1);
+        Assert.True(input.GetKey(Key.W));
+        Assert.True(input.GetButton("Jump"));
+        Assert.Equal(1f, input.GetAxis("Vertical"));
     }
 }

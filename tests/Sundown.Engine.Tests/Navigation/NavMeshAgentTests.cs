@@ -110,6 +110,51 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void TwoWalkersMeetingInASlotOnePersonWideDoNotWaitForEachOtherForEver()
+    {
+        // Two squares joined by a slot one walker wide: they meet in the middle of it.
+        using var t = new TestWorld();
+        NavigationSystem.Of(t.World).Mesh = NavMesh.Build(new[]
+        {
+            NavSourcePolygon.Rectangle(0f, 0f, 6f, 6f, 0f, "Plaza"),
+            NavSourcePolygon.Rectangle(6f, 2.55f, 12f, 3.45f, 0f, "Sidewalk"),
+            NavSourcePolygon.Rectangle(12f, 0f, 18f, 6f, 0f, "Plaza"),
+        });
+        NavMeshAgent a = Spawn(new Vector3(2f, 0f, 3f), bodyMoves: true, speed: 1.2f);
+        NavMeshAgent b = Spawn(new Vector3(16f, 0f, 3f), bodyMoves: true, speed: 1.2f);
+        a.SetDestination(new Vector3(16f, 0f, 3f));
+        b.SetDestination(new Vector3(2f, 0f, 3f));
+        t.Seconds(30f);
+        Assert.True(a.RemainingDistance < 0.1f && b.RemainingDistance < 0.1f, $"{a.RemainingDistance:F1} and {b.RemainingDistance:F1} m short");
+    }
+
+    [Fact]
+    public void AWalkerPushedOffItsPathPlansAgainRoundWhatIsInTheWay()
+    {
+        // A sidewalk with a lamp post cut out of it, the path passing close by.
+        using var t = new TestWorld();
+        NavMesh mesh = NavMesh.Build(new[]
+        {
+            NavSourcePolygon.Rectangle(0f, 0f, 9.5f, 3f, 0f, "Sidewalk"),
+            NavSourcePolygon.Rectangle(9.5f, 0f, 10.5f, 1f, 0f, "Sidewalk"),
+            NavSourcePolygon.Rectangle(9.5f, 2f, 10.5f, 3f, 0f, "Sidewalk"),
+            NavSourcePolygon.Rectangle(10.5f, 0f, 20f, 3f, 0f, "Sidewalk"),
+        });
+        NavigationSystem.Of(t.World).Mesh = mesh;
+        NavMeshAgent walker = Spawn(new Vector3(1f, 0f, 2.5f), bodyMoves: true);
+        walker.SetDestination(new Vector3(19f, 0f, 2.5f));
+        t.Seconds(2f);
+        // Shoved into line with the post.
+        walker.Transform.Position = new Vector3(6f, 0f, 1.5f);
+        for (int frame = 0; frame < 60 * 12; frame++)
+        {
+            t.Frames(1);
+            Assert.True(mesh.AreaAt(walker.Transform.Position) is not null, $"walked into the post at {walker.Transform.Position}");
+        }
+        Assert.True(walker.RemainingDistance < 0.1f);
+    }
+
+    [Fact]
     public void CrowdsWalkingBothWaysOnTheSidewalkKeepApart()
     {
         using TestWorld t = WithCorner();

@@ -25,6 +25,48 @@ public class NavMeshTests
     }
 
     [Fact]
+    public void AZigzagBendsAtBothInnerCornersInTurn()
+    {
+        // East along a sidewalk, north up a passage, east again: a left bend and a right bend in a row.
+        NavMesh mesh = NavMesh.Build(new[]
+        {
+            NavSourcePolygon.Rectangle(0f, 0f, 10f, 3f, 0f, "Sidewalk"),
+            NavSourcePolygon.Rectangle(7f, 3f, 10f, 13f, 0f, "Passage"),
+            NavSourcePolygon.Rectangle(10f, 10f, 20f, 13f, 0f, "Sidewalk"),
+        });
+        var path = new NavPath();
+        var start = new Vector3(1.5f, 0f, 1.5f);
+        var end = new Vector3(19f, 0f, 11.5f);
+
+        Assert.Equal(NavPathStatus.Complete, mesh.FindPath(start, end, path));
+        Assert.True(StreetCorner.StaysOnMesh(mesh, path.Corners, out Vector3 off), $"path leaves the walkable area at {off}");
+        Assert.Equal(new[] { start, new Vector3(7f, 0f, 3f), new Vector3(10f, 0f, 10f), end }, path.Corners);
+    }
+
+    [Fact]
+    public void OfTwoWaysRoundTheShorterWinsEvenWhenTheOtherSetsOffTowardTheGoal()
+    {
+        // From the middle of the south street the east stair climbs right under the goal, but it only
+        // reaches a yard that runs back west to a stair of its own: 96 m that way, 88 m by the west stair.
+        NavMesh mesh = NavMesh.Build(new[]
+        {
+            NavSourcePolygon.Rectangle(0f, 0f, 60f, 4f, 0f, "South"),
+            NavSourcePolygon.Rectangle(0f, 4f, 4f, 20f, 0f, "WestStair"),
+            NavSourcePolygon.Rectangle(0f, 20f, 60f, 24f, 0f, "North"),
+            NavSourcePolygon.Rectangle(56f, 4f, 60f, 12f, 0f, "EastStair"),
+            NavSourcePolygon.Rectangle(20f, 12f, 60f, 16f, 0f, "Yard"),
+            NavSourcePolygon.Rectangle(20f, 16f, 24f, 20f, 0f, "YardStair"),
+        });
+        var path = new NavPath();
+
+        Assert.Equal(NavPathStatus.Complete, mesh.FindPath(new Vector3(30f, 0f, 2f), new Vector3(50f, 0f, 22f), path));
+        Assert.True(StreetCorner.StaysOnMesh(mesh, path.Corners, out Vector3 off), $"path leaves the walkable area at {off}");
+        Assert.DoesNotContain(path.Corners, c => mesh.AreaAt(c) is "Yard" or "YardStair" or "EastStair");
+        // The west way: 26 m to the stair foot, 16 m up, 46 m along the north street.
+        Assert.InRange(path.Length, 88f, 89f);
+    }
+
+    [Fact]
     public void CutOffOrOffMeshEndsGivePartialOrInvalidPaths()
     {
         NavMesh mesh = StreetCorner.Build();

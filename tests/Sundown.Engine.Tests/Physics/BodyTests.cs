@@ -122,6 +122,30 @@ public class BodyTests
     }
 
     [Fact]
+    public void AnInterpolatedBodyTurnedEveryFrameKeepsItsSpeedAndAMovedOneStillJumps()
+    {
+        // A character's mover turns its body a little every frame; the drawn pose lags the body.
+        using var t = new TestWorld(1f / 60f);
+        Rigidbody rb = Build.Crate("walker", Vector3.Zero);
+        rb.UseGravity = false;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        t.Frames(3);
+        for (int i = 0; i < 60; i++)
+        {
+            rb.Velocity = new Vector3(3.8f, 0f, 0f);
+            rb.Transform.Rotate(new Vector3(0f, 0.5f, 0f));
+            t.Frames(1);
+        }
+        Assert.InRange(rb.Transform.Position.X, 3.6f, 3.85f);
+        Assert.InRange(rb.Transform.EulerAngles.Y, 29f, 31f);
+
+        rb.Transform.Position = new Vector3(0f, 0f, 10f);
+        t.Frames(1);
+        Assert.InRange(rb.Position.Z, 9.9f, 10.1f);
+        Assert.InRange(rb.Position.X, -0.1f, 0.2f);
+    }
+
+    [Fact]
     public void ExplosionPushesFourCratesOutwardAndUpward()
     {
         using var t = new TestWorld(0.02f);

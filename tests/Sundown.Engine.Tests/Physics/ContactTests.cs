@@ -55,6 +55,54 @@ public class ContactTests
     }
 
     [Fact]
+    public void FixedTriggersAreMetByEveryColliderOfABodyAsleepOrAwakeUnlessTheirLayersIgnoreEachOther()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        SphereCollider basin = Build.Trigger("basin", new Vector3(0f, 0.5f, 0f), 2f);
+        var basinLog = basin.GameObject.AddComponent<ContactRecorder>();
+        SphereCollider far = Build.Trigger("far zone", new Vector3(6f, 0.5f, 0f), 1f);
+        var farLog = far.GameObject.AddComponent<ContactRecorder>();
+        SphereCollider ignored = Build.Trigger("ignored zone", new Vector3(0f, 0.5f, 0f), 2f);
+        ignored.GameObject.Layer = 5;
+        PhysicsSystem.Of(t.World).IgnoreLayerCollision(5, 0);
+        var ignoredLog = ignored.GameObject.AddComponent<ContactRecorder>();
+        // A crate resting in the basin with an arm reaching 6 m out to the far zone.
+        Rigidbody crate = Build.Crate("crate", new Vector3(0f, 0.5f, 0f));
+        var arm = new GameObject("arm", crate.Transform);
+        arm.Transform.LocalPosition = new Vector3(6f, 0f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        t.Seconds(4f);
+        Assert.Equal(1, basinLog.Count("TriggerEnter", "crate"));
+        Assert.Equal(1, farLog.Count("TriggerEnter", "arm"));
+        Assert.Empty(ignoredLog.Events);
+        Assert.False(crate.Host!.Body.IsActive, "the crate has gone to sleep");
+        // Resting keeps the overlap: stays go on every tick, no exit.
+        int stays = basinLog.Count("TriggerStay", "crate");
+        t.Seconds(1f);
+        Assert.Equal(0, basinLog.Count("TriggerExit", "crate"));
+        Assert.InRange(basinLog.Count("TriggerStay", "crate") - stays, 49, 51);
+
+        // The crate lies still while the world around it changes: each change is seen on the next tick.
+        basin.GameObject.Layer = 5;
+        t.Frames(2);
+        Assert.Equal(1, basinLog.Count("TriggerExit", "crate"));
+        basin.GameObject.Layer = 0;
+        t.Frames(2);
+        Assert.Equal(2, basinLog.Count("TriggerEnter", "crate"));
+        far.Transform.Position = new Vector3(20f, 0.5f, 0f);
+        t.Frames(2);
+        Assert.Equal(1, farLog.Count("TriggerExit", "arm"));
+        SphereCollider fresh = Build.Trigger("fresh zone", new Vector3(0f, 0.5f, 0f), 1f);
+        var freshLog = fresh.GameObject.AddComponent<ContactRecorder>();
+        t.Frames(2);
+        Assert.Equal(1, freshLog.Count("TriggerEnter", "crate"));
+        PhysicsSystem.Of(t.World).IgnoreLayerCollision(5, 0, false);
+        t.Frames(2);
+        Assert.Equal(1, ignoredLog.Count("TriggerEnter", "crate"));
+    }
+
+    [Fact]
     public void DisablingTheColliderOrItsObjectEndsTheOverlap()
     {
         using var t = new TestWorld(0.02f);

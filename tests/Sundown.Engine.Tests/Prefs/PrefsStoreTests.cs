@@ -1,5 +1,6 @@
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Prefs;
+using Sundown.Testing;
 
 namespace Sundown.Engine.Tests.Prefs;
 
@@ -48,7 +49,6 @@ public sealed class PrefsStoreTests : IDisposable
         {
             ["LevelSelect"] = "freemode",
             ["quote\"and\\slash"] = "line one\nline two\t\"quoted\"",
-            [""] = "empty key",
             ["nul\0inside"] = "\0\u0001\u001f",
             ["Ünïcödé 🚗"] = "日本語 and 🔫 and \u2028",
             ["blank"] = "",
@@ -151,6 +151,73 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.Equal(3, Open().GetInt("coins"));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("device")]
+    [InlineData("huge")]
+    public void A_profile_that_is_no_plain_file_is_set_aside_without_waiting_on_it(string what)
+    {
+        switch (what)
+        {
+            case "pipe":
+                Fifo.Make(_dir.PrefsFile);
+                break;
+            case "device":
+                File.CreateSymbolicLink(_dir.PrefsFile, "/dev/zero");
+                break;
+            default:
+                using (var huge = File.Create(_dir.PrefsFile))
+                {
+                    huge.SetLength(PrefsStore.MaxFileBytes + 1L);
+                }
+                break;
+        }
+
+        PrefsStore store = Open();
+
+        Assert.Equal(0, store.Count);
+        Assert.Equal(_dir.PrefsFile + ".damaged-1", store.KeptAsidePath);
+        Assert.NotNull(store.LoadProblem);
+        Assert.Contains(store.LoadProblem!, Assert.Single(_sink.Lines(LogLevel.Error)), StringComparison.Ordinal);
+        store.SetInt("coins", 3);
+        Assert.True(store.Save());
+        Assert.Equal(3, Open().GetInt("coins"));
+    }
+
+    [Fact]
+    public void Folders_in_the_way_of_the_set_aside_and_the_temporary_names_are_stepped_round()
+    {
+        Directory.CreateDirectory(_dir.PrefsFile + ".damaged-1");
+        Directory.CreateDirectory(_dir.PrefsFile + ".tmp");
+        File.WriteAllText(_dir.PrefsFile, "not a profile");
+
+        PrefsStore store = Open();
+        store.SetInt("coins", 7);
+
+        Assert.Equal(_dir.PrefsFile + ".damaged-2", store.KeptAsidePath);
+        Assert.Equal("not a profile", File.ReadAllText(store.KeptAsidePath!));
+        Assert.True(store.Save());
+        store.SetInt("coins", 8);
+        Assert.True(store.Save());
+        Assert.Equal(8, Open().GetInt("coins"));
+        Assert.True(Directory.Exists(_dir.PrefsFile + ".tmp"));
+    }
+
+    [Fact]
+    public void A_profile_read_whole_has_no_problem_to_tell()
+    {
+        PrefsStore store = Open();
+        store.SetInt("coins", 1);
+        store.Save();
+
+        PrefsStore reopened = Open();
+
+        Assert.Null(reopened.LoadProblem);
+        Assert.Null(reopened.KeptAsidePath);
+        Assert.True(DirectorySync.Flush(_dir.Path));
+        Assert.False(DirectorySync.Flush(Path.Combine(_dir.Path, "missing")));
+    }
+
     [Fact]
     public void Damaged_files_set_aside_earlier_are_never_overwritten()
     {
@@ -197,6 +264,16 @@ public sealed class PrefsStoreTests : IDisposable
         Assert.False(store.Save());
         Assert.Equal("keep", File.ReadAllText(Path.Combine(_dir.PrefsFile, "keep.txt")));
         Assert.Equal(2, _sink.Lines(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void An_empty_key_is_refused()
+    {
+        PrefsStore store = Open();
+
+        Assert.Throws<ArgumentException>(() => store.SetInt("", 1));
+        Assert.Throws<ArgumentException>(() => store.SetString("", "x"));
+        Assert.Equal(0, store.Count);
     }
 
     [Fact]

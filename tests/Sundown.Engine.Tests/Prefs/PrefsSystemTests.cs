@@ -7,11 +7,7 @@ public sealed class PrefsSystemTests : IDisposable
 {
     private readonly ProfileDirectory _dir = new();
 
-    public void Dispose()
-    {
-        Sundown.Engine.Prefs.Prefs.Use(null);
-        _dir.Dispose();
-    }
+    public void Dispose() => _dir.Dispose();
 
     private int StoredCoins() => PrefsStore.Open(_dir.Path, new Logger(() => 0)).GetInt("coins", -1);
 

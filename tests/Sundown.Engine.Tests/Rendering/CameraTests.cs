@@ -9,13 +9,7 @@ public class CameraTests : IDisposable
 {
     private readonly TestWorld _t = new();
 
-    public CameraTests() => Screen.Reset();
-
-    public void Dispose()
-    {
-        _t.Dispose();
-        Screen.Reset();
-    }
+    public void Dispose() => _t.Dispose();
 
     private static Camera MakeCamera(bool ortho, float size = 5f, string tag = Camera.MainCameraTag)
     {

@@ -6,13 +6,7 @@ public class ParticleSystemTests : IDisposable
 {
     private readonly TestWorld _t = new(0.02f);
 
-    public ParticleSystemTests() => QualitySettings.SetQualityLevel(QualitySettings.High);
-
-    public void Dispose()
-    {
-        _t.Dispose();
-        QualitySettings.SetQualityLevel(QualitySettings.High);
-    }
+    public void Dispose() => _t.Dispose();
 
     private static ParticleSystem Make(float rate, float lifetime = 10f)
     {

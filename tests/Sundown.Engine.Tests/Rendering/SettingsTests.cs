@@ -11,16 +11,16 @@ public class SettingsTests
     [InlineData(9, 2, true)]
     public void QualityLevelsAreClampedAndOnlyHighHasShadows(int asked, int level, bool shadows)
     {
+        using var t = new TestWorld();
         QualitySettings.SetQualityLevel(asked);
         Assert.Equal(level, QualitySettings.GetQualityLevel());
         Assert.Equal(shadows, QualitySettings.Shadows);
-        QualitySettings.SetQualityLevel(QualitySettings.High);
     }
 
     [Fact]
     public void ResolutionRequestsAreKeptForTheHostAndFloored()
     {
-        Screen.Reset();
+        using var t = new TestWorld();
         int before = Screen.RequestVersion;
         Screen.SetResolution(10, 10, true);
         Assert.Equal((320, 200, true), (Screen.RequestedWidth, Screen.RequestedHeight, Screen.FullScreen));
@@ -28,7 +28,6 @@ public class SettingsTests
         Assert.Equal(1280, Screen.Width);
         Screen.SleepTimeout = SleepTimeout.NeverSleep;
         Assert.Equal(-1, Screen.SleepTimeout);
-        Screen.Reset();
     }
 
     [Theory]
@@ -39,13 +38,12 @@ public class SettingsTests
     [InlineData(FogMode.ExponentialSquared, 250f, 0.632f)]
     public void FogGrowsWithDistance(FogMode mode, float distance, float expected)
     {
-        RenderSettings.ResetToDefaults();
+        using var t = new TestWorld();
         RenderSettings.Fog = true;
         RenderSettings.FogMode = mode;
         RenderSettings.FogDensity = 0.004f;
         Assert.Equal(expected, RenderSettings.FogFactor(distance), 2);
         RenderSettings.Fog = false;
         Assert.Equal(0f, RenderSettings.FogFactor(distance));
-        RenderSettings.ResetToDefaults();
     }
 }

@@ -50,6 +50,17 @@ public class StaticBatchingTests : IDisposable
     }
 
     [Fact]
+    public void AMeshAloneInItsCellAndAlreadyInWorldSpaceIsDrawnAsItIsNotCopied()
+    {
+        Mesh chunk = Primitives.Box(new Vector3(20f, 4f, 20f));
+        Box(Vector3.Zero, _stone, mesh: chunk);
+        Box(new Vector3(1f, 0f, 1f), _wood);
+        IReadOnlyList<StaticBatch> batches = Assert.Single(Registry.StaticCells).Batches;
+        Assert.Same(chunk, batches.Single(b => b.Material == _stone).Mesh);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 0.5f), batches.Single(b => b.Material == _wood).Mesh.Bounds.Min);
+    }
+
+    [Fact]
     public void SubtreeUnderAStaticRootIsMergedAndChangesRebuildTheCell()
     {
         var root = new GameObject("city");

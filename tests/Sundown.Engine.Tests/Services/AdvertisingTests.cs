@@ -52,7 +52,6 @@ public class AdvertisingTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, rewards);
         Assert.Equal(2, Advertising.RewardedVideosShown);
-        Advertising.Reset(null);
     }
 
     [Fact]
@@ -74,6 +73,5 @@ public class AdvertisingTests
         Advertising.ShowInterstitial();
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(new[] { AdKind.Interstitial }, presenter.Shown);
-        Advertising.Reset(null);
     }
 }

@@ -50,18 +50,52 @@ public class NetworkServicesTests
         Assert.Contains("cap", big.Error);
 
         DownloadRequest pic = Wait(Downloads.Bytes(server.BaseUrl + "/pic.png"));
-        var texture = ImageDecoding.TryDecode(pic.Bytes, "promo");
-        Assert.NotNull(texture);
+        Assert.True(PictureDecoder.TryDecode(pic.Bytes, "promo", out var texture, out _));
         Assert.Equal((3, 2), (texture!.Width, texture.Height));
         Assert.Equal(new Rendering.Color32(200, 200, 7, 255), texture.GetPixel(2, 1));
 
         DownloadRequest bad = Wait(Downloads.Bytes(server.BaseUrl + "/bad.png"));
-        Assert.Null(ImageDecoding.TryDecode(bad.Bytes, "broken"));
-        Assert.Contains(t.LogSink.Entries, e => e.Text.Contains("'broken' could not be decoded"));
+        Assert.False(PictureDecoder.TryDecode(bad.Bytes, "broken", out _, out string problem));
+        Assert.Contains("not an image", problem);
 
         DownloadRequest notWeb = Downloads.Text("file:///etc/passwd");
         Assert.True(notWeb.IsDone);
         Assert.False(notWeb.Succeeded);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", "not an http or https address")]
+    [InlineData("javascript:alert(1)", "not an http or https address")]
+    [InlineData("gopher://example.org/x", "not an http or https address")]
+    [InlineData("/loop", "more than 5 redirects")]
+    public void ARedirectAwayFromTheWebEndsTheDownloadWithAReason(string location, string reason)
+    {
+        using var server = new LoopbackServer(new()
+        {
+            ["/start"] = LoopbackServer.Redirect(location),
+            ["/loop"] = LoopbackServer.Redirect("/loop"),
+        });
+
+        DownloadRequest request = Wait(Downloads.Text(server.BaseUrl + "/start"));
+
+        Assert.False(request.Succeeded);
+        Assert.Contains(reason, request.Error);
+    }
+
+    [Fact]
+    public void RedirectsBetweenWebAddressesAreFollowed()
+    {
+        using var server = new LoopbackServer(new()
+        {
+            ["/old"] = LoopbackServer.Redirect("/moved", 301),
+            ["/moved"] = LoopbackServer.Redirect("./config.txt", 307),
+            ["/config.txt"] = LoopbackServer.Text("CanRate=YES"),
+        });
+
+        DownloadRequest request = Wait(Downloads.Text(server.BaseUrl + "/old"));
+
+        Assert.True(request.Succeeded, request.Error);
+        Assert.Equal("CanRate=YES", request.Text);
     }
 
     [Theory]
@@ -74,20 +108,12 @@ public class NetworkServicesTests
     {
         using var t = new TestWorld();
         var recorder = new RecordingOpener();
-        IUrlOpener previous = ExternalLinks.Opener;
         ExternalLinks.Opener = recorder;
-        try
+        Assert.Equal(opens, ExternalLinks.Open(url));
+        Assert.Equal(opens ? 1 : 0, recorder.Opened.Count);
+        if (!opens)
         {
-            Assert.Equal(opens, ExternalLinks.Open(url));
-            Assert.Equal(opens ? 1 : 0, recorder.Opened.Count);
-            if (!opens)
-            {
-                Assert.Contains(t.LogSink.Entries, e => e.Text.Contains("Refused to open"));
-            }
-        }
-        finally
-        {
-            ExternalLinks.Opener = previous;
+            Assert.Contains(t.LogSink.Entries, e => e.Text.Contains("Refused to open"));
         }
     }
 

@@ -19,6 +19,30 @@ public class TimelineDirectorTests
     }
 
     [Fact]
+    public void AClockThatLandsExactlyOnTheEndStopsOnThatFrame()
+    {
+        // Quarter-second frames add up to exactly one second, with no rounding to overshoot it.
+        using var t = new TestWorld(0.25f);
+        var asset = new TimelineAsset("sting") { Length = 1.0 };
+        int signals = 0;
+        asset.Add(new SignalTrack()).At(1.0, () => signals++);
+        var director = new GameObject("Director").AddComponent<TimelineDirector>();
+        director.Asset = asset;
+        var stops = new List<double>();
+        director.Stopped += d => stops.Add(Time.GameTime);
+        director.Play();
+
+        t.Frames(3);
+        Assert.Equal(PlayState.Playing, director.State);
+        t.Frames(1);
+        Assert.Equal(PlayState.Stopped, director.State);
+        Assert.Equal(new[] { 1.0 }, stops);
+        Assert.Equal(1, signals);
+        t.Frames(4);
+        Assert.Equal(1, signals);
+    }
+
+    [Fact]
     public void PlaysToTheEndThenStopsAndNotifiesOnce()
     {
         using var t = new TestWorld(0.1f);

@@ -106,6 +106,42 @@ public class ButtonTests
         Assert.False(button.IsPressed);
     }
 
+    /// <summary>A panel that can be dragged around by a press anywhere on it.</summary>
+    private sealed class DragHandle : Behaviour, IDragStartTarget, IPointerDragTarget, IDragEndTarget
+    {
+        public List<string> Seen { get; } = new();
+
+        public void OnDragStart(PointerEvent e) => Seen.Add("start");
+
+        public void OnPointerDrag(PointerEvent e) => Seen.Add("drag");
+
+        public void OnDragEnd(PointerEvent e) => Seen.Add("end");
+    }
+
+    [Theory]
+    [InlineData(3f, 1, false)]
+    [InlineData(40f, 0, true)]
+    public void APressThatBecomesADragIsNoClickEvenIfItEndsOnTheButton(float travel, int expectedClicks, bool dragged)
+    {
+        using var t = new TestWorld();
+        Canvas canvas = UiFixture.Canvas();
+        int clicks = 0;
+        Button button = UiFixture.Button("btnPromo", canvas.Transform, Vector2.Zero, () => clicks++);
+        DragHandle handle = button.GameObject.AddComponent<DragHandle>();
+        t.Frames(1);
+
+        TouchInput.Script.PointerDown(640f, 360f);
+        t.Frames(1);
+        TouchInput.Script.PointerMove(640f + travel, 360f);
+        t.Frames(1);
+        TouchInput.Script.PointerMove(641f, 360f);
+        t.Frames(1);
+        TouchInput.Script.PointerUp(641f, 360f);
+        t.Frames(2);
+        Assert.Equal(expectedClicks, clicks);
+        Assert.Equal(dragged, handle.Seen.Contains("start") && handle.Seen[^1] == "end");
+    }
+
     [Fact]
     public void TopmostCanvasTakesThePointerAndTintsFollowState()
     {

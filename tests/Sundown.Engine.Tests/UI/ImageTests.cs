@@ -73,6 +73,21 @@ public class ImageTests
     }
 
     [Fact]
+    public void ACamerasPictureKeepsTheCamerasShapeWhenItsAspectIsPreserved()
+    {
+        using var t = new TestWorld();
+        Canvas canvas = UiFixture.Canvas();
+        RectTransform rt = UiFixture.Rect("map", canvas.Transform, new Vector2(0f, 1f), Vector2.Zero, new Vector2(400f, 400f));
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Sprite = new RenderTexture(320, 180, "map").Texture;
+        image.PreserveAspect = true;
+        t.Frames(1);
+
+        GuiCommand picture = UiSystem.Of(t.World).DrawList.Commands.ToArray().Single(c => c.Kind == GuiCommandKind.Image);
+        Assert.Equal(new GuiRect(0f, 87.5f, 400f, 225f), picture.Rect);
+    }
+
+    [Fact]
     public void SlicedSpriteKeepsCornersAndStretchesTheMiddle()
     {
         using var t = new TestWorld();

@@ -24,6 +24,23 @@ public class LayoutTests
         Assert.Equal(expected, canvas.ScaleFactor, 4);
     }
 
+    [Theory]
+    // A shrinking canvas keeps the whole reference layout in the window: 1280 x 720 units always fit.
+    [InlineData(1024f, 768f, 0.8f)]
+    [InlineData(1024f, 640f, 0.8f)]
+    [InlineData(1920f, 1080f, 1.5f)]
+    [InlineData(2560f, 1080f, 1.5f)]
+    public void AShrinkingCanvasFitsTheWholeReferenceLayout(float w, float h, float expected)
+    {
+        using var t = new TestWorld();
+        InputSystem.Of(t.World).ScreenSize = new Vector2(w, h);
+        Canvas canvas = UiFixture.Canvas();
+        canvas.ScaleMode = CanvasScaleMode.Shrink;
+        t.Frames(1);
+        Assert.Equal(expected, canvas.ScaleFactor, 4);
+        Assert.True(w / canvas.ScaleFactor >= 1280f - 1e-3f && h / canvas.ScaleFactor >= 720f - 1e-3f);
+    }
+
     [Fact]
     public void AnchorsPivotAndScaleGiveScreenRectangles()
     {

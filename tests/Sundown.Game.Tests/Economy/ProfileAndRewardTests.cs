@@ -14,7 +14,8 @@ public class ProfileAndRewardTests
         Data d = Data.Instance;
         Assert.Same(d, Data.Instance);
         Assert.Equal(-1, d.GetGuns());
-        Assert.Equal(0, d.GetCoins() + d.GetPlayer() + d.GetPurchasedPlayer() + d.getAmmo() + d.GetFirestTimeRun() + d.GetToutial());
+        Assert.Equal((0, 0, 0, 0, 0, 0), (d.GetCoins(), d.GetPlayer(), d.GetPurchasedPlayer(), d.getAmmo(), d.GetFirestTimeRun(), d.GetToutial()));
+        Assert.Equal((0, 0, 0, 0), (d.GetWatchVideo1(), d.GetWatchVideo2(), d.GetWatchVideo3(), d.GetWatchVideo4()));
         Assert.Empty(d.GetPurchaseItemList());
 
         d.SetCoins(700);
@@ -33,7 +34,6 @@ public class ProfileAndRewardTests
         Assert.Equal((0, -1, 0), (d.GetCoins(), d.GetGuns(), d.getAmmo()));
         Assert.Empty(d.GetPurchaseItemList());
         Assert.Equal((3, 2, 1, 1), (d.GetPlayer(), d.GetPurchasedPlayer(), d.GetWatchVideo3(), d.GetFirestTimeRun()));
-        Prefs.Use(null);
     }
 
     [Theory]
@@ -53,7 +53,6 @@ public class ProfileAndRewardTests
         Assert.Equal(ammo, GlobalConstant.ammoCount);
         Assert.True(w.LogSink.Contains("Reward Received"));
         Assert.Equal(slot, GlobalConstant.watchVideo);
-        Prefs.Use(null);
     }
 
     public static TheoryData<string, string[]?> Documents => new()

@@ -31,4 +31,24 @@ public class MyUtilityTests
         script.PointerUp(300f, 200f);
         w.Frames(1);
     }
+
+    [Fact]
+    public void ChangeSpriteShowsABuiltInPictureByNameAndNothingForAnUnknownOne()
+    {
+        using var w = new GameWorld();
+        Sundown.Content.GameSetup.Install(w.World);
+        var holder = new Sundown.Engine.GameObject("Badge").AddComponent<Sundown.Engine.UI.Image>();
+
+        MyUtility.ChangeSprite(holder, "coin");
+        Assert.Same(Sundown.Content.Ui.UiIcons.Coin, holder.Sprite);
+        Assert.True(holder.Enabled);
+
+        MyUtility.ChangeSprite(holder, "no-such-picture");
+        Assert.Null(holder.Sprite);
+        Assert.False(holder.Enabled);
+
+        MyUtility.ChangeSprite(holder, "star");
+        Assert.Same(Sundown.Content.Ui.UiIcons.Star, holder.Sprite);
+        Assert.True(holder.Enabled);
+    }
 }

@@ -50,4 +50,47 @@ public class SoundMangerTests
         Assert.False(hud.vehicleUI.musicOffbtn.ActiveSelf);
         Assert.Equal(1, hud.temp);
     }
+
+    [Fact]
+    public void HitSoundsWaitForTheEffectsSourceAndHandsUpSoundsOnceForACrowd()
+    {
+        using var w = new GameWorld();
+        var go = new GameObject("Sounds");
+        var sounds = go.AddComponent<SoundManger>();
+        sounds.tempSoundPlay = new GameObject("Effects").AddComponent<AudioSource>();
+        sounds.handsUpsoundSource = new GameObject("HandsUp").AddComponent<AudioSource>();
+        sounds.s_HandsUpSound = Clip("handsup");
+        sounds.handsUpsoundSource.Loop = true;
+        sounds.S_peopleCryOnShoot = new AudioClip("cry", new float[44100], 1, 44100);
+        sounds.S_playerHitSound = Clip("hit");
+        sounds.s_WomenHitedSound = Clip("scream");
+        w.Frames(1);
+        var mixer = AudioSystem.Of(w.World).Mixer;
+
+        // While the people cry on the effects source, neither hit sound is heard.
+        sounds.OnFireSoundPeople();
+        int crying = mixer.ActiveVoices;
+        sounds.PlayerHitedSound();
+        sounds.WomanHitedSoundPlay();
+        Assert.Equal(crying, mixer.ActiveVoices);
+        sounds.tempSoundPlay.Stop();
+        w.Seconds(0.2f);
+        int quiet = mixer.ActiveVoices;
+        sounds.PlayerHitedSound();
+        Assert.Equal(quiet + 1, mixer.ActiveVoices);
+
+        // Ten people raise their hands: one sound, not restarted; stopping stops it.
+        sounds.HandsUpSoundPlay();
+        w.Seconds(0.05f);
+        float into = sounds.handsUpsoundSource.Time;
+        for (int i = 0; i < 10; i++)
+        {
+            sounds.HandsUpSoundPlay();
+        }
+        Assert.True(sounds.handsUpsoundSource.Time >= into);
+        w.Frames(1);
+        Assert.True(sounds.handsUpsoundSource.IsPlaying);
+        sounds.HandsUpSoundStop();
+        Assert.False(sounds.handsUpsoundSource.IsPlaying);
+    }
 }

@@ -52,6 +52,26 @@ public class GameUITests
     }
 
     [Fact]
+    public void ARestartKeepsTheStoredRoundsAndTheMainMenuStoresTheRoundsInHand()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () => Prefs.SetInt("Ammo", 75));
+        Assert.Equal(75, GlobalConstant.ammoCount);
+        Assert.Equal(40, Prefs.GetInt("Ammo"));
+
+        GlobalConstant.ammoCount = 23;
+        play.Click("btnPause");
+        play.Click("btnRestart");
+        play.Frames(2);
+        Assert.Equal(40, GlobalConstant.ammoCount);
+
+        GlobalConstant.ammoCount = 17;
+        play.Click("btnPause");
+        play.Click("btnMainMenu");
+        Assert.Equal(17, Prefs.GetInt("Ammo"));
+        Assert.Equal("Menu", play.World.Scenes.Active.Name);
+    }
+
+    [Fact]
     public void TheMinimapCameraHangsOverThePlayerFacingBackAlongTheView()
     {
         using var play = new PlayWorld(PlayWorld.Town);
@@ -65,6 +85,22 @@ public class GameUITests
         Assert.Equal(-1f, view.Transform.Forward.Y, 3);
         float yaw = Sundown.Engine.Mathematics.Quat.ToEuler(view.Transform.Rotation).Y;
         Assert.Equal(0f, Sundown.Engine.Mathematics.Mathx.DeltaAngle(play.Camera.Transform.EulerAngles.Y + 180f, yaw), 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(90f, -1f, 0f)]
+    [InlineData(180f, 0f, -1f)]
+    [InlineData(270f, 1f, 0f)]
+    public void TheMinimapsNorthMarkShowsWhereNorthIs(float yaw, float right, float up)
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        play.Camera.x = yaw;
+        play.Seconds(2f);
+        var mark = GameObject.Find("NorthMark")!.GetComponent<Sundown.Engine.UI.RectTransform>()!;
+        System.Numerics.Vector2 at = System.Numerics.Vector2.Normalize(mark.AnchoredPosition);
+        Assert.Equal(right, at.X, 1);
+        Assert.Equal(up, at.Y, 1);
     }
 
     [Fact]
@@ -156,6 +192,81 @@ public class GameUITests
         Assert.Equal(expected, color);
     }
 
+    /// <summary>A chase camera as the boarding code will switch it on: it follows one vehicle.</summary>
+    private sealed class ChaseCamera : Behaviour, IVehicleCamera
+    {
+        public Transform? target { get; set; }
+    }
+
+    /// <summary>A driven car whose gauges a test sets.</summary>
+    private sealed class GaugedCar : Behaviour, IDrivenVehicle
+    {
+        public VehicleStatus vehicleStatus => VehicleStatus.Player;
+
+        public int currentGear { get; set; }
+
+        public float vehicleSpeed { get; set; }
+
+        public bool automaticGear => true;
+
+        public bool neutralGear => false;
+
+        public float motorRPM { get; set; }
+
+        public float powerShift { get; set; }
+    }
+
+    /// <summary>A car in the scene and a chase camera on it, switched off as when the player is on foot.</summary>
+    private static (ChaseCamera Camera, GaugedCar Car) Garage(PlayWorld play)
+    {
+        var car = new GameObject("Car") { Tag = "Vehicle" };
+        GaugedCar gauges = car.AddComponent<GaugedCar>();
+        ChaseCamera chase = new GameObject("VehicleCamera").AddComponent<ChaseCamera>();
+        chase.target = car.Transform;
+        chase.Enabled = false;
+        Sundown.Game.City.AIContoller.manager!.vehicleCamera = chase;
+        play.Frames(1);
+        return (chase, gauges);
+    }
+
+    [Fact]
+    public void TheGaugesComeOnWithTheChaseCameraAndFollowTheCarItFollows()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        (ChaseCamera chase, GaugedCar car) = Garage(play);
+        GameUI hud = play.Hud;
+        Assert.False(hud.panels.tachometer!.ActiveSelf);
+
+        car.currentGear = 3;
+        car.vehicleSpeed = 57.8f;
+        car.motorRPM = 4000f;
+        car.powerShift = 25f;
+        chase.Enabled = true;
+        play.Frames(2);
+        Assert.Same(car, hud.AIVehicleComponent);
+        Assert.True(hud.panels.tachometer.ActiveSelf);
+        Assert.Equal(("57", "3"), (hud.vehicleUI.speedText!.Value, hud.vehicleUI.gearText!.Value));
+        Assert.Equal(25f, hud.thisAngle, 3);
+        Assert.Equal(0.25f, hud.vehicleUI.barShiftGUI!.Transform.LocalScale.X, 3);
+        Assert.False(hud.panels.playerControl!.ActiveSelf);
+
+        car.vehicleSpeed = 12.2f;
+        play.Frames(1);
+        Assert.Equal("12", hud.vehicleUI.speedText.Value);
+
+        // The big map hides them; on foot again they go.
+        hud.ShowBigMap(true);
+        play.Frames(2);
+        Assert.False(hud.panels.tachometer.ActiveSelf);
+        hud.ShowBigMap(false);
+        play.Frames(2);
+        Assert.True(hud.panels.tachometer.ActiveSelf);
+        chase.Enabled = false;
+        play.Frames(2);
+        Assert.False(hud.panels.tachometer.ActiveSelf);
+        Assert.True(hud.panels.playerControl.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0f, -175f)]
     [InlineData(2000f, -75f)]
@@ -164,7 +275,8 @@ public class GameUITests
     public void TheNeedleFollowsTheRevolutionsWithinItsStops(float rpm, float angle)
     {
         using var play = new PlayWorld();
-        play.Hud.AIVehicleComponent = new Gearbox(true, false, 1, 10f, rpm);
+        (ChaseCamera _, GaugedCar car) = Garage(play);
+        car.motorRPM = rpm;
         play.Hud.ShowVehicleUI();
         Assert.Equal(angle, play.Hud.thisAngle, 3);
         Assert.True(play.Hud.panels.tachometer!.ActiveSelf);

@@ -1,4 +1,7 @@
+using System.Numerics;
+using Sundown.Engine;
 using Sundown.Engine.Input;
+using Sundown.Engine.Physics;
 using Sundown.Engine.Prefs;
 using Sundown.Game.Player;
 using Sundown.Game.State;
@@ -69,8 +72,8 @@ public class ShootingTests
         bool sawReload = false;
         var shots = new List<float>();
         int last = GlobalConstant.ammoCount;
-        play.Input.HoldKey(Key.V, 7f);
-        for (int i = 0; i < 7 * 60; i++)
+        play.Input.HoldKey(Key.V, 12.5f);
+        for (int i = 0; i < 750; i++)
         {
             play.Frames(1);
             sawReload |= GlobalConstant.isReloadingTime;
@@ -82,8 +85,13 @@ public class ShootingTests
         Assert.True(sawReload);
         Assert.Equal(100 - shots.Count, GlobalConstant.ammoCount);
         Assert.True(shots.Count > rifle.AmmoMax);
-        float gap = shots[rifle.AmmoMax] - shots[rifle.AmmoMax - 1];
-        Assert.InRange(gap, rifle.ReloadTime, rifle.ReloadTime + 0.1f);
+        // Every magazine, the refilled one too, holds the full count between reloads.
+        List<int> reloads = Enumerable.Range(1, shots.Count - 1).Where(i => shots[i] - shots[i - 1] > rifle.ReloadTime * 0.5f).ToList();
+        Assert.Equal(new[] { rifle.AmmoMax, 2 * rifle.AmmoMax }, reloads);
+        foreach (int i in reloads)
+        {
+            Assert.InRange(shots[i] - shots[i - 1], rifle.ReloadTime, rifle.ReloadTime + 0.1f);
+        }
     }
 
     [Fact]
@@ -118,6 +126,108 @@ public class ShootingTests
         street.Frames(1);
         Assert.Equal(0f, dummy.hp);
         Assert.False(GlobalConstant.isFireing);
+    }
+
+    /// <summary>A passer-by standing under the crosshair, some metres ahead of the camera.</summary>
+    private static StatusInGame PersonUnderCrosshair(PlayWorld play, float metres = 8f)
+    {
+        play.Seconds(1f);
+        Transform camera = play.Camera.Transform;
+        var person = new GameObject("Passerby") { Tag = "Human" };
+        person.Transform.Position = camera.Position + camera.Forward * metres;
+        // Wide enough to stay under the crosshair when the aiming view moves over the shoulder.
+        person.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.8f);
+        StatusInGame status = person.AddComponent<StatusInGame>();
+        play.Frames(2);
+        Assert.True(play.Camera.humanFront);
+        return status;
+    }
+
+    [Fact]
+    public void FiringAGunInTheTownKillsThePersonUnderTheCrosshairButTheFireKeyAloneOnlyAims()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () =>
+        {
+            Prefs.SetIntArray("PurchasedItem", new[] { 0 });
+            Prefs.SetInt("Ammo", 50);
+        });
+        StatusInGame person = PersonUnderCrosshair(play);
+        Assert.Equal(1, play.Logged("Human on front"));
+
+        // Owned but holstered: V is the aiming stance and nothing more.
+        play.Input.HoldKey(Key.V, 2f);
+        play.Seconds(2f);
+        Assert.True(GlobalConstant.shootPos || play.Player.GetComponent<Sundown.Engine.Animation.Animator>()!.GetBool("isPistol"));
+        Assert.Equal(100f, person.hp);
+        Assert.Equal(50, GlobalConstant.ammoCount);
+        Assert.False(GlobalConstant.runOnFire);
+
+        play.Input.Reset();
+        play.Input.HoldKey(Key.B, 0.1f);
+        play.Seconds(0.3f);
+        play.Input.HoldKey(Key.V, 1.5f);
+        play.Seconds(1.5f);
+        Assert.Equal(0f, person.hp);
+        Assert.InRange(GlobalConstant.ammoCount, 40, 49);
+        // Said when he came under the crosshair, not on every frame he stayed there.
+        Assert.Equal(1, play.Logged("Human on front"));
+        Assert.Empty(play.Errors);
+    }
+
+    [Fact]
+    public void WithNoGunOwnedTheFireKeySpendsNothingAndAlarmsNobody()
+    {
+        using var play = new PlayWorld(PlayWorld.Town, profile: () => Prefs.SetInt("Ammo", 30));
+        StatusInGame person = PersonUnderCrosshair(play);
+        play.Input.HoldKey(Key.B, 0.2f);
+        play.Input.HoldKey(Key.V, 2f);
+        play.Seconds(2f);
+        Assert.False(GlobalConstant.isShootControlOn);
+        Assert.Equal(30, GlobalConstant.ammoCount);
+        Assert.Equal(100f, person.hp);
+        Assert.False(GlobalConstant.runOnFire || GlobalConstant.isAmmoOut);
+    }
+
+    [Fact]
+    public void ARoundCostsThePlayerTwoACarAHundredABikesRiderFiveAndAnythingElseNothing()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        GameObject Target(string name, string tag, float hp)
+        {
+            var go = new GameObject(name) { Tag = tag };
+            go.AddComponent<StatusInGame>().hp = hp;
+            return go;
+        }
+        GameObject car = Target("Taxi", "Vehicle", 300f);
+        GameObject bike = Target("SportBike", "Vehicle", 100f);
+        GameObject bench = Target("Bench", "Untagged", 100f);
+        var round = new GameObject("Round").AddComponent<Damage>();
+
+        round.Hit(play.Player);
+        Assert.Equal(98f, GlobalConstant.playerHealth);
+        round.Hit(car);
+        Assert.Equal(200f, car.GetComponent<StatusInGame>()!.hp);
+        Assert.True(round.inVehicle);
+        round.Hit(bike);
+        Assert.Equal((93f, 100f), (GlobalConstant.playerHealth, bike.GetComponent<StatusInGame>()!.hp));
+        round.Hit(bench);
+        Assert.Equal((93f, 100f), (GlobalConstant.playerHealth, bench.GetComponent<StatusInGame>()!.hp));
+    }
+
+    [Fact]
+    public void AFlyingRoundThatStrikesSomethingIsSpentAndNamesWhatItHit()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        var wall = new GameObject("TargetWall");
+        wall.Transform.Position = play.Player.Transform.Position + new Vector3(0f, 1f, 6f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 3f, 0.5f);
+        GameObject round = EngineObject.Instantiate(Sundown.Content.Player.EffectTemplates.Bullet,
+            play.Player.Transform.Position + new Vector3(0f, 1f, 3f), Quaternion.Identity);
+        round.GetComponent<Rigidbody>()!.Velocity = new Vector3(0f, 0f, 80f);
+        play.Seconds(0.5f);
+        Assert.Equal(1, play.Logged("TargetWall"));
+        Assert.True(round.IsDestroyed || !round.ActiveSelf);
+        Assert.Equal(100f, GlobalConstant.playerHealth);
     }
 
     [Fact]

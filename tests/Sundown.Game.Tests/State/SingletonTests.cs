@@ -9,8 +9,6 @@ public class SingletonTests
     public void OneHolderSurvivesLoadsAndTheInstanceStaysTheSame()
     {
         using var w = new GameWorld();
-        Game_Controller._instance = null;
-        SingletonManager._gameobject = null;
         w.World.Scenes.Register("a", 0, _ => new GameObject("in-a"));
         w.World.Scenes.Register("b", 1, _ => new GameObject("in-b"));
         w.World.Scenes.LoadNow("a");
@@ -31,8 +29,6 @@ public class SingletonTests
     public void TheNewestConstructedInstanceWinsAndADestroyedOneIsReplacedOnlyWhenCleared()
     {
         using var w = new GameWorld();
-        Game_Controller._instance = null;
-        SingletonManager._gameobject = null;
         var placed = new GameObject("placed").AddComponent<Game_Controller>();
         Assert.Same(placed, Game_Controller.Instance);
 

@@ -1,90 +1,47 @@
-using Sundown.Engine.Audio;
-using Sundown.Engine.Diagnostics;
-
 namespace Sundown.Engine.Services.Ads;
 
 /// <summary>
-/// The game's three advertising calls. A call when nothing is loaded does nothing and returns at
-/// once. While a rewarded video is on screen the game is frozen (time scale and listener volume
-/// 0); when it is dismissed or rewarded both go back to 1.
+/// The game's three advertising calls, on the running world. A call when nothing is loaded does
+/// nothing and returns at once. While a rewarded video is on screen the game is frozen (time
+/// scale and listener volume 0); when it is dismissed or rewarded both go back to 1.
 /// </summary>
 public static class Advertising
 {
     public const string InterstitialUnitSetting = "ads.interstitialUnit";
     public const string RewardedUnitSetting = "ads.rewardedUnit";
 
-    /// <summary>Who shows the ads; null means nothing is ever loaded (the --no-ads run).</summary>
-    public static IAdPresenter? Presenter { get; set; }
+    private static AdService Ads => World.Current.Ads;
 
-    public static int InterstitialsShown { get; private set; }
-
-    public static int RewardedVideosShown { get; private set; }
-
-    public static bool IsFrozen { get; private set; }
-
-    /// <summary>Raised when a rewarded video reports its reward.</summary>
-    public static event Action? Rewarded;
-
-    public static string InterstitialUnit => Application.Setting(InterstitialUnitSetting, "Interstitial");
-
-    public static string RewardedUnit => Application.Setting(RewardedUnitSetting, "Reward");
-
-    public static void ShowInterstitial()
+    /// <inheritdoc cref="AdService.Presenter"/>
+    public static IAdPresenter? Presenter
     {
-        IAdPresenter? presenter = Presenter;
-        if (presenter is null || presenter.IsShowing || !presenter.IsReady(AdKind.Interstitial, InterstitialUnit))
-        {
-            return;
-        }
-        InterstitialsShown++;
-        Log.Info("Interstitial shown.");
-        presenter.Present(AdKind.Interstitial, InterstitialUnit, _ => { });
+        get => Ads.Presenter;
+        set => Ads.Presenter = value;
     }
 
-    public static void ShowRewardedVideo()
+    public static int InterstitialsShown => Ads.InterstitialsShown;
+
+    public static int RewardedVideosShown => Ads.RewardedVideosShown;
+
+    public static bool IsFrozen => Ads.IsFrozen;
+
+    /// <inheritdoc cref="AdService.Rewarded"/>
+    public static event Action? Rewarded
     {
-        IAdPresenter? presenter = Presenter;
-        if (presenter is null || presenter.IsShowing || !presenter.IsReady(AdKind.RewardedVideo, RewardedUnit))
-        {
-            return;
-        }
-        RewardedVideosShown++;
-        Log.Info("Rewarded video shown.");
-        Freeze();
-        presenter.Present(AdKind.RewardedVideo, RewardedUnit, rewarded =>
-        {
-            Unfreeze();
-            if (rewarded)
-            {
-                Rewarded?.Invoke();
-            }
-        });
+        add => Ads.Rewarded += value;
+        remove => Ads.Rewarded -= value;
     }
 
-    public static bool IsRewardedVideoReady(string adUnit) =>
-        Presenter is { } presenter && presenter.IsReady(AdKind.RewardedVideo, adUnit);
+    public static string InterstitialUnit => Ads.InterstitialUnit;
 
-    /// <summary>Forgets counters and listeners; a new world starts clean.</summary>
-    public static void Reset(IAdPresenter? presenter)
-    {
-        Presenter = presenter;
-        InterstitialsShown = 0;
-        RewardedVideosShown = 0;
-        IsFrozen = false;
-        Rewarded = null;
-    }
+    public static string RewardedUnit => Ads.RewardedUnit;
 
-    private static void Freeze()
-    {
-        IsFrozen = true;
-        Time.TimeScale = 0f;
-        AudioListener.Volume = 0f;
-    }
+    public static void ShowInterstitial() => Ads.ShowInterstitial();
 
-    private static void Unfreeze()
-    {
-        IsFrozen = false;
-        Time.TimeScale = 1f;
-        AudioListener.Volume = 1f;
-    }
+    public static void ShowRewardedVideo() => Ads.ShowRewardedVideo();
+
+    public static bool IsRewardedVideoReady(string adUnit) => Ads.IsRewardedVideoReady(adUnit);
+
+    /// <summary>Takes a new presenter and forgets counters and listeners.</summary>
+    public static void Reset(IAdPresenter? presenter) => Ads.Reset(presenter);
 }

@@ -8,7 +8,7 @@ public sealed class WorldMark : Behaviour
     /// <summary>Height above the object's origin where the mark floats, in metres.</summary>
     public float HeightOffset { get; set; } = 2f;
 
-    protected override void OnEnable() => WorldMarkService.Of(World.Current).Add(this);
+    protected override void OnEnable() => WorldMarkService.Of(World).Add(this);
 
-    protected override void OnDisable() => WorldMarkService.Of(World.Current).Remove(this);
+    protected override void OnDisable() => WorldMarkService.Of(World).Remove(this);
 }

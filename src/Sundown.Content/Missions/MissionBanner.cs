@@ -1,0 +1,34 @@
+using Sundown.Engine;
+using Sundown.Engine.UI;
+
+namespace Sundown.Content.Missions;
+
+/// <summary>Names the mission when its level wakes: a title card that fades after a few seconds, and the result card's heading.</summary>
+public sealed class MissionBanner : Behaviour
+{
+    public string title = string.Empty;
+    public string brief = string.Empty;
+    public Text? resultTitle;
+    public GameObject? card;
+    public Text? cardTitle;
+    public Text? cardBrief;
+
+    /// <summary>Seconds of game time the card stays up.</summary>
+    public const float ShowFor = 5f;
+
+    protected override void Awake()
+    {
+        if (resultTitle is not null)
+        {
+            resultTitle.Value = title;
+        }
+        if (card is null)
+        {
+            return;
+        }
+        cardTitle!.Value = title;
+        cardBrief!.Value = brief;
+        card.SetActive(true);
+        Invoke(() => card.SetActive(false), ShowFor);
+    }
+}

@@ -1,0 +1,32 @@
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Sundown.Engine.Physics;
+
+/// <summary>
+/// The fixed triggers a body was last found in, with what held then: its pose, its shapes, the
+/// fixed triggers and the layers. While all of that holds, a body lying still is in the same
+/// triggers, and the tracker need not look again.
+/// </summary>
+internal sealed class StillOverlaps
+{
+    private JVector _position;
+    private JQuaternion _orientation;
+    private int _shapeVersion = -1;
+    private long _worldKey = -1;
+
+    public List<ContactPair> Pairs { get; } = new();
+
+    public bool Holds(RigidBody body, int shapeVersion, long worldKey) =>
+        worldKey == _worldKey && shapeVersion == _shapeVersion && body.Position == _position && Same(body.Orientation, _orientation);
+
+    public void Remember(RigidBody body, int shapeVersion, long worldKey)
+    {
+        _position = body.Position;
+        _orientation = body.Orientation;
+        _shapeVersion = shapeVersion;
+        _worldKey = worldKey;
+    }
+
+    private static bool Same(JQuaternion a, JQuaternion b) => a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Sundown.Engine;
+using Sundown.Engine.Physics;
+
+namespace Sundown.Game.Props;
+
+/// <summary>
+/// Street furniture that stands firm against people and gives way to traffic: the first vehicle
+/// that hits it sets its body free to fall.
+/// </summary>
+public sealed class PropsFallControl : Behaviour
+{
+    public const string VehicleTag = "Vehicle";
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        bool vehicle = collision.GameObject.CompareTag(VehicleTag) || collision.Rigidbody?.GameObject.CompareTag(VehicleTag) == true;
+        if (!vehicle || GetComponent<Rigidbody>() is not { IsKinematic: true } body)
+        {
+            return;
+        }
+        body.IsKinematic = false;
+        body.UseGravity = true;
+        GiveWay(collision);
+    }
+
+    /// <summary>
+    /// The blow was met as if the prop were fixed to the ground, which stops a car dead. Give the
+    /// vehicle back the speed it had at the point of contact: on the next tick it meets the prop as
+    /// the loose thing it now is, and the prop takes its share of the blow.
+    /// </summary>
+    private static void GiveWay(Collision collision)
+    {
+        if (collision.Rigidbody is { IsKinematic: false } vehicle)
+        {
+            Vector3 point = collision.GetContact(0).Point;
+            vehicle.Velocity += collision.RelativeVelocity - vehicle.GetPointVelocity(point);
+        }
+    }
+}

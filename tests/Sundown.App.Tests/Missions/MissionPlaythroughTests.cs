@@ -1,0 +1,72 @@
+using System.Text.Json;
+
+namespace Sundown.App.Tests.Missions;
+
+/// <summary>
+/// Every mission played from its committed script, headless at a fixed frame time, from a fresh
+/// profile in which only the level is chosen: the finish shows and "Next" pays and unlocks.
+/// </summary>
+public class MissionPlaythroughTests
+{
+    private static readonly string Root = FindRoot();
+
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        foreach (string script in Directory.GetFiles(Path.Combine(Root, "scripts", "missions"), "level-*.txt").Order())
+        {
+            data.Add(int.Parse(Path.GetFileNameWithoutExtension(script)["level-".Length..]));
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void EachMissionPlaysToItsFinishAndNextPaysAndUnlocks(int level)
+    {
+        using var app = new AppProcess();
+        Set(app, "Levels", level);
+        Set(app, "ULockLevel", level);
+
+        var (exit, _, stderr) = app.Run(Play(app, level));
+
+        Assert.True(exit == 0, $"mission {level} script failed: {stderr}\n{Log(app)}");
+        Assert.Equal(level + 1, Get(app, "Levels"));
+        Assert.Equal(level + 1, Get(app, "ULockLevel"));
+        Assert.True(Get(app, "coins") >= 500, $"mission {level} paid {Get(app, "coins")}");
+    }
+
+    private static string[] Play(AppProcess app, int level) =>
+    [
+        "--headless", "--scene", "GamePlay", "--fixed-dt", "0.0166667", "--profile-dir", app.ProfileDir,
+        "--script", Path.Combine(Root, "scripts", "missions", $"level-{level}.txt"),
+    ];
+
+    private static void Set(AppProcess app, string key, int value) =>
+        Assert.Equal(0, app.Run("prefs", "set", key, value.ToString(), "--profile-dir", app.ProfileDir).ExitCode);
+
+    private static int Get(AppProcess app, string key)
+    {
+        string json = app.Run("prefs", "dump", "--profile-dir", app.ProfileDir).Stdout;
+        using JsonDocument doc = JsonDocument.Parse(json);
+        return doc.RootElement.TryGetProperty(key, out JsonElement v) ? v.GetInt32() : 0;
+    }
+
+    private static string Log(AppProcess app)
+    {
+        string path = Path.Combine(app.ProfileDir, "SundownCity", "logs", "sundown.log");
+        return File.Exists(path) ? string.Join("\n", File.ReadLines(path).TakeLast(20)) : "(no log)";
+    }
+
+    private static string FindRoot()
+    {
+        for (DirectoryInfo? d = new(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "SundownCity.sln")))
+            {
+                return d.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("the repository root holding SundownCity.sln");
+    }
+}

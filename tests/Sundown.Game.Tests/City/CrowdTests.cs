@@ -1,0 +1,47 @@
+using System.Numerics;
+using Sundown.Engine;
+using Sundown.Game.City;
+using Sundown.Testing;
+
+namespace Sundown.Game.Tests.City;
+
+public class CrowdTests
+{
+    /// <summary>Out strolling: alive, not fighting, not standing at a post.</summary>
+    public static bool Walking(AICharacterControl p) =>
+        !p.IsDestroyed && !p.isAttack && p.charaterAction is not (AICharacterControl.CharacterAction.PoliceManStatic or AICharacterControl.CharacterAction.Other);
+
+    [Fact]
+    public void TenMinutesInMidtownFillTheStreetsToTheCapAndKeepEveryoneOnTheWalkableGroundAndOnTheMove()
+    {
+        using var street = new StreetPlay(spawner: true);
+        AIContoller city = AIContoller.manager!;
+        Assert.Equal(30, city.maxHumans);
+        var still = new StillWatch();
+        float reachedAt = -1f;
+        const int frames = 10 * 60 * 60;
+        for (int f = 1; f <= frames; f++)
+        {
+            street.Frames(1);
+            Assert.True(city.currentHumans <= city.maxHumans, $"{city.currentHumans} people");
+            if (reachedAt < 0f && city.currentHumans == city.maxHumans)
+            {
+                reachedAt = Time.GameTime;
+            }
+            if (f % 30 != 0)
+            {
+                continue;
+            }
+            foreach (AICharacterControl p in EngineObject.FindObjectsOfType<AICharacterControl>())
+            {
+                Vector3 at = p.Transform.Position;
+                Assert.True(at.Y > -0.3f, $"{p.Name} fell through the ground to {at}");
+                Assert.True(street.Mesh.NearestPoint(at, 1f, out _), $"{p.Name} strayed off the walkable ground to {at}");
+                still.Observe(p, at, Time.GameTime, Walking(p));
+            }
+        }
+        Assert.True(reachedAt > 0f, "never reached the cap");
+        Assert.True(still.Longest <= 10.0, $"{still.LongestWho} stood still for {still.Longest:F1} s");
+        Assert.Empty(street.Play.Errors);
+    }
+}
