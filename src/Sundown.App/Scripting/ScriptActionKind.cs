@@ -12,4 +12,6 @@ public enum ScriptActionKind
     Stick,
     WalkTo,
     RunTo,
+    Fight,
+    Shoot,
 }

@@ -81,6 +81,15 @@ public static class ScriptParser
                 {
                     Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultGoalSeconds,
                 };
+            case "fight" or "shoot":
+                if (t.Count is not (2 or 3))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME {action} [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, action == "fight" ? ScriptActionKind.Fight : ScriptActionKind.Shoot, line)
+                {
+                    Duration = t.Count == 3 ? Seconds(t[2], Where()) : DefaultGoalSeconds,
+                };
             case "stick":
                 Expect(4, "TIME stick left|right X Y SECONDS");
                 if (t[2] is not ("left" or "right"))
@@ -109,7 +118,7 @@ public static class ScriptParser
                 Expect(0, "TIME quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, shot, quit).");
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, fight, shoot, shot, quit).");
         }
     }
 

@@ -1,24 +1,39 @@
 using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Input;
+using Sundown.Engine.Mathematics;
 using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
+using Sundown.Game.City;
+using Sundown.Game.Missions;
+using Sundown.Game.Player;
+using Sundown.Game.State;
 
 namespace Sundown.App.Scripting;
 
 /// <summary>
-/// Plays the goal lines of a script (walk to a named place) the way a player would: it looks where
-/// it wants to go with the mouse and holds the walk and sprint keys, following the walkable area
-/// round buildings. It only presses inputs; the game moves the player.
+/// Plays the goal lines of a script the way a player would: to walk somewhere it looks where it
+/// wants to go with the mouse and holds the walk and sprint keys, following the walkable area round
+/// buildings; to fight it closes in on the nearest enemy and throws punches and kicks; to shoot it
+/// draws, lays the crosshair on him and holds fire. It only presses inputs; the game does the rest.
 /// </summary>
 public sealed class ScriptPilot
 {
     /// <summary>How close counts as there, in metres.</summary>
     public const float ArriveRadius = 1.2f;
 
-    /// <summary>Degrees the view turns per unit of the look axis in one frame (the play camera's own rate).</summary>
+    /// <summary>Enemies further off than this are not the fight's business: the mission's own are all nearer.</summary>
+    public const float EngageRadius = 400f;
+
+    /// <summary>Anyone else who turns on the player is fought off once he comes this close, in metres.</summary>
+    public const float ThreatRadius = 25f;
+
+    /// <summary>Degrees the view turns per unit of a look axis in one frame (the play camera's own rate).</summary>
     private const float DegreesPerAxisUnit = 3f;
+
+    /// <summary>Share of the remaining turn asked for each frame: the view settles without swinging past.</summary>
+    private const float Gain = 0.5f;
 
     /// <summary>The fastest the pilot swings the view, in look-axis units a frame.</summary>
     private const float MaxTurn = 6f;
@@ -26,13 +41,31 @@ public sealed class ScriptPilot
     /// <summary>Beyond this angle off the way ahead the pilot turns on the spot before walking.</summary>
     private const float WalkCone = 50f;
 
+    /// <summary>Within arm's reach of an enemy, in metres: close enough for a blow to land.</summary>
+    private const float Reach = 1.3f;
+
+    /// <summary>Seconds between blows, about the length of a punch.</summary>
+    private const float BlowInterval = 0.45f;
+
+    /// <summary>A gunfight is fought from about this far, in metres: near enough to hit, far enough to be missed.</summary>
+    private const float ShootingRange = 20f;
+
+    /// <summary>Within this many degrees of him the trigger stays held, so the hold delay runs while the aim settles.</summary>
+    private const float HoldFireCone = 12f;
+
+    /// <summary>Where a body is aimed at: the chest, above the feet.</summary>
+    private static readonly Vector3 Chest = new(0f, 1.25f, 0f);
+
     /// <summary>Inputs are held a little longer than a frame and renewed every frame.</summary>
     private const float HoldSeconds = 0.05f;
 
     private readonly World _world;
     private readonly NavPath _path = new();
     private ScriptAction? _current;
+    private Vector3 _planned;
     private int _corner;
+    private double _nextBlow;
+    private int _blows;
 
     public ScriptPilot(World world)
     {
@@ -41,16 +74,31 @@ public sealed class ScriptPilot
 
     private ScriptedInput Script => InputSystem.Of(_world).Script;
 
-    /// <summary>One frame of a goal line; true once it is reached, with the reason it is not yet otherwise.</summary>
+    /// <summary>One frame of a goal line; true once it is done, with the reason it is not yet otherwise.</summary>
     public bool Steer(ScriptAction action, out string reason)
     {
         GameObject? player = _world.FindWithTag("Player");
-        GameObject? goal = _world.FindByName(action.Target);
         if (player is null)
         {
             reason = "no player in the scene";
             return false;
         }
+        bool done = action.Kind switch
+        {
+            ScriptActionKind.Fight => Brawl(action, player, out reason),
+            ScriptActionKind.Shoot => Gunfight(action, player, out reason),
+            _ => Travel(action, player, out reason),
+        };
+        if (done)
+        {
+            _current = null;
+        }
+        return done;
+    }
+
+    private bool Travel(ScriptAction action, GameObject player, out string reason)
+    {
+        GameObject? goal = _world.FindByName(action.Target);
         if (goal is null)
         {
             reason = $"nothing named '{action.Target}' is in the scene";
@@ -60,18 +108,126 @@ public sealed class ScriptPilot
         Vector3 to = goal.Transform.Position;
         if (Arrived(player, goal))
         {
-            _current = null;
             reason = string.Empty;
             return true;
         }
-        if (!ReferenceEquals(_current, action))
-        {
-            Plan(action, from, to);
-        }
-        Vector3 next = NextCorner(from, to);
-        LookAndWalk(from, next, run: action.Kind == ScriptActionKind.RunTo);
+        WalkAlongPath(action, from, to, run: action.Kind == ScriptActionKind.RunTo);
         reason = $"{Flat(to - from).Length():0.#} m short of '{action.Target}'";
         return false;
+    }
+
+    /// <summary>Fists against the nearest enemy until none is left standing nearby.</summary>
+    private bool Brawl(ScriptAction action, GameObject player, out string reason)
+    {
+        StatusInGame? enemy = NearestEnemy(player.Transform.Position);
+        if (enemy is null)
+        {
+            return FightIsOver(out reason);
+        }
+        Vector3 from = player.Transform.Position;
+        Vector3 at = enemy.Transform.Position;
+        float distance = Flat(at - from).Length();
+        if (distance > Reach)
+        {
+            WalkAlongPath(action, from, at, run: distance > 2.5f);
+        }
+        else
+        {
+            Turn(from, at);
+        }
+        if (distance < Reach + 0.6f && _world.Clock.GameTimeExact >= _nextBlow)
+        {
+            // Mostly punches, a kick every third blow.
+            Script.PressKey(++_blows % 3 == 0 ? Key.Z : Key.X);
+            _nextBlow = _world.Clock.GameTimeExact + BlowInterval;
+        }
+        reason = $"'{enemy.GameObject.Name}' still stands {distance:0.#} m away";
+        return false;
+    }
+
+    /// <summary>A drawn gun against the nearest enemy: close in to range, lay the crosshair on his chest, hold fire.</summary>
+    private bool Gunfight(ScriptAction action, GameObject player, out string reason)
+    {
+        StatusInGame? enemy = NearestEnemy(player.Transform.Position);
+        if (enemy is null)
+        {
+            return FightIsOver(out reason);
+        }
+        if (!GlobalConstant.isShootControlOn)
+        {
+            // Held for a moment, so the physics tick that reads it sees it.
+            Script.HoldKey(Key.B, 0.1f);
+            reason = "drawing a gun";
+            return false;
+        }
+        Vector3 from = player.Transform.Position;
+        Vector3 at = enemy.Transform.Position;
+        float distance = Flat(at - from).Length();
+        // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
+        bool firing = OnTarget(enemy);
+        if (distance > ShootingRange)
+        {
+            // Out of range: close in, taking the shot if he comes under the crosshair on the way.
+            WalkAlongPath(action, from, at, run: distance > ShootingRange + 10f);
+        }
+        else
+        {
+            firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
+        }
+        if (firing)
+        {
+            Script.HoldKey(Key.V, HoldSeconds);
+        }
+        reason = $"'{enemy.GameObject.Name}' still stands {distance:0.#} m away";
+        return false;
+    }
+
+    /// <summary>No enemy stands; in a mission the fight is over only once its kill count has run out (one may be yet to show).</summary>
+    private static bool FightIsOver(out string reason)
+    {
+        if (LeveManager.instance is { Enmeies_Killed_No: > 0 } level)
+        {
+            reason = $"the mission still counts {level.Enmeies_Killed_No} enemies";
+            return false;
+        }
+        reason = string.Empty;
+        return true;
+    }
+
+    /// <summary>
+    /// The nearest of the mission's enemies and of anyone else who has turned on the player (police
+    /// and street gangs join a gunfight), if he is close.
+    /// </summary>
+    private StatusInGame? NearestEnemy(Vector3 from)
+    {
+        StatusInGame? best = null;
+        float bestDistance = EngageRadius;
+        foreach (GameObject go in _world.FindAllWithTag("Enem"))
+        {
+            Consider(go, from, EngageRadius, ref best, ref bestDistance);
+        }
+        foreach (GameObject go in _world.FindAllWithTag("Human"))
+        {
+            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack))
+            {
+                Consider(go, from, ThreatRadius, ref best, ref bestDistance);
+            }
+        }
+        return best;
+    }
+
+    private static void Consider(GameObject go, Vector3 from, float radius, ref StatusInGame? best, ref float bestDistance)
+    {
+        if (go.GetComponent<StatusInGame>() is not { hp: > 0f } status)
+        {
+            return;
+        }
+        float d = Flat(go.Transform.Position - from).Length();
+        if (d < radius && d < bestDistance)
+        {
+            bestDistance = d;
+            best = status;
+        }
     }
 
     /// <summary>Touching the goal's trigger volume where it has one (a guide stops the player at its edge), else close by.</summary>
@@ -87,42 +243,24 @@ public sealed class ScriptPilot
         return Flat(goal.Transform.Position - at).Length() <= ArriveRadius;
     }
 
-    private void Plan(ScriptAction action, Vector3 from, Vector3 to)
+    /// <summary>Walks the planned way to the point, planning again when the point has moved on (a fleeing enemy).</summary>
+    private void WalkAlongPath(ScriptAction action, Vector3 from, Vector3 to, bool run)
     {
-        _current = action;
-        _corner = 0;
-        _path.Clear();
-        NavMesh? mesh = NavigationSystem.Of(_world).Mesh;
-        mesh?.FindPath(from, to, _path, 0.35f);
-    }
-
-    /// <summary>The next corner of the planned way that is not yet reached; the goal itself past the last.</summary>
-    private Vector3 NextCorner(Vector3 from, Vector3 to)
-    {
+        if (!ReferenceEquals(_current, action) || Flat(to - _planned).Length() > 3f)
+        {
+            _current = action;
+            _planned = to;
+            _corner = 0;
+            _path.Clear();
+            NavigationSystem.Of(_world).Mesh?.FindPath(from, to, _path, 0.35f);
+        }
         IReadOnlyList<Vector3> corners = _path.Corners;
         while (_corner < corners.Count && Flat(corners[_corner] - from).Length() < ArriveRadius)
         {
             _corner++;
         }
-        return _corner < corners.Count ? corners[_corner] : to;
-    }
-
-    private void LookAndWalk(Vector3 from, Vector3 toward, bool run)
-    {
-        Camera? camera = Camera.Main;
-        if (camera is null)
-        {
-            return;
-        }
-        Vector2 view = Flat(camera.Transform.Forward);
-        Vector2 way = Flat(toward - from);
-        if (view.LengthSquared() < 1e-6f || way.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
-        float off = SignedAngle(view, way);
-        Script.SetAxis("Mouse X", Math.Clamp(off / DegreesPerAxisUnit, -MaxTurn, MaxTurn), HoldSeconds);
-        if (MathF.Abs(off) < WalkCone)
+        Vector3 next = _corner < corners.Count ? corners[_corner] : to;
+        if (MathF.Abs(Turn(from, next)) < WalkCone)
         {
             Script.HoldKey(Key.W, HoldSeconds);
             if (run)
@@ -132,11 +270,71 @@ public sealed class ScriptPilot
         }
     }
 
+    /// <summary>Swings the view round toward a point; the degrees it is still off.</summary>
+    private float Turn(Vector3 from, Vector3 toward)
+    {
+        Vector2 way = Flat(toward - from);
+        if (way.LengthSquared() < 1e-6f)
+        {
+            return 0f;
+        }
+        float yaw = MathF.Atan2(way.X, way.Y) * (180f / MathF.PI);
+        if (Camera.Main?.GetComponent<PlayerCamera>() is { } orbit)
+        {
+            // The orbit eases after the angle it is asked for; steering by that angle, not by where the
+            // view has got to, keeps the pilot from overshooting.
+            float wanted = Mathx.DeltaAngle(orbit.x, yaw);
+            Script.SetAxis("Mouse X", Math.Clamp(wanted * Gain / (orbit.xSpeed * 0.02f), -MaxTurn, MaxTurn), HoldSeconds);
+            return Mathx.DeltaAngle(orbit.xSmooth, yaw);
+        }
+        Camera? camera = Camera.Main;
+        if (camera is null)
+        {
+            return 0f;
+        }
+        float off = SignedAngle(Flat(camera.Transform.Forward), way);
+        Script.SetAxis("Mouse X", Math.Clamp(off * Gain / DegreesPerAxisUnit, -MaxTurn, MaxTurn), HoldSeconds);
+        return off;
+    }
+
+    /// <summary>Whether the crosshair lies on him: what the screen centre sees, as the player's camera traces a shot.</summary>
+    private static bool OnTarget(StatusInGame enemy)
+    {
+        Camera? camera = Camera.Main;
+        return camera is not null
+            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
+    }
+
+    /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>
+    private float Aim(Vector3 point)
+    {
+        Camera? camera = Camera.Main;
+        if (camera?.GetComponent<PlayerCamera>() is not { } orbit)
+        {
+            return 180f;
+        }
+        Vector3 eye = camera.Transform.Position;
+        float off = Turn(eye, point);
+        Vector3 want = Vector3.Normalize(point - eye);
+        // The orbit's pitch counts down as positive; the vertical look axis raises it.
+        float pitch = Down(want);
+        float wanted = pitch - orbit.y;
+        Script.SetAxis("Mouse Y", Math.Clamp(-wanted * Gain / (orbit.ySpeed * 0.02f), -MaxTurn, MaxTurn), HoldSeconds);
+        return off;
+    }
+
+    private static float Down(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
+
     /// <summary>Degrees from a to b about the up axis, positive turning right (clockwise seen from above).</summary>
     private static float SignedAngle(Vector2 a, Vector2 b)
     {
-        float angle = MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b)) * (180f / MathF.PI);
-        return -angle;
+        if (a.LengthSquared() < 1e-6f)
+        {
+            return 0f;
+        }
+        return -MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b)) * (180f / MathF.PI);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -5,8 +5,8 @@ namespace Sundown.App.Scripting;
 /// <summary>
 /// Plays a parsed script against a target as run time passes. A wait line holds the rest of the
 /// script until its button or panel shows, and moves every later time on by how long that took;
-/// one that runs out of time fails the script. Goal lines (walk or run to a place) hold the script
-/// the same way while the pilot plays them.
+/// one that runs out of time fails the script. Goal lines (walk or run to a place, fight or shoot
+/// it out) hold the script the same way while the pilot plays them.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -34,7 +34,7 @@ public sealed class ScriptRunner
         while (!Failed && _next < _actions.Count && _actions[_next].Time + _delay <= runSeconds + 1e-9)
         {
             ScriptAction a = _actions[_next];
-            if (a.Kind is ScriptActionKind.Wait or ScriptActionKind.WalkTo or ScriptActionKind.RunTo)
+            if (a.Kind is ScriptActionKind.Wait or ScriptActionKind.WalkTo or ScriptActionKind.RunTo or ScriptActionKind.Fight or ScriptActionKind.Shoot)
             {
                 if (!Waited(a, runSeconds))
                 {
@@ -69,6 +69,8 @@ public sealed class ScriptRunner
     {
         ScriptActionKind.WalkTo => "walkto",
         ScriptActionKind.RunTo => "runto",
+        ScriptActionKind.Fight => "fight",
+        ScriptActionKind.Shoot => "shoot",
         _ => "wait",
     };
 

@@ -120,7 +120,7 @@ internal sealed class StoryPlanner
         Mission(4, "Payback", walk.At(yardCenter, 70f), walk.Near(yardCenter, 3, 14f), Array.Empty<Vector3>(), null, walk, finish: walk.At(yardCenter, 0f));
         Vector3 docks = Place(PlaceKind.Docks).Position with { Y = Y };
         List<Vector3> police = walk.Near(docks + new Vector3(70f, 0, 0), 2, 6f);
-        Mission(5, "Harbor Heat", walk.At(docks, 110f), walk.Near(docks, 5, 12f), Array.Empty<Vector3>(), null, walk, points: police, finish: docks);
+        Mission(5, "Harbor Heat", walk.At(docks, 110f), walk.Near(docks, 5, 12f), Array.Empty<Vector3>(), null, walk, points: police, finish: walk.At(docks, 0f));
         Vector3 s6 = new(a.MinX + 30f, Y, CityMetrics.QuayEdgeZ + 27f);
         s6 = walk.At(s6, 0f);
         var bike = new ParkedSpot(VehicleKind.SportBike, s6 + new Vector3(4f, -Y, 0f), 90f);

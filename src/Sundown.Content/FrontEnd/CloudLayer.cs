@@ -15,7 +15,8 @@ namespace Sundown.Content.FrontEnd;
 /// </summary>
 public static class CloudLayer
 {
-    public const int Layer = 12;
+    // Clear of the map icons (9) and the people's layers (10 to 12).
+    public const int Layer = 13;
     public const string LayerName = "Clouds";
 
     /// <summary>

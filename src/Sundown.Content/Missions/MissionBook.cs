@@ -149,12 +149,13 @@ public static class MissionBook
             new GuideStop(Ahead(spawn), new[]
             {
                 "The shooters from the gun shop had friends. Their yard is just ahead.",
-                "The moment you set foot inside, all three come for you. Be ready with a gun.",
+                "The moment you set foot inside, all three come for you. Be ready with a gun: the crate here has one if you came without.",
                 "Clear the yard, then stand in its middle to send your message.",
             }),
         },
         Enemies = area.EnemyPosts.Select(p => new EnemyPlacement(EnemyKind.Shooter, p, YawTo(p, area.Finish))).ToList(),
         EnemyPost = new CityVolume(area.Finish with { Y = 2f }, new Vector3(60f, 4f, 60f)),
+        ArmsCache = Stepping(spawn),
         Finish = FinishKind.DialogueComplete,
         FinishAt = area.Finish,
         FinishGate = GateCondition.EnemiesDown,
@@ -178,6 +179,7 @@ public static class MissionBook
         Enemies = area.EnemyPosts.Select((p, i) => new EnemyPlacement(i % 2 == 0 ? EnemyKind.Shooter : EnemyKind.Fighter, p, YawTo(p, spawn))).ToList(),
         Police = area.Points.Select(p => new EnemyPlacement(EnemyKind.PostedOfficer, p, YawTo(p, spawn))).ToList(),
         EnemyPost = new CityVolume(area.Finish with { Y = 2f }, new Vector3(120f, 6f, 60f)),
+        ArmsCache = Stepping(spawn),
         Finish = FinishKind.DialogueComplete,
         FinishAt = area.Finish,
         FinishGate = GateCondition.EnemiesDown,
@@ -220,6 +222,7 @@ public static class MissionBook
             }),
         },
         Enemies = area.EnemyPosts.Select((p, i) => new EnemyPlacement(i < 2 ? EnemyKind.Shooter : EnemyKind.Fighter, p, YawTo(p, spawn))).ToList(),
+        ArmsCache = Stepping(spawn),
         Finish = FinishKind.CutSceneZone,
         FinishAt = area.Finish,
         FinishGate = GateCondition.EnemiesDown,
@@ -241,6 +244,7 @@ public static class MissionBook
         },
         Enemies = area.EnemyPosts.Select(p => new EnemyPlacement(EnemyKind.Shooter, p, YawTo(p, spawn))).ToList(),
         Vehicle = area.Vehicle,
+        ArmsCache = Stepping(spawn),
         Finish = FinishKind.CompletionTrigger,
         FinishAt = area.Finish,
         FinishGate = GateCondition.Driving,
@@ -264,11 +268,15 @@ public static class MissionBook
         Enemies = area.EnemyPosts.Select((p, i) => new EnemyPlacement(
             i == area.EnemyPosts.Count - 1 ? EnemyKind.Boss : i % 3 == 2 ? EnemyKind.Fighter : EnemyKind.Shooter, p, YawTo(p, spawn))).ToList(),
         EnemyPost = new CityVolume(area.Finish with { Y = 2f }, new Vector3(90f, 6f, 90f)),
+        ArmsCache = Stepping(spawn),
         Finish = FinishKind.DialogueComplete,
         FinishAt = area.Finish,
         FinishGate = GateCondition.EnemiesDown,
         OpeningCutScene = true,
     };
+
+    /// <summary>On the first steps a mission's player takes, the way he faces.</summary>
+    private static Vector3 Stepping(Vector3 spawn) => spawn - Vector3.UnitZ * 2f;
 
     /// <summary>A few steps in front of a mission's player, who always starts facing south.</summary>
     private static Vector3 Ahead(Vector3 spawn) => spawn - Vector3.UnitZ * 4f;

@@ -37,7 +37,8 @@ internal static class MissionCutScenes
         var scene = new CutSceneBuilder("OpeningCutScene", parent, 11.0)
             .Shot(0.0, 4.0, f + new Vector3(-60f, 45f, -60f), f, f + new Vector3(-35f, 30f, -45f), f + Up * 2f)
             .Shot(4.0, 8.0, boss + toPlayer * 9f + Up * 2.2f, boss + Up * 1.5f, boss + toPlayer * 4.5f + Up * 1.7f, boss + Up * 1.6f, 40f)
-            .Shot(8.0, 11.0, plan.Spawn - toPlayer * 3.5f + Up * 2f, plan.Spawn + Up * 1.2f, plan.Spawn - toPlayer * 2f + Up * 1.8f, boss + Up * 1.5f)
+            .Shot(8.0, 11.0, plan.Spawn + toPlayer * 4.5f + Up * 2.4f, plan.Spawn - toPlayer * 8f + Up * 1.2f,
+                plan.Spawn + toPlayer * 3f + Up * 2f, plan.Spawn - toPlayer * 12f + Up * 1.4f)
             .Figure(Outfits.Boss, boss, plan.Spawn)
             .Figure(Outfits.GangShooter, boss + side * 1.6f + toPlayer * 0.8f, plan.Spawn)
             .Figure(Outfits.StreetFighter, boss - side * 1.6f + toPlayer * 0.8f, plan.Spawn)

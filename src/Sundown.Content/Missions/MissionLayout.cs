@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.FrontEnd;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Animation;
@@ -27,10 +28,11 @@ public static class MissionLayout
     public static MissionScreens Build()
     {
         Canvas canvas = UiTheme.Canvas("MissionCanvas", SortOrder);
+        // The marker first, so every card is drawn over it.
+        UIMarkView objective = ObjectiveMark(canvas.Transform);
         Dialgoue_Handler dialogue = Dialogue(canvas.Transform);
         (GameObject result, Text title) = ResultCard(canvas.Transform, dialogue);
         GuidController guide = GuidePanel(canvas.Transform);
-        UIMarkView objective = ObjectiveMark(canvas.Transform);
         WorldMarkService.Of(World.Current).ObjectiveView = objective;
         return new MissionScreens(canvas, dialogue, guide, result, title, objective);
     }
@@ -58,15 +60,16 @@ public static class MissionLayout
     /// <summary>The card the level's completion points show: the game runs on under it, and "Next" moves on through the dialogue.</summary>
     private static (GameObject Panel, Text Title) ResultCard(Transform canvas, Dialgoue_Handler dialogue)
     {
-        RectTransform card = UiTheme.PanelBox("LevelCompletePanel", canvas, Center, Vector2.Zero, new Vector2(640f, 330f));
+        RectTransform card = UiTheme.PanelBox("LevelCompletePanel", canvas, Center, Vector2.Zero, new Vector2(640f, 340f));
         GameObject root = card.Transform.Parent!.GameObject;
-        UiTheme.Label("Title", card.Transform, "Mission complete", UiTheme.TitleSize, Top, new Vector2(0f, -56f),
+        UiTheme.Label("Title", card.Transform, "Mission complete", UiTheme.TitleSize, Top, new Vector2(0f, -24f),
             new Vector2(600f, 70f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Success);
-        Text mission = UiTheme.Label("Mission", card.Transform, string.Empty, UiTheme.HeadingSize - 6f, Center, new Vector2(0f, 40f),
+        Text mission = UiTheme.Label("Mission", card.Transform, string.Empty, UiTheme.HeadingSize - 6f, Top, new Vector2(0f, -104f),
             new Vector2(580f, 50f), TextAnchor.MiddleCenter, bold: true);
-        UiTheme.Label("Reward", card.Transform, $"+{Dialgoue_Handler.MissionReward} coins", UiTheme.BodySize, Center, new Vector2(0f, -10f),
+        UiTheme.Label("Reward", card.Transform, $"+{Dialgoue_Handler.MissionReward} coins", UiTheme.BodySize, Top, new Vector2(0f, -158f),
             new Vector2(580f, 40f), TextAnchor.MiddleCenter, color: UiTheme.Gold);
         Row(card.Transform, dialogue.Button_Clicked, ("Next", "Next mission"), ("Home", "Main menu"));
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return (root, mission);
     }
@@ -90,6 +93,7 @@ public static class MissionLayout
         UiTheme.IconButton("btnExitGuide", card.Transform, UiIcons.Close, new Vector2(1f, 1f), new Vector2(-36f, -36f), 48f,
             onClick: guide.ExitButton);
         guide.btnContinue.SetActive(false);
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return guide;
     }
@@ -125,13 +129,14 @@ public static class MissionLayout
     {
         float width = MathF.Max(600f, buttons.Length * 240f + 40f);
         RectTransform card = UiTheme.PanelBox(name, frame, Center, Vector2.Zero, new Vector2(width, 330f));
-        UiTheme.Label("Title", card.Transform, title, UiTheme.TitleSize, Top, new Vector2(0f, -56f),
+        UiTheme.Label("Title", card.Transform, title, UiTheme.TitleSize, Top, new Vector2(0f, -24f),
             new Vector2(width - 40f, 70f), TextAnchor.MiddleCenter, bold: true, color: accent);
-        Text text = UiTheme.Label("Message", card.Transform, message, UiTheme.BodySize, Center, new Vector2(0f, 14f),
-            new Vector2(width - 80f, 100f), TextAnchor.MiddleCenter);
+        Text text = UiTheme.Label("Message", card.Transform, message, UiTheme.BodySize, Top, new Vector2(0f, -104f),
+            new Vector2(width - 80f, 110f), TextAnchor.MiddleCenter);
         text.Wrap = true;
         Row(card.Transform, click, buttons);
         GameObject root = card.Transform.Parent!.GameObject;
+        root.AddComponent<UiPanel>();
         root.SetActive(false);
         return root;
     }

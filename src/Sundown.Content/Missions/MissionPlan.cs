@@ -34,6 +34,9 @@ public sealed record MissionPlan
 
     public ParkedSpot? Vehicle { get; init; }
 
+    /// <summary>Where a crate with a pistol and rounds waits for a player who comes to a gunfight without a gun.</summary>
+    public Vector3? ArmsCache { get; init; }
+
     /// <summary>A destination the mission dialogue reports as reached (the gun shop).</summary>
     public Vector3? ReachPoint { get; init; }
 

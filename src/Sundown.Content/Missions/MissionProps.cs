@@ -45,6 +45,19 @@ internal static class MissionProps
         .Box(new Vector3(0f, 5.2f, 0f), new Vector3(11.5f, 0.5f, 0.5f), Rgb(0xffa566))
         .Build("checkpoint-gate");
 
+    /// <summary>A green ammunition crate with a pistol lying on its lid.</summary>
+    private static readonly Mesh CrateMesh = new ShapeBuilder()
+        .Box(new Vector3(0f, 0.25f, 0f), new Vector3(0.9f, 0.5f, 0.55f), Rgb(0x3f5a2e))
+        .Box(new Vector3(0f, 0.51f, 0f), new Vector3(0.94f, 0.04f, 0.6f), Rgb(0x2f4522))
+        .Box(new Vector3(-0.3f, 0.25f, -0.28f), new Vector3(0.08f, 0.3f, 0.02f), Rgb(0xd9b64a))
+        .Box(new Vector3(0.3f, 0.25f, -0.28f), new Vector3(0.08f, 0.3f, 0.02f), Rgb(0xd9b64a))
+        .Box(new Vector3(0.05f, 0.56f, 0f), new Vector3(0.26f, 0.06f, 0.05f), Rgb(0x2a2a2e))
+        .Box(new Vector3(-0.06f, 0.55f, 0.05f), new Vector3(0.06f, 0.05f, 0.12f), Rgb(0x2a2a2e))
+        .Build("arms-crate");
+
+    public static void ArmsCrate(Transform parent) =>
+        ModelPart.Draw(new GameObject("Crate", parent), CrateMesh, ModelMaterials.Painted);
+
     /// <summary>A guide point's beacon, the object the guide hides once it speaks.</summary>
     public static GameObject GuideBeacon(Transform parent)
     {

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Content.Ui;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
+using Sundown.Game.City;
 using Sundown.Game.Economy;
 using Sundown.Game.Hud;
 using Sundown.Game.Missions;
@@ -22,7 +24,10 @@ namespace Sundown.Content.Missions;
 public static class MissionSceneBuilder
 {
     private static readonly Vector3 GuideVolume = new(4f, 3f, 4f);
-    private static readonly Vector3 FinishVolume = new(5f, 3f, 5f);
+
+    /// <summary>How far a mission's guard strays from his post while he waits, in metres.</summary>
+    private const float GuardRadius = 6f;
+    private static readonly Vector3 FinishVolume = new(7f, 3f, 7f);
     private static readonly Vector3 GateVolume = new(12f, 5f, 6f);
 
     /// <summary>
@@ -38,6 +43,8 @@ public static class MissionSceneBuilder
         manager.MissionFailed = screens.Dialogue.Failed_Panel;
         manager.GuidePanel = screens.Guide.guidPannel;
         var root = new GameObject("Missions");
+        // The dialogue's failed message is bound to the player's death.
+        root.AddComponent<FailOnGameOver>();
         IReadOnlyList<MissionPlan> plans = MissionBook.Plans(city, mode);
         var levels = new List<LevelParts>();
         foreach (MissionPlan plan in plans)
@@ -55,6 +62,8 @@ public static class MissionSceneBuilder
     {
         GameObject hudCanvas = hud.Transform.Parent!.GameObject;
         set.Screens.Guide.mainControl = hud.panels.mainPannel;
+        // The missions teach through their own guides; free roam's welcome card stays out of them.
+        hud.toturailImg?.SetActive(false);
         // The dialogue takes the HUD's wanted stars for its own: it hides them, the police show them.
         set.Screens.Dialogue.Police_On_Stars = hud.panels.mainPannel?.GetComponentInChildren<WantedStars>(true)?.Police_On_Stars;
         EngineObject.FindObjectOfType<PlayCursor>()?.pointerScreens.AddRange(new[] { set.Screens.ResultPanel, set.Screens.Guide.guidPannel! });
@@ -86,18 +95,18 @@ public static class MissionSceneBuilder
         var group = new GameObject($"Level{plan.Level}", root);
         var spawn = new GameObject($"Spawner{plan.Level}", root);
         spawn.Transform.Position = plan.Spawn;
-        var banner = group.AddComponent<MissionBanner>();
-        banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
-        banner.brief = plan.Brief;
-        banner.resultTitle = screens.ResultTitle;
-        (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
-
         // With an opening cut-scene the tasks wait for it; otherwise they wake with the level.
         var tasks = new GameObject("Tasks", group.Transform);
         if (plan.OpeningCutScene)
         {
             tasks.SetActive(false);
         }
+        // The mission's name shows as its tasks begin, after any opening cut-scene.
+        var banner = tasks.AddComponent<MissionBanner>();
+        banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
+        banner.brief = plan.Brief;
+        banner.resultTitle = screens.ResultTitle;
+        (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
         List<GuideText> guides = plan.Guides.Select((g, i) => Guide(g, i, tasks.Transform, screens.Guide)).ToList();
         GameObject finish = Finish(plan, tasks.Transform);
         List<GameObject> chain = Checkpoints(plan, tasks.Transform, finish);
@@ -137,6 +146,11 @@ public static class MissionSceneBuilder
         {
             checkpoint.SetActive(false);
         }
+        Enemies(plan, tasks.Transform);
+        if (plan.ArmsCache is { } cache)
+        {
+            Crate(cache, tasks.Transform);
+        }
         finish.SetActive(false);
         if (plan.FinishGate is { } condition)
         {
@@ -145,6 +159,64 @@ public static class MissionSceneBuilder
         group.SetActive(false);
         return new LevelParts(plan, group, spawn, tasks, finish);
     }
+
+    /// <summary>
+    /// The mission's enemies at their posts, and the volume that sets them on the player when he
+    /// arrives; a boss stays out of sight until only he is left.
+    /// </summary>
+    private static void Enemies(MissionPlan plan, Transform tasks)
+    {
+        if (plan.Enemies.Count == 0 && plan.Police.Count == 0)
+        {
+            return;
+        }
+        var group = new GameObject("Enemies", tasks);
+        var people = new List<GameObject>();
+        foreach (EnemyPlacement e in plan.Enemies.Concat(plan.Police))
+        {
+            GameObject person = EngineObject.Instantiate(Template(e.Kind), e.Position, Quat.Euler(0f, e.Yaw, 0f), group.Transform);
+            people.Add(person);
+            // Until the player comes, a guard loiters by his post.
+            var guard = person.GetComponent<AICharacterControl>()!;
+            guard.post = new GameObject("Post", group.Transform) { Transform = { Position = e.Position } }.Transform;
+            guard.wanderRadius = GuardRadius;
+            if (e.Kind == EnemyKind.Boss)
+            {
+                person.SetActive(false);
+                Gate(tasks, GateCondition.EnemiesDown, 1, person);
+            }
+        }
+        if (plan.EnemyPost is not { } post)
+        {
+            return;
+        }
+        var volume = new GameObject("EnemyPost", tasks);
+        volume.Transform.Position = post.Center with { Y = 0f };
+        MissionProps.Volume(volume, post.Size);
+        var wake = volume.AddComponent<EnemyActivater>();
+        foreach (GameObject person in people)
+        {
+            wake.nearObjController.Add(person.GetComponent<AICharacterControl>()!);
+            wake.enemies.Add(person);
+        }
+    }
+
+    private static void Crate(Vector3 at, Transform tasks)
+    {
+        var go = new GameObject("ArmsCache", tasks);
+        go.Transform.Position = at;
+        MissionProps.Volume(go, new Vector3(1.6f, 1.5f, 1.6f));
+        MissionProps.ArmsCrate(go.Transform);
+        go.AddComponent<ArmsCache>();
+    }
+
+    private static ObjectTemplate Template(EnemyKind kind) => kind switch
+    {
+        EnemyKind.Fighter => PeopleTemplates.StreetFighterEnemy,
+        EnemyKind.Shooter => PeopleTemplates.GangShooterEnemy,
+        EnemyKind.PostedOfficer => PeopleTemplates.PostedOfficer,
+        _ => PeopleTemplates.Kingpin,
+    };
 
     private static GuideText Guide(GuideStop stop, int index, Transform tasks, GuidController controller)
     {
@@ -240,9 +312,9 @@ public static class MissionSceneBuilder
     private static (GameObject Card, Text Title, Text Brief) TitleCard(Transform canvas, int level)
     {
         RectTransform body = UiTheme.PanelBox($"MissionCard{level}", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(760f, 130f));
-        Text title = UiTheme.Label("Title", body.Transform, string.Empty, UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -38f),
+        Text title = UiTheme.Label("Title", body.Transform, string.Empty, UiTheme.HeadingSize, new Vector2(0.5f, 1f), new Vector2(0f, -16f),
             new Vector2(720f, 50f), TextAnchor.MiddleCenter, bold: true, color: UiTheme.Primary);
-        Text brief = UiTheme.Label("Brief", body.Transform, string.Empty, UiTheme.BodySize - 4f, new Vector2(0.5f, 0f), new Vector2(0f, 36f),
+        Text brief = UiTheme.Label("Brief", body.Transform, string.Empty, UiTheme.BodySize - 4f, new Vector2(0.5f, 0f), new Vector2(0f, 20f),
             new Vector2(720f, 40f), TextAnchor.MiddleCenter, color: UiTheme.TextMuted);
         title.RaycastTarget = false;
         brief.RaycastTarget = false;

@@ -41,6 +41,10 @@ public static class PeopleTemplates
     public static ObjectTemplate StreetFighterEnemy { get; } =
         Person(new("StreetFighterEnemy", Outfits.StreetFighter, Fighter, "Enem", PersonArm.Knife, Reach, Posted: true));
 
+    /// <summary>The man who runs the city: he waits at the back of his compound for the last fight.</summary>
+    public static ObjectTemplate Kingpin { get; } =
+        Person(new("Kingpin", Outfits.Boss, Shooter, "Enem", PersonArm.Pistol, GunRange, Posted: true));
+
     public static ObjectTemplate PostedOfficer { get; } =
         Person(new("PostedOfficer", Outfits.PoliceOfficer, PoliceManStatic, "Human", PersonArm.Pistol, GunRange, Posted: true));
 
@@ -59,7 +63,7 @@ public static class PeopleTemplates
     };
 
     public static IReadOnlyList<ObjectTemplate> All { get; } = Pedestrians
-        .Concat(new[] { GangShooterEnemy, StreetFighterEnemy, PostedOfficer, Stroller, PersonBuilder.EnemyRound }).ToArray();
+        .Concat(new[] { GangShooterEnemy, StreetFighterEnemy, Kingpin, PostedOfficer, Stroller, PersonBuilder.EnemyRound }).ToArray();
 
     private static ObjectTemplate Person(PersonSetup setup) => new(setup.Name, () => PersonBuilder.Build(setup));
 }

@@ -7,8 +7,8 @@ namespace Sundown.Engine.Diagnostics;
 /// Lists what a scene forgot to wire: every public field of a game behaviour that holds a scene
 /// object, a component or an engine asset (or a list of them, or a group of such fields) and is
 /// empty, unless it is marked <see cref="OptionalAttribute"/>; and every animation event that no
-/// behaviour on its object answers. A forgotten reference would otherwise turn each call through
-/// it into a silent no-op.
+/// behaviour on its object answers, for the behaviours that have woken. A forgotten reference
+/// would otherwise turn each call through it into a silent no-op.
 /// </summary>
 public static class WiringAudit
 {
@@ -20,6 +20,12 @@ public static class WiringAudit
         var findings = new List<string>();
         foreach (Behaviour b in world.FindObjectsOfType<Behaviour>(includeInactive: true))
         {
+            // One that never woke (a mission's level that is not being played) has not yet taken
+            // what its own start-up fills in; it is audited in the runs that wake it.
+            if (!b.Awoken)
+            {
+                continue;
+            }
             if (b.GetType().Assembly != s_engine)
             {
                 Audit(b, b.GetType(), $"'{b.Transform.HierarchyPath}': {b.GetType().Name}", findings, depth: 0);

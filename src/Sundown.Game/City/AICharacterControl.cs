@@ -37,7 +37,7 @@ public class AICharacterControl : Behaviour
     /// <summary>How often the behaviour sequence runs: ten times a second of game time.</summary>
     public const float SequenceStep = 0.1f;
 
-    /// <summary>Radius of the random walks, in metres.</summary>
+    /// <summary>Radius of the random walks of the city's people, in metres.</summary>
     public const float WanderRadius = 200f;
 
     /// <summary>Faster than this (metres per second) a vehicle kills whoever it hits.</summary>
@@ -46,6 +46,12 @@ public class AICharacterControl : Behaviour
     private static readonly WaitForSeconds s_step = new(SequenceStep);
 
     public CharacterAction charaterAction;
+
+    /// <summary>How far a random walk may go, in metres.</summary>
+    public float wanderRadius = WanderRadius;
+
+    /// <summary>A mission's guard walks about his post rather than about wherever he has got to.</summary>
+    [Optional] public Transform? post;
     public Transform? playerRoot;
     public AudioClip[] deathSoundClips = Array.Empty<AudioClip>();
     public Animator? h_animator;
@@ -101,7 +107,7 @@ public class AICharacterControl : Behaviour
         isActive = true;
         if (charaterAction != CharacterAction.PoliceManStatic)
         {
-            agent?.SetDestination(RandomNavmeshLocation(WanderRadius));
+            MuckAbout();
         }
         else if (steering is not null)
         {
@@ -378,10 +384,11 @@ public class AICharacterControl : Behaviour
 
     // ---- walking about ----
 
-    public virtual void MuckAbout() => agent?.SetDestination(RandomNavmeshLocation(WanderRadius));
+    public virtual void MuckAbout() => agent?.SetDestination(RandomNavmeshLocation(wanderRadius));
 
     /// <summary>A random point within the radius, snapped to the nearest walkable point within it; zero where there is none.</summary>
-    public Vector3 RandomNavmeshLocation(float radius) => RandomWalkPoint.Near(Transform.Position, radius, out randomDirection);
+    public Vector3 RandomNavmeshLocation(float radius) =>
+        RandomWalkPoint.Near(post is null ? Transform.Position : post.Position, radius, out randomDirection);
 
     // ---- what happens to the person ----
 

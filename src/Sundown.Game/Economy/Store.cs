@@ -23,7 +23,7 @@ public class Store : Behaviour
     public const int LastGunIndex = 4;
 
     /// <summary>Rounds that come with a newly bought gun.</summary>
-    public const int RoundsWithGun = 100;
+    public const int RoundsWithGun = GunLocker.RoundsWithGun;
 
     /// <summary>Turntable speed in degrees per second (negative turns anticlockwise seen from above).</summary>
     public const float TurnSpeed = -20f;
@@ -125,7 +125,7 @@ public class Store : Behaviour
             GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, PackRounds(index));
             if (purcaseItemindexList.Count == 0)
             {
-                SwitchOnDrawControl();
+                GunLocker.ShowDrawControl();
             }
         }
         else
@@ -193,25 +193,8 @@ public class Store : Behaviour
     {
         buyButton?.SetActive(false);
         pricePannel?.SetActive(false);
-        Data.Instance.SetGuns(index);
-        SwitchOnDrawControl();
-        purcaseItemindexList = Data.Instance.GetPurchaseItemList().ToList();
-        purcaseItemindexList.Add(index);
-        Data.Instance.SetPurchasedItemList(purcaseItemindexList.ToArray());
-        GlobalConstant.isbuyItem = true;
-        purchasedItemList = Data.Instance.GetPurchaseItemList();
-        if (weaponController is not null)
-        {
-            weaponController.purchaseWeaponList = purchasedItemList;
-            weaponController.CurrentWeapon = index;
-        }
-        // The gun in hand follows the one that fires, so a drawn gun changes to the new one now.
-        GlobalConstant.CurrrentGun = index;
-        if (GlobalConstant.isShootControlOn)
-        {
-            GlobalConstant.isSwitchButtonPress = true;
-        }
-        GlobalConstant.ammoCount = Saturating.Add(GlobalConstant.ammoCount, RoundsWithGun);
+        purchasedItemList = GunLocker.Give(index, weaponController);
+        purcaseItemindexList = purchasedItemList.ToList();
     }
 
     private bool IsOwned(int storeIndex) => Array.IndexOf(purchasedItemList, storeIndex) >= 0;
@@ -250,12 +233,6 @@ public class Store : Behaviour
             _shownName = storeIndex;
             item_name.Value = ItemName[storeIndex];
         }
-    }
-
-    private static void SwitchOnDrawControl()
-    {
-        TouchInput.ShowZone(OnFootZones.Draw);
-        TouchInput.EnableZone(OnFootZones.Draw);
     }
 
     private void Click() => soundManager?.BtnClickSound();

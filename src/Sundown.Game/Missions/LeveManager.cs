@@ -30,17 +30,27 @@ public sealed class LeveManager : Behaviour
         [2] = 3, [4] = 3, [5] = 5, [7] = 4, [8] = 4, [9] = 10,
     };
 
+    /// <summary>Where the player goes once the last mission is done.</summary>
+    public const string MissionList = "ModeSelection";
+
     /// <summary>The level this scene set up, or -1 when the stored number had no content.</summary>
     public int Level { get; private set; } = -1;
 
     protected override void Start()
     {
         instance = this;
+        if (Levels.Length == 0)
+        {
+            // A scene without missions of its own keeps only the kill count.
+            return;
+        }
         int n = Prefs.GetInt("Levels");
         if (n < 0 || n >= Levels.Length || n >= Spawner.Length)
         {
-            // "Next" on the last mission stores a number past the list: there is nothing to set up.
-            Log.Error($"Level {n} has no content in this scene.");
+            // "Next" on the last mission stores a number past the list: every mission is played,
+            // so the player goes back to the mission list to replay one or roam free.
+            Log.Info($"Level {n} has no content in this scene; back to the mission list.");
+            SceneManager.LoadScene(MissionList);
             return;
         }
         Level = n;

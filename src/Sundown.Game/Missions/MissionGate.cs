@@ -1,6 +1,6 @@
 using Sundown.Engine;
 using Sundown.Game.City;
-using Sundown.Game.State;
+using Sundown.Game.Economy;
 
 namespace Sundown.Game.Missions;
 
@@ -19,8 +19,6 @@ public class MissionGate : Behaviour
 
     public bool IsOpen { get; private set; }
 
-    /// <summary>Store indices below this are guns; the rest are ammunition packs.</summary>
-    private const int GunCount = 5;
 
     protected override void Update()
     {
@@ -41,7 +39,7 @@ public class MissionGate : Behaviour
         GateCondition.EnemiesDown => LeveManager.instance is { } level && level.Enmeies_Killed_No <= remaining,
         // The vehicle camera runs exactly while the player sits in a vehicle.
         GateCondition.Driving => AIContoller.manager?.vehicleCamera is { Enabled: true },
-        GateCondition.Armed => Data.Instance.GetPurchaseItemList().Any(item => item is >= 0 and < GunCount),
+        GateCondition.Armed => GunLocker.OwnsAGun(),
         _ => false,
     };
 }

@@ -36,10 +36,31 @@ public class MissionPlaythroughTests
         Assert.True(Get(app, "coins") >= 500, $"mission {level} paid {Get(app, "coins")}");
     }
 
-    private static string[] Play(AppProcess app, int level) =>
+    [Theory]
+    [InlineData("fail-death", 5)]
+    public void EachWayToLoseShowsTheFailedMessageAndPaysNothing(string script, int level)
+    {
+        using var app = new AppProcess();
+        Set(app, "Levels", level);
+        Set(app, "ULockLevel", level);
+        string dump = app.PathIn("state.json");
+
+        var (exit, _, stderr) = app.Run([.. Play(app, script), "--dump-state", dump]);
+
+        Assert.True(exit == 0, $"{script} failed: {stderr}\n{Log(app)}");
+        using JsonDocument state = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Contains("FailedPanel", state.RootElement.GetProperty("panels").EnumerateArray().Select(p => p.GetString()));
+        Assert.Equal(level, Get(app, "Levels"));
+        Assert.Equal(level, Get(app, "ULockLevel"));
+        Assert.Equal(0, Get(app, "coins"));
+    }
+
+    private static string[] Play(AppProcess app, int level) => Play(app, $"level-{level}");
+
+    private static string[] Play(AppProcess app, string script) =>
     [
         "--headless", "--scene", "GamePlay", "--fixed-dt", "0.0166667", "--profile-dir", app.ProfileDir,
-        "--script", Path.Combine(Root, "scripts", "missions", $"level-{level}.txt"),
+        "--script", Path.Combine(Root, "scripts", "missions", $"{script}.txt"),
     ];
 
     private static void Set(AppProcess app, string key, int value) =>

@@ -3,6 +3,7 @@ using Sundown.Content.Scenes;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Physics;
+using Sundown.Engine.Prefs;
 using Sundown.Engine.Rendering;
 using Sundown.Engine.UI;
 using Sundown.Testing;
@@ -42,6 +43,7 @@ public class EverySceneTests
         "PoliceOfficer",
         "GangShooterEnemy",
         "StreetFighterEnemy",
+        "Kingpin",
         "PostedOfficer",
         "Stroller",
         "EnemyRound",
@@ -109,6 +111,29 @@ public class EverySceneTests
             hidden.ForEach(go => go.SetActive(false));
         }
         test.AssertClean($"The buttons of '{scene}'");
+    }
+
+    /// <summary>Each mission wakes only when it is the one chosen: every one is built, run and audited in turn.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void EveryMissionBuildsRunsAndIsWired(int level)
+    {
+        using WorldHarness test = NewWorld();
+        Prefs.SetInt("Levels", level);
+        test.World.Scenes.LoadNow("GamePlay");
+        test.Seconds(3f);
+        test.AssertClean($"Mission {level}");
+        string[] unwired = WiringAudit.Run(test.World).Where(f => !NotBuiltYet.Any(n => f.Contains($": {n}", StringComparison.Ordinal))).ToArray();
+        Assert.True(unwired.Length == 0, $"Mission {level} leaves references unwired:\n{string.Join("\n", unwired)}");
     }
 
     [Theory]

@@ -10,10 +10,12 @@ namespace Sundown.Game.Tests.Missions;
 
 public class CompletionPointTests
 {
-    /// <summary>A level manager with its result panel and an open guide panel.</summary>
+    /// <summary>A one-level manager with its result panel and an open guide panel.</summary>
     private static LeveManager Level(MissionStage stage)
     {
         var manager = new GameObject("LeveManager").AddComponent<LeveManager>();
+        manager.Levels = new[] { MissionStage.Panel("Level0") };
+        manager.Spawner = new[] { new GameObject("Spawner0") };
         manager.MissionFailedComplete = MissionStage.Panel("ResultPanel");
         manager.GuidePanel = MissionStage.Panel("GuidePanel", active: true);
         stage.Frames(1);

@@ -173,4 +173,20 @@ public class DialogueTests
         Assert.Equal(dialogue_Status.none, d.Handler.ref_dialogue);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    [Fact]
+    public void DyingInAMissionShowsTheFailedMessageAMomentAfterTheFall()
+    {
+        using var stage = new MissionStage();
+        Dialogue d = Build(stage);
+        new GameObject("Missions").AddComponent<FailOnGameOver>();
+        stage.Frames(1);
+        GlobalConstant.isGameOver = true;
+        stage.Seconds(1.5f);
+        Assert.Equal(dialogue_Status.none, d.Handler.ref_dialogue);
+        stage.Seconds(0.6f);
+        Assert.Equal(dialogue_Status.failed, d.Handler.ref_dialogue);
+        Assert.True(d.Handler.Failed_Panel!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale);
+    }
 }

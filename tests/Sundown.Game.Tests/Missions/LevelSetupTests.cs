@@ -46,7 +46,7 @@ public class LevelSetupTests
     }
 
     [Fact]
-    public void ANumberPastTheLastMissionSetsNothingUp()
+    public void ANumberPastTheLastMissionSetsNothingUpAndGoesBackToTheMissionList()
     {
         using var stage = new MissionStage(() => Prefs.SetInt("Levels", 10));
         LeveManager manager = Manager(stage, editorKillTarget: 0);
@@ -54,5 +54,7 @@ public class LevelSetupTests
         Assert.Equal(-1, manager.Level);
         Assert.Null(GameObject.FindWithTag("Player"));
         Assert.All(manager.Levels, l => Assert.False(l.ActiveSelf));
+        stage.Frames(1);
+        Assert.Equal(LeveManager.MissionList, stage.SceneName);
     }
 }

@@ -24,7 +24,7 @@ public sealed class MissionStage : IDisposable
         Game_Controller._instance = null;
         SingletonManager._gameobject = null;
         GlobalConstant.isguide = false;
-        foreach ((string name, int index) in new[] { ("stage", 0), ("Menu", 1), ("GamePlay", 2), ("mcp_night", 3), ("mcp_day", 4) })
+        foreach ((string name, int index) in new[] { ("stage", 0), ("Menu", 1), ("GamePlay", 2), ("mcp_night", 3), ("mcp_day", 4), ("ModeSelection", 5) })
         {
             World.Scenes.Register(name, index, _ => new GameObject("in-" + name));
         }
