@@ -201,11 +201,12 @@ public class VehicleControl : Behaviour
         AIVScript.powerShift = powerShift;
         if (!carSetting.automaticGear)
         {
-            if (TouchInput.GetKeyDown(Key.PageUp))
+            int gear = PlayerDriving.GearRequest();
+            if (gear > 0)
             {
                 ShiftUp();
             }
-            if (TouchInput.GetKeyDown(Key.PageDown))
+            else if (gear < 0)
             {
                 ShiftDown();
             }
@@ -376,25 +377,15 @@ public class VehicleControl : Behaviour
         switch (mode)
         {
             case VehicleStatus.Player when AnyAxleDriven:
-                if (GameControl.manager is { controlMode: ControlMode.touch })
+                PlayerDriving.Read(ref steer, out accel, out brake, out shift);
+                if (PlayerDriving.TouchMode)
                 {
-                    accel = GameControl.accelFwd != 0f ? GameControl.accelFwd : GameControl.accelBack;
-                    steer = Mathx.MoveTowards(steer, GameControl.steerAmount, 0.07f);
-                    brake = GameControl.brake;
-                    shift = GameControl.shift;
                     bool steering = GameControl.steerAmount > 0.1f;
                     if (steering && !_steerLogged)
                     {
                         Log.Info("Break");
                     }
                     _steerLogged = steering;
-                }
-                else
-                {
-                    steer = Mathx.MoveTowards(steer, TouchInput.GetAxis(InputSystem.Horizontal), 0.1f);
-                    accel = TouchInput.GetAxis(InputSystem.Vertical);
-                    brake = TouchInput.GetButton("Jump");
-                    shift = TouchInput.GetKey(Key.LeftShift) || TouchInput.GetKey(Key.RightShift);
                 }
                 break;
             case VehicleStatus.AI when AIVScript is not null:
