@@ -64,7 +64,8 @@ public class DriveVehicle : Behaviour
     {
         public Rigidbody? myRigidbody;
         public Collider? myCollider;
-        public NavMeshObstacle? myNavMeshObstacle;
+        /// <summary>Keeps the pedestrians' paths off the player, where the scene gives him one.</summary>
+        [Optional] public NavMeshObstacle? myNavMeshObstacle;
         public ThirdPersonCharacter? myThirdPersonCharacter;
         public ThirdPersonUserControl? myThirdPersonUserControl;
     }
