@@ -34,7 +34,7 @@ public class GameControl : Behaviour
     public ControlMode controlMode = ControlMode.simple;
 
     /// <summary>The scene's vehicle camera, taken from the city controller.</summary>
-    public VehicleCamera? vehicleCamera;
+    public Behaviour? vehicleCamera;
 
     /// <summary>The mode named by the launcher's setting, simple unless it says "touch".</summary>
     public static ControlMode ModeFromSetting(string value) => value == "touch" ? ControlMode.touch : ControlMode.simple;
