@@ -13,14 +13,16 @@ internal static class CityColliders
 {
     public const string BuildingTag = "building";
 
+    // Clear of the map icons (9), the people's layers (10 to 12) and the clouds (13).
+
     /// <summary>Layer of the roads, pavements and land: wheels and feet stand on it, traffic sensors look over it.</summary>
-    public const int GroundLayer = 10;
+    public const int GroundLayer = 14;
 
     /// <summary>
     /// Layer of what stands on the pavement (lamps, trees, benches, bins, signal poles): solid to people,
     /// cars and cameras, but out of the traffic sensors' sight, so a car passing the kerb is not steered by it.
     /// </summary>
-    public const int FurnitureLayer = 11;
+    public const int FurnitureLayer = 15;
 
     public static void Build(CityLayout city, Transform parent)
     {

@@ -109,7 +109,7 @@ public sealed class TrafficShowcase : Behaviour
         TrafficPathData avenue = _city.Paths.Where(p => p.TwoWay && p.Nodes.Count >= 4)
             .OrderBy(p => Vector3.Distance(_city.Nodes[p.Nodes[1]].Position, near)).First();
         AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]));
-        VehicleCamera chase = AIContoller.manager!.vehicleCamera!;
+        var chase = (VehicleCamera)AIContoller.manager!.vehicleCamera!;
         chase.target = car.Transform;
         chase.distance = 6f;
         chase.height = 2f;

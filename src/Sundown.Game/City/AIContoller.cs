@@ -29,7 +29,7 @@ public class AIContoller : Behaviour
     public int currentHumans;
 
     /// <summary>The vehicle camera; enabled exactly while the player drives or rides.</summary>
-    public VehicleCamera? vehicleCamera;
+    public Behaviour? vehicleCamera;
 
     public PlayerCamera? playerCamera;
 

@@ -65,9 +65,10 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     public GameObject? Smoke;
     public bool trafficStop;
     public bool AIActive = true;
-    public Transform? currentNode;
-    public Transform? lastNode;
-    public Transform? nextNode;
+    // The way the car is on: empty on a parked car and one the player has left, filled when traffic takes it on.
+    [Optional] public Transform? currentNode;
+    [Optional] public Transform? lastNode;
+    [Optional] public Transform? nextNode;
     public WayMove wayMove = WayMove.Center;
     public string myStatue = string.Empty;
     public float AIAccel;
@@ -94,7 +95,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     public bool waysActive;
     public bool RearGear;
     public Transform? player;
-    public Node? nodeComponenet;
+    [Optional] public Node? nodeComponenet;
     public float hittingTimer;
     public bool isBike;
     public bool isExplosion;

@@ -31,8 +31,10 @@ public class CreateAI : Behaviour
     public bool createVehicles = true;
     public bool createHumans = true;
     public AIContoller? AICScript;
-    public GameObject? AiVehicleCreated;
-    public ObjectTemplate? AIVehicle;
+
+    /// <summary>The vehicle made last, and the template it was drawn from; empty until traffic first spawns.</summary>
+    [Optional] public GameObject? AiVehicleCreated;
+    [Optional] public ObjectTemplate? AIVehicle;
     public float offsetDistance = 25f;
     public int randomWay;
 

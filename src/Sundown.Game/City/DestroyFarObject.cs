@@ -17,7 +17,9 @@ public class DestroyFarObject : Behaviour
 
     public float clearDistance = 150f;
     public GameObject? myRoot;
-    public MeshRenderer? myBody;
+
+    /// <summary>The body's renderer, kept for the layout; the distance test does not read it.</summary>
+    [Optional] public MeshRenderer? myBody;
 
     /// <summary>Posted people stay wherever the player goes.</summary>
     public bool isStaticMan;

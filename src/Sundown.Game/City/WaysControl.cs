@@ -21,7 +21,9 @@ public class WaysControl : Behaviour
     public Transform? way1;
     public Transform? way2;
     public Transform? way3;
-    public Transform? way4;
+
+    /// <summary>Empty at a three-way junction.</summary>
+    [Optional] public Transform? way4;
 
     /// <summary>1: the exit's street is two-way; any other value: one-way.</summary>
     public int way1Mode;
@@ -40,7 +42,9 @@ public class WaysControl : Behaviour
     public float TrafficTimer;
     public float TrafficWaitTimer = 3f;
     public string[] trafficMode = { "Way1", "Way2", "Way3", "Way4" };
-    public Node?[] waysConnected = new Node?[4];
+
+    /// <summary>Each exit's node, filled at start; a three-way junction's fourth stays empty.</summary>
+    [Optional] public Node?[] waysConnected = new Node?[4];
     public float stopDistance = 4f;
 
     /// <summary>Amber lasts this long, and the amber timer stands at it while a phase is green.</summary>

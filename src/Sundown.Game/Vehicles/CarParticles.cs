@@ -9,5 +9,7 @@ public class CarParticles
     public ObjectTemplate? brakeParticleTemplate;
     public ParticleSystem? shiftParticle1;
     public ParticleSystem? shiftParticle2;
-    public ObjectTemplate?[] wheelParticle = new ObjectTemplate?[4];
+
+    /// <summary>Slots kept for the car's layout; the per-wheel smoke is made from <see cref="brakeParticleTemplate"/>.</summary>
+    [Optional] public ObjectTemplate?[] wheelParticle = new ObjectTemplate?[4];
 }

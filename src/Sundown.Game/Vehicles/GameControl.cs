@@ -45,7 +45,7 @@ public class GameControl : Behaviour
     public ControlMode controlMode = ControlMode.simple;
 
     /// <summary>The scene's vehicle camera, taken from the city controller.</summary>
-    public VehicleCamera? vehicleCamera;
+    public Behaviour? vehicleCamera;
 
     /// <summary>The get-in button, shown while the player stands at a vehicle's handle.</summary>
     public GameObject? getInVehicle;

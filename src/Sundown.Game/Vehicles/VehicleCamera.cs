@@ -11,9 +11,9 @@ namespace Sundown.Game.Vehicles;
 /// height, turning after its heading and lifting after its height with their own damping, pulled
 /// in at once when something solid stands between the vehicle and the camera.
 /// </summary>
-public class VehicleCamera : Behaviour
+public class VehicleCamera : Behaviour, IVehicleCamera
 {
-    public Transform? target;
+    public Transform? target { get; set; }
     public float smooth = 0.3f;
     public float distance = 5f;
     public float height = 5f;

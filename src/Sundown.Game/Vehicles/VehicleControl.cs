@@ -70,9 +70,10 @@ public class VehicleControl : Behaviour
     public WheelComponent[] wheels = Array.Empty<WheelComponent>();
     public Transform? BackLeftWheel;
     public Transform? BackRightWheel;
-    public GameObject?[] Particle = new GameObject?[4];
-    public GameObject? Particle2;
-    public GameObject? Particle3;
+    // Smoke made at run time: each wheel's on its first ground contact, the drift puffs on a screech.
+    [Optional] public GameObject?[] Particle = new GameObject?[4];
+    [Optional] public GameObject? Particle2;
+    [Optional] public GameObject? Particle3;
     public bool DriftParticlActive;
     public StatusInGame? status;
     public AIVehicle? AIVScript;

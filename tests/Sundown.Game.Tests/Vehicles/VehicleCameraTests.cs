@@ -16,7 +16,7 @@ public sealed class VehicleCameraTests
     {
         using var town = new TownTraffic();
         AIContoller city = AIContoller.manager!;
-        VehicleCamera chase = city.vehicleCamera!;
+        var chase = (VehicleCamera)city.vehicleCamera!;
         Assert.False(chase.Enabled, "off while the player is on foot");
         AIVehicle car = town.Place(town.NearOneWay().Nodes[1]);
         town.Play.Frames(2);
