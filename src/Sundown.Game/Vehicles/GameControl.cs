@@ -99,7 +99,7 @@ public class GameControl : Behaviour
     /// <summary>The next of the vehicle's camera points, round to the first after the last (0 … count).</summary>
     public void CameraSwitch()
     {
-        if (vehicleCamera is not { } chase)
+        if (vehicleCamera is not VehicleCamera chase)
         {
             return;
         }
