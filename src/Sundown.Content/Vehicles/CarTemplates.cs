@@ -205,7 +205,7 @@ public static class CarTemplates
     }
 
     /// <summary>The ground kinds the tyres know: the town's hard surfaces, and the grass and earth round it that throw dust.</summary>
-    private static HitGround[] Grounds => new[]
+    public static HitGround[] Grounds => new[]
     {
         new HitGround
         {
@@ -259,7 +259,7 @@ public static class CarTemplates
     }
 
     /// <summary>The player takes the car standing at the driver's door: a trigger volume round the handle point.</summary>
-    private static void AddHandle(Transform car)
+    public static void AddHandle(Transform car)
     {
         GameObject handle = car.Find("DoorHandle")!.GameObject;
         handle.Tag = HandleTriggerTag;
@@ -272,7 +272,7 @@ public static class CarTemplates
 
     private static Light Lamp(Transform intact, string name) => intact.Find(name)!.GameObject.GetComponent<Light>()!;
 
-    private static AudioSource Source(GameObject car, string clip, float reach, bool loop = false, bool play = false, float volume = 1f)
+    public static AudioSource Source(GameObject car, string clip, float reach, bool loop = false, bool play = false, float volume = 1f)
     {
         AudioSource source = car.AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(clip);

@@ -65,7 +65,7 @@ public class BikeControl : Behaviour
     public bool Backward;
     public float w_rotate;
     public bool bikeOff = true;
-    public GameObject?[] Particle = new GameObject?[4];
+    [Optional] public GameObject?[] Particle = new GameObject?[4];
     public BikeWheelComponent[] wheels = Array.Empty<BikeWheelComponent>();
 
     public bool grounded = true;

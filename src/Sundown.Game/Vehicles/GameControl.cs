@@ -48,7 +48,7 @@ public class GameControl : Behaviour
     public Behaviour? vehicleCamera;
 
     /// <summary>The get-in button, shown while the player stands at a vehicle's handle.</summary>
-    public GameObject? getInVehicle;
+    [Optional] public GameObject? getInVehicle;
 
     /// <summary>Lock time left after a get-in or get-out press.</summary>
     public float drivingTimer;

@@ -44,10 +44,13 @@ public sealed class Garage : IDisposable
 
     public VehicleCamera Chase => (VehicleCamera)AIContoller.manager!.vehicleCamera!;
 
-    /// <summary>A vehicle from the template, standing four metres east of the spot, facing north, settled on its wheels.</summary>
+    /// <summary>A vehicle from the template on the one-way street nearest the spot, facing down it, settled on its wheels.</summary>
     public AIVehicle Put(ObjectTemplate template)
     {
-        GameObject go = EngineObject.Instantiate(template, Spot + new Vector3(4f, 0.2f, 0f), Quaternion.Identity);
+        TrafficPathData street = TrafficStaging.NearOneWay(City, Spot);
+        Vector3 at = City.Nodes[street.Nodes[1]].Position;
+        Vector3 ahead = City.Nodes[street.Nodes[2]].Position - at;
+        GameObject go = EngineObject.Instantiate(template, at + new Vector3(0f, 0.3f, 0f), Quat.LookRotation(ahead with { Y = 0f }));
         Play.Seconds(1f);
         return go.GetComponent<AIVehicle>()!;
     }
