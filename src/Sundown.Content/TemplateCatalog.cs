@@ -3,6 +3,7 @@ using Sundown.Content.FrontEnd;
 using Sundown.Content.Gameplay;
 using Sundown.Content.People;
 using Sundown.Content.Player;
+using Sundown.Content.Vehicles;
 using Sundown.Engine;
 
 namespace Sundown.Content;
@@ -19,6 +20,8 @@ public static class TemplateCatalog
         EffectTemplates.Bullet,
         EffectTemplates.Blood,
         EffectTemplates.HitSparks,
+        VehicleEffects.TyreSmoke,
+        VehicleEffects.Explosion,
         CloudLayer.Templates[0],
         CloudLayer.Templates[1],
         CloudLayer.Templates[2],
@@ -27,7 +30,8 @@ public static class TemplateCatalog
         CloudLayer.Templates[5],
         DockBlast.Blast,
         HarborLife.Tug,
-    }.Concat(PeopleTemplates.All).ToArray();
+    }.Concat(PeopleTemplates.All).Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked)
+        .Concat(BikeTemplates.Traffic).Concat(BikeTemplates.Parked).ToArray();
 
     public static void RegisterAll(World world)
     {

@@ -6,8 +6,8 @@ using Sundown.Engine.Physics;
 namespace Sundown.Bench.Physics;
 
 /// <summary>
-/// How the car drives on the wheel model, and what 100 cars cost per physics tick. Speeds are
-/// the game's unit: metres per second times 2.7.
+/// How the game's sedan drives on its controller and the wheel model, and what 100 of them cost
+/// per physics tick. Speeds are the game's unit: metres per second times 2.7.
 /// </summary>
 public sealed class CarRigBenchmark : IBenchmark
 {
@@ -33,15 +33,16 @@ public sealed class CarRigBenchmark : IBenchmark
     private static World NewTrack()
     {
         var world = new World(1);
-        var ground = new GameObject("Road");
+        var ground = new GameObject("Road") { Tag = "street" };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(4000f, 1f, 4000f);
+        CarRig.InstallControls();
         return world;
     }
 
     private static CarRig Settled(World world, Vector3 at)
     {
-        CarRig car = CarRig.Create(at + new Vector3(0f, 0.6f, 0f));
+        CarRig car = CarRig.Create(at + new Vector3(0f, 0.3f, 0f));
         Run(world, 2f);
         return car;
     }
@@ -60,7 +61,7 @@ public sealed class CarRigBenchmark : IBenchmark
     {
         using World world = NewTrack();
         CarRig car = Settled(world, Vector3.Zero);
-        car.Throttle = 1f;
+        CarRig.Throttle = 1f;
         double zeroTo100 = double.NaN;
         float top = 0f;
         for (int i = 0; i < 30 / Tick; i++)
@@ -78,7 +79,7 @@ public sealed class CarRigBenchmark : IBenchmark
     private static CarRig AtSpeed(World world, float speed)
     {
         CarRig car = Settled(world, Vector3.Zero);
-        car.Throttle = 1f;
+        CarRig.Throttle = 1f;
         for (int i = 0; i < 60 / Tick && car.Speed < speed; i++)
         {
             world.Step(Tick);
@@ -87,16 +88,16 @@ public sealed class CarRigBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// Metres from 100 to a stop with the brake held. Pulling the throttle back as well brakes all
-    /// four wheels; the brake alone holds the back wheels only, as the driving controller does it.
+    /// Metres from 100 to a stop with the brake held. Pressing the reverse pedal as well brakes all
+    /// four wheels; the hand brake alone holds the back wheels only, as the driving controller does it.
     /// </summary>
     private static double StoppingDistance(float throttle)
     {
         using World world = NewTrack();
         CarRig car = AtSpeed(world, 100f);
         Vector3 start = car.Transform.Position;
-        car.Throttle = throttle;
-        car.Brake = true;
+        CarRig.Throttle = throttle;
+        CarRig.Brake = true;
         Vector3 heading = Vector3.Normalize(car.Body.Velocity);
         for (int i = 0; i < 30 / Tick; i++)
         {
@@ -113,11 +114,11 @@ public sealed class CarRigBenchmark : IBenchmark
     {
         using World world = NewTrack();
         CarRig car = AtSpeed(world, 80f);
-        car.Steer = 1f;
+        CarRig.Steer = 1f;
         bool rolled = false;
         for (int i = 0; i < 8 / Tick; i++)
         {
-            car.Throttle = car.Speed < 80f ? 1f : 0f;
+            CarRig.Throttle = car.Speed < 80f ? 1f : 0f;
             world.Step(Tick);
             rolled |= Vector3.Dot(car.Transform.Up, Vector3.UnitY) < 0.5f;
         }
@@ -132,7 +133,7 @@ public sealed class CarRigBenchmark : IBenchmark
         float before = car.Transform.EulerAngles.Y;
         for (int i = 0; i < 10 / Tick; i++)
         {
-            car.Throttle = car.Speed < 100f ? 1f : 0f;
+            CarRig.Throttle = car.Speed < 100f ? 1f : 0f;
             world.Step(Tick);
         }
         float after = car.Transform.EulerAngles.Y;
@@ -147,14 +148,11 @@ public sealed class CarRigBenchmark : IBenchmark
         for (int i = 0; i < 100; i++)
         {
             var at = new Vector3((i % 10) * 40f - 200f, 0.6f, (i / 10) * 40f - 200f);
-            cars.Add(CarRig.Create(at, i * 36f));
+            cars.Add(CarRig.Create(at with { Y = 0.3f }, i * 36f));
         }
         Run(world, 2f);
-        foreach (CarRig car in cars)
-        {
-            car.Throttle = 0.6f;
-            car.Steer = 0.3f;
-        }
+        CarRig.Throttle = 0.6f;
+        CarRig.Steer = 0.3f;
         Run(world, 5f);
         const int ticks = 500;
         long start = Stopwatch.GetTimestamp();

@@ -52,10 +52,10 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
             b.AddComponent<BoxCollider>().Size = new Vector3(28f, 20f + random.Next(40), 28f);
         }
         double buildingSetupMs = Stopwatch.GetElapsedTime(setup).TotalMilliseconds;
-        var cars = new List<CarRig>();
+        CarRig.InstallControls();
         for (int i = 0; i < Cars; i++)
         {
-            cars.Add(CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.6f, (i / 10) * 60f - 250f), 0f));
+            CarRig.Create(new Vector3((i % 10) * 60f - 250f, 0.3f, (i / 10) * 60f - 250f), 0f);
         }
         for (int i = 0; i < Walkers; i++)
         {
@@ -69,7 +69,7 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
             box.Size = new Vector3(6f, 2f, 6f);
             box.IsTrigger = true;
         }
-        (double ms, double bytes, double grounded) = Measure(world, cars, Walkers);
+        (double ms, double bytes, double grounded) = Measure(world, Walkers);
         PhysicsSystem physics = PhysicsSystem.Of(world);
         figures["fixedColliders"] = physics.FixedColliderCount;
         figures["buildingSetupMs"] = Math.Round(buildingSetupMs, 1);
@@ -133,17 +133,14 @@ public sealed class PhysicsLoadBenchmark : IBenchmark
     }
 
     /// <summary>Settles, sets the cars going, then times the ticks: physics ms per tick (fixed updates and the step), bytes per tick, share of walker ticks on the ground.</summary>
-    private static (double Ms, double Bytes, double Grounded) Measure(World world, List<CarRig> cars, int walkers)
+    private static (double Ms, double Bytes, double Grounded) Measure(World world, int walkers)
     {
         for (int i = 0; i < 100; i++)
         {
             world.Step(Tick);
         }
-        foreach (CarRig car in cars)
-        {
-            car.Throttle = 0.5f;
-            car.Steer = 0.2f;
-        }
+        CarRig.Throttle = 0.5f;
+        CarRig.Steer = 0.2f;
         for (int i = 0; i < 250; i++)
         {
             world.Step(Tick);

@@ -6,15 +6,28 @@ using Sundown.Engine.Physics;
 namespace Sundown.Content.City;
 
 /// <summary>
-/// The solid town: road and block slabs, the quay and its kerb, the basin floor, a box per building
+/// The solid town: road and block slabs tagged by their surface, the quay and its kerb, the basin floor, a box per building
 /// tagged "building", and the street furniture that people and cars bump into.
 /// </summary>
 internal static class CityColliders
 {
     public const string BuildingTag = "building";
 
+    // Clear of the map icons (9), the people's layers (10 to 12) and the clouds (13).
+
+    /// <summary>Layer of the roads, pavements and land: wheels and feet stand on it, traffic sensors look over it.</summary>
+    public const int GroundLayer = 14;
+
+    /// <summary>
+    /// Layer of what stands on the pavement (lamps, trees, benches, bins, signal poles): solid to people,
+    /// cars and cameras, but out of the traffic sensors' sight, so a car passing the kerb is not steered by it.
+    /// </summary>
+    public const int FurnitureLayer = 15;
+
     public static void Build(CityLayout city, Transform parent)
     {
+        Layers.Define(GroundLayer, "Ground");
+        Layers.Define(FurnitureLayer, "StreetFurniture");
         var root = new GameObject("Colliders", parent);
         Ground(city, root.Transform);
         Buildings(city, root.Transform);
@@ -27,10 +40,10 @@ internal static class CityColliders
         float h = CityMetrics.HalfSize;
         float quay = CityMetrics.QuayEdgeZ;
         // The road level, with the land round the town a little lower.
-        Slab(ground.Transform, "Roads", new CityRect(-h, quay, h, h), 0f, 2f);
-        Slab(ground.Transform, "North", new CityRect(-2600f, h, 2600f, 2600f), -0.3f, 2f);
-        Slab(ground.Transform, "West", new CityRect(-2600f, quay, -h, h), -0.3f, 2f);
-        Slab(ground.Transform, "East", new CityRect(h, quay, 2600f, h), -0.3f, 2f);
+        Slab(ground.Transform, "Roads", new CityRect(-h, quay, h, h), 0f, 2f).Tag = CityGroundTags.Street;
+        Slab(ground.Transform, "North", new CityRect(-2600f, h, 2600f, 2600f), -0.3f, 2f).Tag = CityGroundTags.Grass;
+        Slab(ground.Transform, "West", new CityRect(-2600f, quay, -h, h), -0.3f, 2f).Tag = CityGroundTags.Grass;
+        Slab(ground.Transform, "East", new CityRect(h, quay, 2600f, h), -0.3f, 2f).Tag = CityGroundTags.Grass;
         Slab(ground.Transform, "BasinFloor", new CityRect(-2600f, quay - 2400f, 2600f, quay), CityMetrics.HarborSurfaceY - CityMetrics.HarborDepth, 2f);
         foreach (CityBlock b in city.Blocks)
         {
@@ -38,17 +51,17 @@ internal static class CityColliders
             {
                 // Around the pond only; the pond has a floor of its own below the water.
                 CityRect pond = b.CellRect(2, 2);
-                Slab(ground.Transform, "Park", b.Rect with { MaxZ = pond.MinZ }, CityMetrics.SidewalkHeight, 0.6f);
-                Slab(ground.Transform, "Park", b.Rect with { MinZ = pond.MaxZ }, CityMetrics.SidewalkHeight, 0.6f);
-                Slab(ground.Transform, "Park", new CityRect(b.Rect.MinX, pond.MinZ, pond.MinX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f);
-                Slab(ground.Transform, "Park", new CityRect(pond.MaxX, pond.MinZ, b.Rect.MaxX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f);
+                Slab(ground.Transform, "Park", b.Rect with { MaxZ = pond.MinZ }, CityMetrics.SidewalkHeight, 0.6f).Tag = CityGroundTags.Grass;
+                Slab(ground.Transform, "Park", b.Rect with { MinZ = pond.MaxZ }, CityMetrics.SidewalkHeight, 0.6f).Tag = CityGroundTags.Grass;
+                Slab(ground.Transform, "Park", new CityRect(b.Rect.MinX, pond.MinZ, pond.MinX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f).Tag = CityGroundTags.Grass;
+                Slab(ground.Transform, "Park", new CityRect(pond.MaxX, pond.MinZ, b.Rect.MaxX, pond.MaxZ), CityMetrics.SidewalkHeight, 0.6f).Tag = CityGroundTags.Grass;
                 Slab(ground.Transform, "PondFloor", pond, CityMetrics.PondSurfaceY - CityMetrics.PondDepth, 0.6f);
                 continue;
             }
-            Slab(ground.Transform, b.Kind == BlockKind.Apron ? "Quay" : "Block", b.Rect, CityMetrics.SidewalkHeight, b.Kind == BlockKind.Apron ? 7f : 0.6f);
+            Slab(ground.Transform, b.Kind == BlockKind.Apron ? "Quay" : "Block", b.Rect, CityMetrics.SidewalkHeight, b.Kind == BlockKind.Apron ? 7f : 0.6f).Tag = CityGroundTags.Street;
         }
         CityRect apron = city.Blocks.First(b => b.Kind == BlockKind.Apron).Rect;
-        Box(ground.Transform, "QuayKerb", new Vector3(apron.Center.X, CityMetrics.SidewalkHeight, quay + 0.2f), new Vector3(apron.Width, CityMetrics.QuayKerbHeight, 0.4f), 0f);
+        Box(ground.Transform, "QuayKerb", new Vector3(apron.Center.X, CityMetrics.SidewalkHeight, quay + 0.2f), new Vector3(apron.Width, CityMetrics.QuayKerbHeight, 0.4f), 0f).Tag = CityGroundTags.Street;
     }
 
     private static void Buildings(CityLayout city, Transform parent)
@@ -67,7 +80,12 @@ internal static class CityColliders
         var root = new GameObject("StreetFurniture", parent);
         foreach ((string name, Vector3 baseCenter, Vector3 size, float yaw) in FurnitureBoxes(city))
         {
-            Box(root.Transform, name, baseCenter, size, yaw);
+            GameObject box = Box(root.Transform, name, baseCenter, size, yaw);
+            // Walls, containers and the crane stand where traffic must see them; the rest is pavement furniture.
+            if (name is not (nameof(PropKind.Wall) or nameof(PropKind.Container) or "CraneLeg"))
+            {
+                box.Layer = FurnitureLayer;
+            }
         }
     }
 
@@ -114,8 +132,12 @@ internal static class CityColliders
     }
 
     /// <summary>A slab whose top is at the given height.</summary>
-    private static void Slab(Transform parent, string name, CityRect r, float top, float thickness) =>
-        Box(parent, name, new Vector3(r.Center.X, top - thickness, r.Center.Y), new Vector3(r.Width, thickness, r.Depth), 0f);
+    private static GameObject Slab(Transform parent, string name, CityRect r, float top, float thickness)
+    {
+        GameObject slab = Box(parent, name, new Vector3(r.Center.X, top - thickness, r.Center.Y), new Vector3(r.Width, thickness, r.Depth), 0f);
+        slab.Layer = GroundLayer;
+        return slab;
+    }
 
     /// <summary>A static box standing on its base centre.</summary>
     public static GameObject Box(Transform parent, string name, Vector3 baseCenter, Vector3 size, float yaw, bool trigger = false)

@@ -11,8 +11,11 @@ public static class CityMetrics
 
     /// <summary>One-way traffic keeps to the right of the street, clear of the parking lane.</summary>
     public const float OneWayLaneOffset = 1.25f;
-    public const float OneWayLaneHalfWidth = 2f;
-    public const float AvenueLaneHalfWidth = 6f;
+    /// <summary>One-way traffic keeps this far either side of its lane line, with room to swerve before the kerb.</summary>
+    public const float OneWayLaneHalfWidth = 1f;
+
+    /// <summary>Avenue traffic keeps 3 m to this far right of the centre line, with room to swerve before the kerb.</summary>
+    public const float AvenueLaneHalfWidth = 4.2f;
     public const float ParkingLaneOffset = 3.75f;
 
     public const float MinBlock = 80f;
@@ -27,6 +30,12 @@ public static class CityMetrics
     public const float HarborDepth = 6f;
     public const float PondSurfaceY = -0.25f;
     public const float PondDepth = 2.5f;
+
+    /// <summary>
+    /// The first node of a street stands this far past the cross street's pavement: traffic stopping for
+    /// a light halts well short of the crossing, and a car turning aims down the street, not at the corner.
+    /// </summary>
+    public const float NodeJunctionClearance = 6f;
 
     public const float MinNodeSpacing = 15f;
     public const float MaxNodeSpacing = 25f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Models;
+using Sundown.Content.Vehicles;
 using Sundown.Engine;
 using Sundown.Game.Missions;
 using Sundown.Engine.Mathematics;
@@ -97,20 +98,29 @@ public static class CitySceneBuilder
         int n = 0;
         foreach (ParkedSpot spot in city.Parked)
         {
-            bool bike = spot.Kind is VehicleKind.SportBike or VehicleKind.CruiserBike;
+            Quaternion facing = Quat.Euler(0f, spot.Yaw, 0f);
+            if (spot.Kind is not (VehicleKind.SportBike or VehicleKind.CruiserBike))
+            {
+                // A real car with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
+                EngineObject.Instantiate(CarTemplates.ParkedFor(CarKindOf(spot.Kind)), spot.Position + ParkedDrop, facing, root.Transform);
+                continue;
+            }
             var go = new GameObject($"Parked{spot.Kind}", root.Transform);
-            go.AddComponent<MeshFilter>().Mesh = bike ? meshes.Bike(spot.Kind, n++ % 7) : ParkedCarMeshes.Get(CarKindOf(spot.Kind));
+            go.AddComponent<MeshFilter>().Mesh = meshes.Bike(spot.Kind, n++ % 7);
             MeshRenderer renderer = go.AddComponent<MeshRenderer>();
             renderer.Material = materials.Props;
-            // Parked with the engine off: nothing moves, so the vehicle joins the merged town meshes.
+            // A parked bike does not move: it joins the merged town meshes.
             renderer.IsStatic = true;
             go.Transform.Position = spot.Position;
-            go.Transform.LocalRotation = Quat.Euler(0f, spot.Yaw, 0f);
+            go.Transform.LocalRotation = facing;
             BoxCollider box = go.AddComponent<BoxCollider>();
-            box.Size = bike ? new Vector3(0.5f, 1.1f, 2f) : spot.Kind == VehicleKind.DeliveryVan ? new Vector3(2f, 2.6f, 5.2f) : new Vector3(1.8f, 1.5f, 4.5f);
+            box.Size = new Vector3(0.5f, 1.1f, 2f);
             box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
+
+    /// <summary>Parked cars are set down a little above the road and settle onto their wheels.</summary>
+    private static readonly Vector3 ParkedDrop = new(0f, 0.15f, 0f);
 
     private static CarKind CarKindOf(VehicleKind kind) => kind switch
     {

@@ -34,7 +34,8 @@ internal static class StreetProps
     /// <summary>One piece: standing on a held body until a vehicle strikes it, or lying loose from the start.</summary>
     public static GameObject Furniture(PropPlacement prop, CityMeshes meshes, CityMaterials materials, Transform parent, bool night, bool loose = false)
     {
-        var go = new GameObject(prop.Kind.ToString(), parent);
+        // Pavement furniture: solid, but out of the traffic sensors' sight.
+        var go = new GameObject(prop.Kind.ToString(), parent) { Layer = CityColliders.FurnitureLayer };
         go.Transform.Position = prop.Position;
         go.Transform.LocalRotation = Quat.Euler(0f, prop.Yaw, 0f);
         go.AddComponent<MeshFilter>().Mesh = meshes.LooseProp(prop.Kind, prop.Variant);

@@ -157,7 +157,7 @@ internal sealed class TrafficNetworkBuilder
         Vector3 d = toward - junction;
         bool alongZ = MathF.Abs(d.Z) > MathF.Abs(d.X);
         CityLine cross = alongZ ? _z[IndexOf(_z, junction.Z)] : _x[IndexOf(_x, junction.X)];
-        return cross.HalfWidth + CityMetrics.SidewalkWidth + 3f;
+        return cross.HalfWidth + CityMetrics.SidewalkWidth + CityMetrics.NodeJunctionClearance;
     }
 
     private static int IndexOf(IReadOnlyList<CityLine> lines, float coordinate)

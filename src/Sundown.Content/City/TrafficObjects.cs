@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Physics;
@@ -9,6 +10,9 @@ namespace Sundown.Content.City;
 /// <summary>The traffic network as scene objects: paths of nodes, junctions with their exits and phases, light models.</summary>
 internal static class TrafficObjects
 {
+    /// <summary>Nodes and junctions hang this far over the road: the spawner's ray down from a node finds the road under it, and vehicles face them level.</summary>
+    public static readonly Vector3 NodeLift = new(0f, 0.5f, 0f);
+
     public static void Build(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
     {
         var root = new GameObject("Traffic", parent);
@@ -16,7 +20,7 @@ internal static class TrafficObjects
         foreach (JunctionData j in city.Junctions)
         {
             var go = new GameObject(j.Name, root.Transform);
-            go.Transform.Position = j.Position;
+            go.Transform.Position = j.Position + NodeLift;
             junctions[j.Id] = go.Transform;
         }
         var nodes = new Transform[city.Nodes.Count];
@@ -28,7 +32,7 @@ internal static class TrafficObjects
             {
                 // Nodes are found by the spawner's overlap search, so each carries a small trigger out of the way of ray casts.
                 var n = new GameObject(city.Nodes[id].Name, pathObject.Transform) { Layer = Layers.IgnoreRaycast };
-                n.Transform.Position = city.Nodes[id].Position;
+                n.Transform.Position = city.Nodes[id].Position + NodeLift;
                 SphereCollider sphere = n.AddComponent<SphereCollider>();
                 sphere.Radius = 1f;
                 sphere.IsTrigger = true;

@@ -20,8 +20,8 @@ namespace Sundown.Content.Gameplay;
 
 /// <summary>
 /// Puts play into a scene: the sound manager, the effect pool, the control-mode hub, the player
-/// with his camera, the city controller's camera registry, the scene starter that switches both
-/// on, the HUD and maps, and the pick-ups.
+/// with his camera, the city controller's camera registry with the traffic round him, the scene
+/// starter that switches both on, the HUD and maps, and the pick-ups.
 /// </summary>
 public static class GameplayLayer
 {
@@ -29,6 +29,9 @@ public static class GameplayLayer
     public const int MapIconLayer = 9;
 
     public const float MapPlaneHeight = 160f;
+
+    /// <summary>What the cameras cannot see through: everything solid but the player himself.</summary>
+    public const int ViewBlockers = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
 
     /// <summary>
     /// Play in the generated town at a spawn point, with pick-ups on the pavements around it. In the
@@ -48,7 +51,8 @@ public static class GameplayLayer
         GameplayAudio.Build();
         new GameObject("EffectPool").AddComponent<EffectPool>();
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));
-        new GameObject("GameControl").AddComponent<GameControl>().controlMode = mode;
+        GameControl hub = new GameObject("GameControl").AddComponent<GameControl>();
+        hub.controlMode = mode;
 
         GameObject? player = levelMakesPlayer ? null : PlayerTemplate.Build(spawn, yaw);
         PlayerCamera camera = MainCamera(spawn, yaw);
@@ -56,6 +60,9 @@ public static class GameplayLayer
         city.playerCamera = camera;
         city.maxVehicles = maxVehicles;
         city.maxHumans = maxHumans;
+        // The counts and frame-rate overlay is a development aid, not part of the game's screen.
+        city.showStatus = false;
+        TrafficLayer.Install(city, camera);
         GameController starter = new GameObject("GameController").AddComponent<GameController>();
         starter.AIControl = city.GameObject;
         starter.camera = camera.GameObject;
@@ -65,6 +72,7 @@ public static class GameplayLayer
         mapPlane.Transform.Position = new Vector3(0f, MapPlaneHeight, 0f);
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
+        DrivingControls.Build(ui.panels.mainPannel!.Transform, ui, hub, mode);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player?.Transform;
         StoresLayer.Install(ui, camera.GameObject, player);
@@ -95,8 +103,7 @@ public static class GameplayLayer
         cam.CullingMask = ~(1 << MapIconLayer);
         go.AddComponent<AudioListener>();
         PlayerCamera orbit = go.AddComponent<PlayerCamera>();
-        // Everything solid blocks the view but the player himself.
-        orbit.lineOfSightMask = Layers.DefaultRaycastMask & ~(1 << Layers.Water);
+        orbit.lineOfSightMask = ViewBlockers;
         orbit.cameraDistance = 3f;
         orbit.targetOffset = new Vector3(0f, 1.6f, 0f);
         orbit.ShotingCameraDistanc = 2.1f;

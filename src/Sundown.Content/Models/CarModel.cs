@@ -19,6 +19,7 @@ public static class CarModel
 
     private static readonly Dictionary<(CarKind, bool), (Mesh Body, Mesh Door)> s_bodies = new();
     private static readonly Dictionary<float, Mesh> s_wheels = new();
+    private static readonly Dictionary<string, Mesh> s_parts = new();
 
     public static GameObject Build(CarKind kind, string? name = null, Transform? parent = null)
     {
@@ -30,11 +31,11 @@ public static class CarModel
         GameObject body = ModelPart.Mesh(t, "Body", bodyMesh, ModelMaterials.Painted);
         float seatY = s.BeltY - 0.38f;
         float seatX = -s.HalfWidth * 0.45f;
-        ModelPart.Mesh(body.Transform, "DriverSeat", SeatMesh(), ModelMaterials.Matte, new Vector3(seatX, seatY, s.SeatZ));
-        GameObject wheel = ModelPart.Mesh(body.Transform, "SteeringWheel", SteeringWheelMesh(), ModelMaterials.Matte,
+        ModelPart.Mesh(body.Transform, "DriverSeat", Part("DriverSeat", SeatMesh), ModelMaterials.Matte, new Vector3(seatX, seatY, s.SeatZ));
+        GameObject wheel = ModelPart.Mesh(body.Transform, "SteeringWheel", Part("SteeringWheel", SteeringWheelMesh), ModelMaterials.Matte,
             new Vector3(seatX, seatY + 0.42f, s.SeatZ + 0.52f));
         wheel.Transform.LocalRotation = Quat.Euler(25f, 0f, 0f);
-        ModelPart.Mesh(body.Transform, "HeadLamps", HeadLampMesh(s), ModelMaterials.Glow);
+        ModelPart.Mesh(body.Transform, "HeadLamps", Part(kind + ".HeadLamps", () => HeadLampMesh(s)), ModelMaterials.Glow);
         AddExtras(kind, s, body.Transform);
 
         GameObject pivot = ModelPart.Point(t, "DoorPivot", new Vector3(-s.HalfWidth, 0f, s.DoorFront));
@@ -57,9 +58,9 @@ public static class CarModel
         foreach (float side in new[] { -1f, 1f })
         {
             string suffix = side < 0f ? "_L" : "_R";
-            Lamp(t, "BrakeLamp" + suffix, new Vector3(side * (s.HalfWidth - 0.22f), s.BeltY - 0.12f, -s.HalfLength - 0.012f),
+            Lamp(t, kind, "BrakeLamp" + suffix, new Vector3(side * (s.HalfWidth - 0.22f), s.BeltY - 0.12f, -s.HalfLength - 0.012f),
                 new Vector3(0.34f, 0.12f, 0.03f), Palette.BrakeRed, new Color(1f, 0.08f, 0.05f));
-            Lamp(t, "ReverseLamp" + suffix, new Vector3(side * (s.HalfWidth - 0.5f), s.BeltY - 0.24f, -s.HalfLength - 0.012f),
+            Lamp(t, kind, "ReverseLamp" + suffix, new Vector3(side * (s.HalfWidth - 0.5f), s.BeltY - 0.24f, -s.HalfLength - 0.012f),
                 new Vector3(0.12f, 0.07f, 0.03f), Palette.LampWhite, new Color(1f, 1f, 0.95f));
         }
 
@@ -81,16 +82,15 @@ public static class CarModel
     }
 
     /// <summary>A lamp lens with its own material and a light that starts dark; the car switches both.</summary>
-    private static void Lamp(Transform parent, string name, Vector3 at, Vector3 size, Color32 lens, Color glow)
+    private static void Lamp(Transform parent, CarKind kind, string name, Vector3 at, Vector3 size, Color32 lens, Color glow)
     {
         GameObject go = ModelPart.Point(parent, name, at);
-        var sb = new ShapeBuilder();
-        sb.Box(Vector3.Zero, size, lens);
-        ModelPart.Draw(go, sb.Build(name), ModelMaterials.SwitchedLamp(name), castShadows: false);
+        Mesh mesh = Part($"{kind}.{name}", () => new ShapeBuilder().Box(Vector3.Zero, size, lens).Build(name));
+        ModelPart.Draw(go, mesh, ModelMaterials.SwitchedLamp(name), castShadows: false);
         Light light = go.AddComponent<Light>();
         light.Type = LightType.Point;
         light.Color = glow;
-        light.Range = 4f;
+        light.Range = 1.5f;
         light.Intensity = 0f;
         light.Enabled = false;
     }
@@ -236,47 +236,66 @@ public static class CarModel
         {
             case CarKind.Taxi:
             {
-                var sb = new ShapeBuilder();
-                float z = (s.CabinFrontTop + s.CabinRearTop) / 2f;
-                sb.Block(s.RoofY, s.RoofY + 0.2f, new Vector2(0f, z), new Vector2(0.3f, 0.11f), new Vector2(0f, z), new Vector2(0.27f, 0.09f), VertexColor.Rgb(0xfff1a8), VertexColor.Rgb(0xf2c230));
-                sb.Box(new Vector3(0f, s.RoofY + 0.1f, z), new Vector3(0.5f, 0.06f, 0.235f), VertexColor.Rgb(0x1b1b1b));
-                ModelPart.Mesh(body, "TaxiSign", sb.Build("TaxiSign"), ModelMaterials.Painted);
+                ModelPart.Mesh(body, "TaxiSign", Part("TaxiSign", () =>
+                {
+                    var sb = new ShapeBuilder();
+                    float z = (s.CabinFrontTop + s.CabinRearTop) / 2f;
+                    sb.Block(s.RoofY, s.RoofY + 0.2f, new Vector2(0f, z), new Vector2(0.3f, 0.11f), new Vector2(0f, z), new Vector2(0.27f, 0.09f), VertexColor.Rgb(0xfff1a8), VertexColor.Rgb(0xf2c230));
+                    sb.Box(new Vector3(0f, s.RoofY + 0.1f, z), new Vector3(0.5f, 0.06f, 0.235f), VertexColor.Rgb(0x1b1b1b));
+                    return sb.Build("TaxiSign");
+                }), ModelMaterials.Painted);
                 break;
             }
             case CarKind.Police:
             {
                 float z = (s.CabinFrontTop + s.CabinRearTop) / 2f;
                 GameObject bar = ModelPart.Point(body, "LightBar", new Vector3(0f, s.RoofY, z));
-                var baseMesh = new ShapeBuilder();
-                baseMesh.Box(new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.06f, 0.26f), Palette.Plastic);
-                ModelPart.Draw(bar, baseMesh.Build("LightBar"), ModelMaterials.Matte);
+                ModelPart.Draw(bar, Part("LightBar", () => new ShapeBuilder().Box(new Vector3(0f, 0.03f, 0f), new Vector3(1.1f, 0.06f, 0.26f), Palette.Plastic).Build("LightBar")), ModelMaterials.Matte);
                 foreach ((string name, float x, Color32 col, Color glow) in new[]
                 {
                     ("LightBar_Red", -0.28f, VertexColor.Rgb(0xe0241c), new Color(1f, 0.1f, 0.05f)),
                     ("LightBar_Blue", 0.28f, VertexColor.Rgb(0x2456e0), new Color(0.1f, 0.3f, 1f)),
                 })
                 {
-                    var lens = new ShapeBuilder();
-                    lens.Block(0.06f, 0.15f, Vector2.Zero, new Vector2(0.25f, 0.11f), Vector2.Zero, new Vector2(0.22f, 0.09f), col);
+                    Mesh lens = Part(name, () => new ShapeBuilder().Block(0.06f, 0.15f, Vector2.Zero, new Vector2(0.25f, 0.11f), Vector2.Zero, new Vector2(0.22f, 0.09f), col).Build(name));
                     GameObject go = ModelPart.Point(bar.Transform, name, new Vector3(x, 0f, 0f));
-                    ModelPart.Draw(go, lens.Build(name), new Material(name, ShaderKind.Emissive) { Emission = glow * 0.8f }, castShadows: false);
+                    ModelPart.Draw(go, lens, new Material(name, ShaderKind.Emissive) { Emission = glow * 0.8f }, castShadows: false);
                 }
                 // Doors and bonnet in white on a dark body read as a patrol car from far away.
-                var hood = new ShapeBuilder();
-                hood.Box(new Vector3(0f, s.BeltY + 0.004f, (s.CabinFrontBottom + s.HalfLength - 0.15f) / 2f), new Vector3(s.Width - 0.1f, 0.01f, s.HalfLength - 0.15f - s.CabinFrontBottom), VertexColor.Rgb(0x15171c));
-                hood.Box(new Vector3(s.HalfWidth + 0.004f, s.BeltY - 0.25f, 0f), new Vector3(0.01f, 0.1f, 1.2f), VertexColor.Rgb(0x2456e0));
-                ModelPart.Mesh(body, "Livery", hood.Build("PoliceLivery"), ModelMaterials.Painted);
+                ModelPart.Mesh(body, "Livery", Part("PoliceLivery", () =>
+                {
+                    var hood = new ShapeBuilder();
+                    hood.Box(new Vector3(0f, s.BeltY + 0.004f, (s.CabinFrontBottom + s.HalfLength - 0.15f) / 2f), new Vector3(s.Width - 0.1f, 0.01f, s.HalfLength - 0.15f - s.CabinFrontBottom), VertexColor.Rgb(0x15171c));
+                    hood.Box(new Vector3(s.HalfWidth + 0.004f, s.BeltY - 0.25f, 0f), new Vector3(0.01f, 0.1f, 1.2f), VertexColor.Rgb(0x2456e0));
+                    return hood.Build("PoliceLivery");
+                }), ModelMaterials.Painted);
                 break;
             }
             case CarKind.Van:
             {
-                var sb = new ShapeBuilder();
-                // Cargo box behind the cab: roof rails and the rear doors' seam.
-                sb.Box(new Vector3(0f, s.RoofY + 0.03f, -0.8f), new Vector3(s.Width - 0.4f, 0.05f, 2.8f), VertexColor.Rgb(0x8c8c8c));
-                sb.Box(new Vector3(0f, (s.SillY + s.RoofY) / 2f, -s.HalfLength - 0.006f), new Vector3(0.02f, s.RoofY - s.SillY - 0.3f, 0.01f), VertexColor.Rgb(0x555555));
-                ModelPart.Mesh(body, "CargoTrim", sb.Build("VanTrim"), ModelMaterials.Painted);
+                ModelPart.Mesh(body, "CargoTrim", Part("VanTrim", () =>
+                {
+                    var sb = new ShapeBuilder();
+                    // Cargo box behind the cab: roof rails and the rear doors' seam.
+                    sb.Box(new Vector3(0f, s.RoofY + 0.03f, -0.8f), new Vector3(s.Width - 0.4f, 0.05f, 2.8f), VertexColor.Rgb(0x8c8c8c));
+                    sb.Box(new Vector3(0f, (s.SillY + s.RoofY) / 2f, -s.HalfLength - 0.006f), new Vector3(0.02f, s.RoofY - s.SillY - 0.3f, 0.01f), VertexColor.Rgb(0x555555));
+                    return sb.Build("VanTrim");
+                }), ModelMaterials.Painted);
                 break;
             }
+        }
+    }
+
+    /// <summary>A part's mesh, made once: every car of a kind shares its parts.</summary>
+    private static Mesh Part(string key, Func<Mesh> make)
+    {
+        lock (s_parts)
+        {
+            if (!s_parts.TryGetValue(key, out Mesh? mesh))
+            {
+                s_parts[key] = mesh = make();
+            }
+            return mesh;
         }
     }
 

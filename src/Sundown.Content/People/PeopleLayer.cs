@@ -9,8 +9,8 @@ using Sundown.Game.Vehicles;
 namespace Sundown.Content.People;
 
 /// <summary>
-/// Puts the people into a town scene: the spawner and the alarm riding with the player and the
-/// pedestrians the city controller sends out; in free roam also the officers posted at the police
+/// Puts the people into a town scene: the alarm riding with the player and the pedestrians the
+/// city controller's spawner sends out; in free roam also the officers posted at the police
 /// station with the volume that wakes them, and a few strollers on the square where it begins.
 /// </summary>
 public static class PeopleLayer
@@ -39,7 +39,6 @@ public static class PeopleLayer
         var around = new GameObject("PeopleAroundPlayer");
         around.Transform.Position = city.Spawn(-1).Position;
         around.AddComponent<PlayerFollower>();
-        around.AddComponent<CreateAI>();
         around.AddComponent<NearObjectController>().areaCenterPoint = around.Transform;
         if (!freeRoam)
         {

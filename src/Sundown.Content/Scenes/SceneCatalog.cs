@@ -21,6 +21,7 @@ public static class SceneCatalog
         new RenderDemoScene(),
         new FootDemoScene(),
         new PropDemoScene(),
+        new TrafficDemoScene(),
     };
 
     public static void RegisterAll(World world)

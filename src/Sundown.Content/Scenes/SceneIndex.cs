@@ -19,4 +19,5 @@ public static class SceneIndex
     public const int RenderDemo = 23;
     public const int FootDemo = 24;
     public const int PropDemo = 25;
+    public const int TrafficDemo = 26;
 }

@@ -190,14 +190,21 @@ public sealed class AudioSource : Behaviour
     /// <summary>Follows the listener: recomputes loudness, placement and pitch of every voice.</summary>
     internal void Refresh(float deltaTime)
     {
-        TrackVelocity(deltaTime);
         AudioMixer mixer = _system!.Mixer;
+        CompactOneShots();
+        if (_oneShotCount == 0 && !mixer.IsPlaying(_main))
+        {
+            // Nothing sounds: nothing to follow, and the next sound starts from rest, not with a stale speed.
+            _hasLastPosition = false;
+            _velocity = Vector3.Zero;
+            return;
+        }
+        TrackVelocity(deltaTime);
         Mix(out float l, out float r, out float doppler);
         if (_clip is not null)
         {
             mixer.Set(_main, RateFor(_clip, doppler), Loop, l, r);
         }
-        CompactOneShots();
         for (int i = 0; i < _oneShotCount; i++)
         {
             float s = _oneShotScales[i];

@@ -79,7 +79,7 @@ public abstract class Component : EngineObject
             return;
         }
         Awoken = true;
-        World.Guard(this, Awake);
+        Call(Callback.Awake);
     }
 
     /// <summary>Brings IsLive in line with the object's activity and the enabled flag.</summary>
@@ -102,7 +102,7 @@ public abstract class Component : EngineObject
                 return;
             }
             IsLive = true;
-            World.Guard(this, OnEnable);
+            Call(Callback.OnEnable);
             if (IsLive)
             {
                 OnBecameLive();
@@ -112,7 +112,7 @@ public abstract class Component : EngineObject
         {
             IsLive = false;
             OnBecameDormant();
-            World.Guard(this, OnDisable);
+            Call(Callback.OnDisable);
         }
     }
 
@@ -122,14 +122,52 @@ public abstract class Component : EngineObject
         {
             IsLive = false;
             OnBecameDormant();
-            World.Guard(this, OnDisable);
+            Call(Callback.OnDisable);
         }
         if (Awoken)
         {
-            World.Guard(this, OnDestroy);
+            Call(Callback.OnDestroy);
         }
         IsDestroyed = true;
         OnRemovedFromWorld();
+    }
+
+    private enum Callback
+    {
+        Awake,
+        OnEnable,
+        OnDisable,
+        OnDestroy,
+    }
+
+    /// <summary>
+    /// Runs one lifecycle callback with the world's error guard, without a delegate: a spawned car
+    /// wakes and goes again through some hundred and seventy of these.
+    /// </summary>
+    private void Call(Callback callback)
+    {
+        try
+        {
+            switch (callback)
+            {
+                case Callback.Awake:
+                    Awake();
+                    break;
+                case Callback.OnEnable:
+                    OnEnable();
+                    break;
+                case Callback.OnDisable:
+                    OnDisable();
+                    break;
+                default:
+                    OnDestroy();
+                    break;
+            }
+        }
+        catch (Exception ex)
+        {
+            World.ReportException(this, ex);
+        }
     }
 
     /// <summary>Engine hook: the component joins its systems (tick lists, physics, audio).</summary>

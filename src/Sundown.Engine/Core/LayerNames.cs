@@ -14,12 +14,19 @@ public sealed class LayerNames
         _names[Layers.UI] = "UI";
     }
 
-    /// <summary>Names a layer slot; content does this once at start.</summary>
+    /// <summary>
+    /// Names a layer slot; content does this once at start. Naming a slot again with the same name is
+    /// harmless, but a second name would silently merge two layers' collisions and masks, so it throws.
+    /// </summary>
     public void Define(int layer, string name)
     {
         if (layer is < 0 or > 31)
         {
             throw new ArgumentOutOfRangeException(nameof(layer));
+        }
+        if (_names[layer] is { } taken && taken != name)
+        {
+            throw new InvalidOperationException($"layer {layer} is already \"{taken}\", cannot also be \"{name}\"");
         }
         _names[layer] = name;
     }

@@ -630,6 +630,13 @@ public sealed class World : IDisposable
         {
             return;
         }
+        if (!bulk && go.Transform.ChildCount > 0)
+        {
+            // A hierarchy (a car, a person) leaves the object lists in one sweep, not one search per object.
+            DestroyGameObject(go, bulk: true);
+            SweepDestroyed();
+            return;
+        }
         go.IsDestroyed = true;
         foreach (Transform child in go.Transform.Children.ToArray())
         {

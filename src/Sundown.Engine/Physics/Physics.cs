@@ -31,6 +31,11 @@ public static class Physics
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         System.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out hit);
 
+    /// <summary>As the other ray casts, looking past one body: a vehicle's sensors must not see the vehicle itself.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask,
+        QueryTriggerInteraction triggers, Rigidbody? ignore) =>
+        System.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out hit, ignore?.Host?.Body);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = Layers.DefaultRaycastMask, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal) =>
         System.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, out _);

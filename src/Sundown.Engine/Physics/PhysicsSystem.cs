@@ -35,8 +35,20 @@ public sealed class PhysicsSystem : EngineSystem
         Triggers = new TriggerTracker(this);
         Queries = new PhysicsQueries(this);
         Solver.PreSubStep += _ => OnPreSubStep();
+        Solver.IslandDeactivated += ComeToRest;
         Solver.BroadPhaseFilter = Contacts;
         Solver.NarrowPhaseFilter = Contacts;
+    }
+
+    /// <summary>Bodies that fall asleep are at rest: the last crumbs of speed would read as motion and come back on waking.</summary>
+    private static void ComeToRest(Jitter2.Collision.Island island)
+    {
+        foreach (RigidBody body in island.Bodies)
+        {
+            ref RigidBodyData data = ref body.Data;
+            data.Velocity = JVector.Zero;
+            data.AngularVelocity = JVector.Zero;
+        }
     }
 
     /// <summary>The physics of a world, added on first use.</summary>
@@ -507,6 +519,11 @@ public sealed class PhysicsSystem : EngineSystem
             {
                 Transform t = rb.Transform;
                 if (t.Version != rb.WrittenVersion)
+                {
+                    continue;
+                }
+                // A sleeping body stands where it stopped: writing its pose again would only mark every child dirty.
+                if (!rb.Host!.Body.IsActive && t.Position == rb.CurrentPosition && t.Rotation == rb.CurrentRotation)
                 {
                     continue;
                 }

@@ -17,6 +17,9 @@ public sealed class WheelCollider : Collider
     /// <summary>The heaviest wheel the spin model takes: a large lorry wheel with its tyre, kilograms.</summary>
     public const float HeaviestSpinningMass = 100f;
 
+    /// <summary>How much of the body one wheel's bump stop brings to rest: under a quarter, so four wheels never throw it back.</summary>
+    private const float BumpStopShare = 0.2f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
@@ -27,7 +30,7 @@ public sealed class WheelCollider : Collider
     private WheelHit _hit;
     private Rigidbody? _body;
     private Vector3 _pendingImpulse;
-    private Vector3 _pendingPoint;
+    private Vector3 _pendingArm;
     private RigidBody? _pendingBody;
     private RigidBody? _pendingGround;
 
@@ -140,9 +143,14 @@ public sealed class WheelCollider : Collider
             }
             body.SetActivationState(true);
         }
+        // Between ticks the drawn poses trail the body (interpolation): the wheel stands where the body is.
         Transform t = Transform;
-        Vector3 up = t.Up;
-        Vector3 origin = t.Position;
+        Transform root = rb.Transform;
+        Quaternion bodyRotation = body.Orientation.ToQ();
+        Quaternion toBody = bodyRotation * Quaternion.Inverse(root.Rotation);
+        Vector3 origin = rb.BodyToObjectPosition(body.Position.ToV(), bodyRotation) + Vector3.Transform(t.Position - root.Position, toBody);
+        Quaternion wheelRotation = toBody * t.Rotation;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, wheelRotation);
         float reach = _suspensionDistance + _radius;
         int mask = system.CollisionMask(GameObject.Layer);
         if (!system.Queries.Raycast(origin, -up, reach, mask, QueryTriggerInteraction.Ignore, out RaycastHit ground, body))
@@ -153,7 +161,7 @@ public sealed class WheelCollider : Collider
             return;
         }
 
-        // Suspension: no force fully out, spring and damper over the travel, a hard stop past it.
+        // Suspension: no force fully out, spring and damper over the travel, a bump stop past it.
         float rawCompression = _suspensionDistance - (ground.Distance - _radius);
         float compression = Math.Clamp(rawCompression, 0f, _suspensionDistance);
         float compressionSpeed = _grounded ? (compression - _compression) / step : 0f;
@@ -161,17 +169,28 @@ public sealed class WheelCollider : Collider
         _grounded = true;
         JointSpring spring = SuspensionSpring;
         float load = spring.Spring * compression + spring.Damper * compressionSpeed;
+        float stop = 0f;
         if (rawCompression > _suspensionDistance)
         {
             load += spring.Spring * 10f * (rawCompression - _suspensionDistance);
+            // The stop is damped hard both ways: a landing is taken within the tick, and the stiff spring
+            // lets the body back out slowly instead of throwing it up again.
+            // How fast the wheel comes at the ground: along the ground's normal, so driving over flat
+            // ground with the nose dipped is not taken for closing in.
+            Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
+            Vector3 towards = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
+            float closing = -Vector3.Dot(atWheel, towards);
+            stop = BumpStopShare * rb.Mass * closing / step;
         }
         load = MathF.Max(load, 0f);
+        // The stop's blow carries the body but does not press the tyre harder into the road.
+        float lift = MathF.Max(load + stop, 0f);
 
         // Tyre frame on the ground.
         // A ray that starts inside the ground reports no normal; lean on the suspension axis then.
         Vector3 n = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
         Quaternion steer = Quaternion.CreateFromAxisAngle(up, SteerAngle * MathF.PI / 180f);
-        Vector3 heading = Vector3.Transform(t.Forward, steer);
+        Vector3 heading = Vector3.Transform(Vector3.Transform(Vector3.UnitZ, wheelRotation), steer);
         Vector3 forward = heading - n * Vector3.Dot(heading, n);
         if (forward.LengthSquared() < 1e-8f)
         {
@@ -241,9 +260,11 @@ public sealed class WheelCollider : Collider
         // A little rolling resistance so a coasting car slows down.
         float rolling = -Math.Clamp(vLong, -1f, 1f) * 0.012f * load;
 
-        Vector3 force = up * load + forward * (fx + rolling) + side * fy;
+        Vector3 force = up * lift + forward * (fx + rolling) + side * fy;
         _pendingImpulse = force * step;
-        _pendingPoint = contact;
+        // Kept from the body, not as a place in the world: the body drives on between the sub-steps,
+        // and a push left behind it would tip a fast car onto its nose.
+        _pendingArm = contact - centre;
         _pendingBody = body;
         _pendingGround = groundBody?.Host is not null && !groundBody.IsKinematic ? groundBody.Host.Body : null;
 
@@ -273,18 +294,33 @@ public sealed class WheelCollider : Collider
             return;
         }
         JVector impulse = (_pendingImpulse * share).ToJ();
-        JVector at = _pendingPoint.ToJ();
-        _pendingBody.ApplyImpulse(impulse, at, true);
+        JVector at = _pendingBody.Position + _pendingArm.ToJ();
+        Push(_pendingBody, impulse, at);
         if (_pendingGround is not null)
         {
-            JVector back = -impulse;
-            _pendingGround.ApplyImpulse(back, at, true);
+            _pendingGround.ApplyImpulse(-impulse, at, true);
         }
         if (last)
         {
             _pendingBody = null;
             _pendingGround = null;
         }
+    }
+
+    /// <summary>
+    /// The tyre's push goes straight into the body's velocity: the solver's own impulse call would
+    /// restart the body's sleep timer every tick, and a car standing on its springs could never sleep.
+    /// </summary>
+    private static void Push(RigidBody body, in JVector impulse, in JVector at)
+    {
+        if (!body.IsActive)
+        {
+            return;
+        }
+        ref RigidBodyData data = ref body.Data;
+        JVector arm = at - data.Position;
+        data.Velocity += JVector.Multiply(impulse, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(JVector.Cross(arm, impulse), data.InverseInertiaWorld);
     }
 
     /// <summary>The wheel stops carrying its body: it leaves the ground, and a resting body wakes to feel it.</summary>

@@ -9,7 +9,8 @@ namespace Sundown.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private Particle[] _particles = new Particle[64];
+    // Made at the first emission: most effects wait unseen (a car's fire, its boost flames) and never emit.
+    private Particle[] _particles = Array.Empty<Particle>();
     private float _emitDebt;
     private float _playedFor;
 
@@ -190,7 +191,7 @@ public sealed class ParticleSystem : Behaviour
         }
         if (ParticleCount == _particles.Length)
         {
-            Array.Resize(ref _particles, Math.Min(_particles.Length * 2, Math.Max(MaxParticles, 1)));
+            Array.Resize(ref _particles, Math.Min(Math.Max(_particles.Length * 2, 64), Math.Max(MaxParticles, 1)));
         }
         RandomStream r = GameRandom.Looks;
         float half = ConeAngle * (MathF.PI / 180f);

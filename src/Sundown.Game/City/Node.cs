@@ -1,4 +1,5 @@
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Rendering;
 
 namespace Sundown.Game.City;
@@ -6,6 +7,9 @@ namespace Sundown.Game.City;
 /// <summary>One way node of the traffic network; the nodes of a path form a doubly linked chain.</summary>
 public class Node : Behaviour
 {
+    public const string NextPoint = "NextPoint";
+    public const string PreviousPoint = "PreviousPoint";
+
     public Transform? previousNode;
     public Transform? nextNode;
 
@@ -27,4 +31,20 @@ public class Node : Behaviour
 
     /// <summary>The node is controlled by a junction's lights.</summary>
     public bool trafficNode;
+
+    protected override void Awake()
+    {
+        if (previousNode is null)
+        {
+            Log.Error("previousNode is missing on : " + parentPath + " Node " + Name);
+        }
+        if (nextNode is not null)
+        {
+            nodeState = nextNode.GameObject.GetComponent<WaysControl>() is not null ? NextPoint : PreviousPoint;
+        }
+        else
+        {
+            Log.Error("NextNode is missing on : " + parentPath + " Node " + Name);
+        }
+    }
 }

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Mathematics;
 
 namespace Sundown.Game.City;
 
@@ -19,7 +21,9 @@ public class WaysControl : Behaviour
     public Transform? way1;
     public Transform? way2;
     public Transform? way3;
-    public Transform? way4;
+
+    /// <summary>Empty at a three-way junction.</summary>
+    [Optional] public Transform? way4;
 
     /// <summary>1: the exit's street is two-way; any other value: one-way.</summary>
     public int way1Mode;
@@ -38,8 +42,82 @@ public class WaysControl : Behaviour
     public float TrafficTimer;
     public float TrafficWaitTimer = 3f;
     public string[] trafficMode = { "Way1", "Way2", "Way3", "Way4" };
-    public Node?[] waysConnected = new Node?[4];
+
+    /// <summary>Each exit's node, filled at start; a three-way junction's fourth stays empty.</summary>
+    [Optional] public Node?[] waysConnected = new Node?[4];
     public float stopDistance = 4f;
+
+    /// <summary>Amber lasts this long, and the amber timer stands at it while a phase is green.</summary>
+    public const float AmberSeconds = 3f;
+
+    /// <summary>Junctions farther than this from the player keep their last state.</summary>
+    public const float ActiveDistance = 300f;
+
+    protected override void Awake()
+    {
+        for (int k = 1; k <= ways; k++)
+        {
+            if (GetWay(k)?.GameObject.GetComponent<Node>() is { } node)
+            {
+                node.mode = GetWayMode(k) == 1 ? "TwoWay" : "OnWay";
+            }
+        }
+    }
+
+    protected override void Start()
+    {
+        // Every slot, not just the first `ways`: the ends of one-way streets only come in, but they get lights too.
+        for (int k = 1; k <= waysConnected.Length; k++)
+        {
+            waysConnected[k - 1] = GetWay(k)?.GameObject.GetComponent<Node>();
+        }
+        TrafficWaitTimer = AmberSeconds;
+        if (TCActive)
+        {
+            TrafficTimer = TrafficTime;
+            TrafficController();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!TCActive || AIContoller.manager?.player is not { } player
+            || Vector3.DistanceSquared(Transform.Position, player.Position) > ActiveDistance * ActiveDistance)
+        {
+            return;
+        }
+        float dt = Time.DeltaTime;
+        TrafficTimer = Mathx.MoveTowards(TrafficTimer, 0f, dt);
+        if (TrafficTimer == 0f)
+        {
+            TrafficWaitTimer = Mathx.MoveTowards(TrafficWaitTimer, 0f, dt);
+            if (TrafficWaitTimer == 0f)
+            {
+                TrafficNumber = TrafficNumber >= TrafficWays ? 1 : TrafficNumber + 1;
+                TrafficTimer = TrafficTime;
+                TrafficWaitTimer = AmberSeconds;
+            }
+        }
+        TrafficController();
+    }
+
+    /// <summary>Green for the exits of the current phase, red for the other controlled exits, amber for all of them in between.</summary>
+    public void TrafficController()
+    {
+        bool amber = TrafficWaitTimer != AmberSeconds;
+        for (int r = 0; r < trafficNumbers.Length; r++)
+        {
+            for (int c = 0; c < trafficMode.Length && c < waysConnected.Length; c++)
+            {
+                if ((trafficNumbers[r] & (1 << c)) == 0 || waysConnected[c] is not { } node)
+                {
+                    continue;
+                }
+                node.trafficMode = amber ? TrafficMode.Wait : r == TrafficNumber - 1 ? TrafficMode.Go : TrafficMode.Stop;
+                node.trafficNode = true;
+            }
+        }
+    }
 
     /// <summary>Exit k, counted from 1; null when k is outside 1 … 4 or the exit is unset.</summary>
     public Transform? GetWay(int k) => k switch

@@ -248,6 +248,10 @@ public class PlayerCamera : Behaviour
             if (GlobalConstant.isFireing)
             {
                 GlobalConstant.isFireing = false;
+                if (status.GetComponent<BikeRiderDeathController>() is { } rider)
+                {
+                    rider.isDead = true;
+                }
                 status.hp = 0f;
                 Transform victim = status.Transform;
                 if (victim.ChildCount > 0 && hiteEffect.Length > 0 && EffectPool.Shared is { } pool)

@@ -66,6 +66,8 @@ public sealed class CitySceneTests
     {
         using World world = NewWorld(out MemoryLogSink log);
         world.Scenes.LoadNow("Game");
+        // The town alone: no car has yet been dropped onto a node the rays below look at.
+        world.FindObjectsOfType<CreateAI>(false).ForEach(s => s.createVehicles = false);
         world.Step(1f / 60f);
         CityLayout city = CityLayouts.Get();
 

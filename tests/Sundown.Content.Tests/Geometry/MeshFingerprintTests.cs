@@ -20,7 +20,7 @@ public sealed class MeshFingerprintTests : IDisposable
 
     public static TheoryData<string, string> Groups => new()
     {
-        { "town chunks", "A9B737ABD3042EC5" },
+        { "town chunks", "32DCC71E3CEA3A8A" },
         { "loose props", "67E57F6FF7888AA3" },
         { "traffic lamp", "041874C318C0D6FD" },
         { "cars", "4D31F3AFE0535320" },

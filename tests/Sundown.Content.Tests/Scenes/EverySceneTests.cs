@@ -47,6 +47,24 @@ public class EverySceneTests
         "PostedOfficer",
         "Stroller",
         "EnemyRound",
+        "TyreSmoke",
+        "CarExplosion",
+        "TrafficCompact",
+        "TrafficSedan",
+        "TrafficTaxi",
+        "TrafficPolice",
+        "TrafficMuscle",
+        "TrafficVan",
+        "ParkedCompact",
+        "ParkedSedan",
+        "ParkedTaxi",
+        "ParkedPolice",
+        "ParkedMuscle",
+        "ParkedVan",
+        "TrafficSportBike",
+        "TrafficCruiserBike",
+        "ParkedSportBike",
+        "ParkedCruiserBike",
     };
 
     /// <summary>
@@ -55,11 +73,6 @@ public class EverySceneTests
     /// </summary>
     private static readonly string[] NotBuiltYet =
     {
-        "WaysControl.way4", // the traffic network: three-way junctions have no fourth exit
-        "WaysControl.waysConnected", // the traffic network fills its exits' nodes at start
-        "TrafficLight.nodeComponent", // the traffic network finds each light's node at start
-        "GameControl.vehicleCamera", // boarding and the vehicle camera
-        "AIContoller.vehicleCamera", // boarding and the vehicle camera
         "GameUI.panels.vehicleControl", // the driving controls come with boarding
     };
 

@@ -68,6 +68,59 @@ public class WheelTests
     }
 
     [Fact]
+    public void AHardLandingIsTakenByTheBumpStopAndTheRestingCarSleeps()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        // Dropped from well above its wheels' reach: it lands faster than the springs can stop it.
+        (Rigidbody body, WheelCollider[] wheels) = Car(new Vector3(0f, 1.2f, 0f));
+        bool landed = false;
+        int hops = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            t.Frames(1);
+            if (landed && !wheels[0].IsGrounded)
+            {
+                hops++;
+            }
+            landed |= wheels[0].IsGrounded;
+        }
+        Assert.True(landed);
+        Assert.True(hops == 0, $"thrown off its wheels for {hops} frames after landing");
+        Assert.True(body.IsSleeping(), "a car standing on its springs sleeps");
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.All(wheels, w => Assert.True(w.IsGrounded));
+
+        // A push wakes it and the wheels carry it again.
+        wheels[2].MotorTorque = 1200f;
+        wheels[3].MotorTorque = 1200f;
+        t.Seconds(1f);
+        Assert.False(body.IsSleeping());
+        Assert.True(body.Velocity.Z > 1f, $"velocity {body.Velocity}");
+    }
+
+    [Fact]
+    public void AFastCarDrawnBetweenTicksRidesLevelOnItsWheels()
+    {
+        // Frames shorter than the physics tick: the car's drawn pose is interpolated and trails its body.
+        using var t = new TestWorld(1f / 60f);
+        Build.Ground(4000f);
+        (Rigidbody body, WheelCollider[] wheels) = Car(new Vector3(0f, 0.6f, 0f));
+        body.Interpolation = RigidbodyInterpolation.Interpolate;
+        t.Seconds(1f);
+        body.Velocity = new Vector3(0f, 0f, 40f);
+        foreach (WheelCollider w in wheels)
+        {
+            w.MotorTorque = 150f;
+        }
+        t.Seconds(3f);
+        Assert.True(body.Velocity.Z > 30f, $"velocity {body.Velocity}");
+        float front = (wheels[0].Compression + wheels[1].Compression) / 2f;
+        float rear = (wheels[2].Compression + wheels[3].Compression) / 2f;
+        Assert.True(MathF.Abs(front - rear) < 0.02f, $"front {front}, rear {rear}: the car leans onto one axle");
+    }
+
+    [Fact]
     public void TorqueDrivesSteeringTurnsRightAndBrakesStop()
     {
         using var t = new TestWorld(0.02f);
