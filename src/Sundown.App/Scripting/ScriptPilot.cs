@@ -9,6 +9,7 @@ using Sundown.Game.City;
 using Sundown.Game.Missions;
 using Sundown.Game.Player;
 using Sundown.Game.State;
+using static Sundown.App.Scripting.PilotGeometry;
 
 namespace Sundown.App.Scripting;
 
@@ -67,9 +68,12 @@ public sealed class ScriptPilot
     private double _nextBlow;
     private int _blows;
 
+    private readonly ScriptDriver _driver;
+
     public ScriptPilot(World world)
     {
         _world = world;
+        _driver = new ScriptDriver(world, WalkAlongPath);
     }
 
     private ScriptedInput Script => InputSystem.Of(_world).Script;
@@ -87,6 +91,9 @@ public sealed class ScriptPilot
         {
             ScriptActionKind.Fight => Brawl(action, player, out reason),
             ScriptActionKind.Shoot => Gunfight(action, player, out reason),
+            ScriptActionKind.Board => _driver.Board(action, player, out reason),
+            ScriptActionKind.DriveTo => _driver.DriveTo(action, player, out reason),
+            ScriptActionKind.Leave => _driver.Leave(player, out reason),
             _ => Travel(action, player, out reason),
         };
         if (done)
@@ -231,17 +238,10 @@ public sealed class ScriptPilot
     }
 
     /// <summary>Touching the goal's trigger volume where it has one (a guide stops the player at its edge), else close by.</summary>
-    private static bool Arrived(GameObject player, GameObject goal)
-    {
-        Vector3 at = player.Transform.Position;
-        if (goal.GetComponent<Collider>() is { IsTrigger: true } volume)
-        {
-            Bounds b = volume.Bounds;
-            float reach = player.GetComponent<Collider>() is { } body ? body.Bounds.Extents.X + 0.05f : 0.4f;
-            return at.X >= b.Min.X - reach && at.X <= b.Max.X + reach && at.Z >= b.Min.Z - reach && at.Z <= b.Max.Z + reach;
-        }
-        return Flat(goal.Transform.Position - at).Length() <= ArriveRadius;
-    }
+    private static bool Arrived(GameObject player, GameObject goal) =>
+        goal.GetComponent<Collider>() is { IsTrigger: true }
+            ? Touches(player, goal)
+            : Flat(goal.Transform.Position - player.Transform.Position).Length() <= ArriveRadius;
 
     /// <summary>Walks the planned way to the point, planning again when the point has moved on (a fleeing enemy).</summary>
     private void WalkAlongPath(ScriptAction action, Vector3 from, Vector3 to, bool run)
@@ -326,16 +326,4 @@ public sealed class ScriptPilot
     }
 
     private static float Down(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
-
-    /// <summary>Degrees from a to b about the up axis, positive turning right (clockwise seen from above).</summary>
-    private static float SignedAngle(Vector2 a, Vector2 b)
-    {
-        if (a.LengthSquared() < 1e-6f)
-        {
-            return 0f;
-        }
-        return -MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b)) * (180f / MathF.PI);
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

@@ -46,7 +46,7 @@ public static class CitySceneBuilder
         HarborLife.Build(city, root.Transform);
         Meadows.Build(city, root.Transform);
         ShopFronts.Build(city, root.Transform);
-        Parked(city, meshes, materials, root.Transform);
+        Parked(city);
         Markers(city, root.Transform);
         return root;
     }
@@ -92,45 +92,15 @@ public static class CitySceneBuilder
         }
     }
 
-    private static void Parked(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
+    private static void Parked(CityLayout city)
     {
-        var root = new GameObject("ParkedVehicles", parent);
-        int n = 0;
         foreach (ParkedSpot spot in city.Parked)
         {
-            Quaternion facing = Quat.Euler(0f, spot.Yaw, 0f);
-            if (spot.Kind is not (VehicleKind.SportBike or VehicleKind.CruiserBike))
-            {
-                // A real car with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
-                EngineObject.Instantiate(CarTemplates.ParkedFor(CarKindOf(spot.Kind)), spot.Position + ParkedDrop, facing, root.Transform);
-                continue;
-            }
-            var go = new GameObject($"Parked{spot.Kind}", root.Transform);
-            go.AddComponent<MeshFilter>().Mesh = meshes.Bike(spot.Kind, n++ % 7);
-            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
-            renderer.Material = materials.Props;
-            // A parked bike does not move: it joins the merged town meshes.
-            renderer.IsStatic = true;
-            go.Transform.Position = spot.Position;
-            go.Transform.LocalRotation = facing;
-            BoxCollider box = go.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.5f, 1.1f, 2f);
-            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
+            // A real vehicle with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
+            // Like the traffic it stands at the top of the scene: whatever it meets finds the vehicle as its root.
+            EngineObject.Instantiate(ParkedVehicles.For(spot.Kind), spot.Position + ParkedVehicles.Drop, Quat.Euler(0f, spot.Yaw, 0f));
         }
     }
-
-    /// <summary>Parked cars are set down a little above the road and settle onto their wheels.</summary>
-    private static readonly Vector3 ParkedDrop = new(0f, 0.15f, 0f);
-
-    private static CarKind CarKindOf(VehicleKind kind) => kind switch
-    {
-        VehicleKind.Compact => CarKind.Compact,
-        VehicleKind.Taxi => CarKind.Taxi,
-        VehicleKind.PoliceCruiser => CarKind.Police,
-        VehicleKind.MuscleCar => CarKind.Muscle,
-        VehicleKind.DeliveryVan => CarKind.Van,
-        _ => CarKind.Sedan,
-    };
 
     /// <summary>Empty holders the game's level set-up reads: spawn points, story places and each level's ground.</summary>
     private static void Markers(CityLayout city, Transform parent)

@@ -23,6 +23,9 @@ public class DriveVehicle : Behaviour
     /// <summary>How fast the player steps to the handle and slides into the seat, metres per second.</summary>
     public const float ApproachSpeed = 3f;
 
+    /// <summary>How near a step's point the player counts as there, metres.</summary>
+    private const float ArrivedDistance = 1e-3f;
+
     /// <summary>How fast he turns to face the handle or the seat, degrees per second.</summary>
     public const float TurnSpeed = 250f;
 
@@ -402,8 +405,15 @@ public class DriveVehicle : Behaviour
         Transform me = Transform;
         me.Position = Mathx.MoveTowards(me.Position, point.Position, ApproachSpeed * dt);
         me.Rotation = Quat.RotateTowards(me.Rotation, point.Rotation, TurnSpeed * dt);
-        return Vector3.DistanceSquared(me.Position, point.Position) < 1e-10f
-            && MathF.Abs(Quaternion.Dot(me.Rotation, point.Rotation)) > 1f - 1e-6f;
+        // A millimetre and a fraction of a degree: far from the town's middle, a position passed
+        // through the seat's parent comes back a few hundredths of a millimetre off and never closer.
+        if (Vector3.DistanceSquared(me.Position, point.Position) > ArrivedDistance * ArrivedDistance
+            || MathF.Abs(Quaternion.Dot(me.Rotation, point.Rotation)) < 1f - 1e-5f)
+        {
+            return false;
+        }
+        me.SetPositionAndRotation(point.Position, point.Rotation);
+        return true;
     }
 
     private static void SwingDoor(Transform? pivot, float angle, float speed, float dt)
@@ -458,6 +468,12 @@ public class DriveVehicle : Behaviour
         if (c.myCollider is { } collider)
         {
             collider.Enabled = active;
+        }
+        // With the mover off the animator would walk him on by the clip's own motion, away from the
+        // door he is being led to: in a vehicle the sequence and the seat place him.
+        if (m_Animator is { } animator)
+        {
+            animator.ApplyRootMotion = active;
         }
     }
 
