@@ -36,6 +36,9 @@ public sealed class ScriptDriver
     /// <summary>Deceleration planned for when stopping at the goal, metres per second squared: firm but no skid.</summary>
     private const float StoppingRate = 3f;
 
+    /// <summary>A goal less than this off the car's line along the grid is straight ahead, not round a corner, in metres.</summary>
+    private const float StreetSlack = 10f;
+
     /// <summary>Within this of the goal (or inside its volume) the vehicle is there, in metres.</summary>
     private const float ArriveRadius = 4f;
 
@@ -44,6 +47,9 @@ public sealed class ScriptDriver
 
     /// <summary>Held throttle that leaves the vehicle standing this long means it is stuck, in seconds.</summary>
     private const float StuckSeconds = 1.5f;
+
+    /// <summary>Standing this long behind something in the way means it will not move off, in seconds.</summary>
+    private const float BlockedSeconds = 3f;
 
     /// <summary>How long it backs off when stuck, turning its nose toward the goal, in seconds.</summary>
     private const float BackOffSeconds = 1.6f;
@@ -66,6 +72,7 @@ public sealed class ScriptDriver
     private readonly World _world;
     private readonly Action<ScriptAction, Vector3, Vector3, bool> _walk;
     private ScriptAction? _goalOf;
+    private Vector3? _corner;
     private double _stuckSince = double.NaN;
     private double _backOffUntil = double.NegativeInfinity;
 
@@ -132,7 +139,11 @@ public sealed class ScriptDriver
             reason = passed ? string.Empty : $"nothing named '{action.Target}' is in the scene";
             return passed;
         }
-        _goalOf = action;
+        if (!ReferenceEquals(_goalOf, action))
+        {
+            _goalOf = action;
+            _corner = null;
+        }
         Transform car = vehicle.Transform;
         Vector3 to = goal.Transform.Position;
         float distance = Flat(to - car.Position).Length();
@@ -143,8 +154,12 @@ public sealed class ScriptDriver
             reason = string.Empty;
             return true;
         }
-        float off = SignedAngle(Flat(car.Forward), Flat(to - car.Position));
         reason = $"{distance:0.#} m short of '{action.Target}' at {speed * 3.6f:0} km/h";
+        // Streets run along the town's grid: a goal off both the car's street and its own is reached by
+        // way of the corner where they cross.
+        Vector3 aim = Corner(car, to);
+        float off = SignedAngle(Flat(car.Forward), Flat(aim - car.Position));
+        distance = Flat(aim - car.Position).Length();
         if (Now < _backOffUntil)
         {
             // Backing up with the wheel turned the other way swings the nose toward the goal.
@@ -153,10 +168,15 @@ public sealed class ScriptDriver
             return false;
         }
 
-        float wanted = MathF.Abs(off) > SharpTurn ? Cornering : Cruise;
-        wanted = MathF.Min(wanted, MathF.Sqrt(2f * StoppingRate * MathF.Max(distance - ArriveRadius, 0f)) + 2f);
+        float wanted = MathF.Min(Cruise, MathF.Sqrt(2f * StoppingRate * MathF.Max(distance - ArriveRadius, 0f)) + 2f);
         float steer = Math.Clamp(off / FullLock, -1f, 1f);
-        switch (WayAhead(vehicle, speed, distance))
+        if (MathF.Abs(off) > SharpTurn)
+        {
+            // Full lock at walking pace turns it round on the street, a bike as well as a car.
+            wanted = MathF.Min(wanted, Cornering);
+        }
+        Clearance way = WayAhead(vehicle, speed, distance);
+        switch (way)
         {
             case Clearance.Blocked:
                 wanted = 0f;
@@ -177,7 +197,7 @@ public sealed class ScriptDriver
         {
             Script.HoldKey(Key.Space, HoldSeconds);
         }
-        WatchForStuck(speed, wanted, off);
+        WatchForStuck(speed, wanted, way == Clearance.Blocked);
         return false;
     }
 
@@ -251,6 +271,28 @@ public sealed class ScriptDriver
     private static float ForwardSpeed(AIVehicle vehicle) =>
         vehicle.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, vehicle.Transform.Forward) : 0f;
 
+    /// <summary>
+    /// Where to head for now: the goal itself when it lies along one of the grid's two directions, else
+    /// the corner on the street the car is driving along, kept until the car gets there.
+    /// </summary>
+    private Vector3 Corner(Transform car, Vector3 goal)
+    {
+        Vector3 at = car.Position;
+        if (_corner is { } held && Flat(held - at).Length() > ArriveRadius * 2f)
+        {
+            return held;
+        }
+        _corner = null;
+        if (MathF.Abs(goal.X - at.X) < StreetSlack || MathF.Abs(goal.Z - at.Z) < StreetSlack)
+        {
+            return goal;
+        }
+        Vector3 forward = car.Forward;
+        Vector3 corner = MathF.Abs(forward.X) >= MathF.Abs(forward.Z) ? goal with { Z = at.Z } : goal with { X = at.X };
+        _corner = corner;
+        return corner;
+    }
+
     private enum Clearance { Clear, PassLeft, PassRight, Blocked }
 
     /// <summary>
@@ -282,11 +324,11 @@ public sealed class ScriptDriver
             ? hit.Distance
             : reach;
 
-    /// <summary>Throttle held with the vehicle standing for a while, or the goal right behind: back off and swing round.</summary>
-    private void WatchForStuck(float speed, float wanted, float off)
+    /// <summary>Standing with throttle held, or behind something that does not move: back off and swing round.</summary>
+    private void WatchForStuck(float speed, float wanted, bool blocked)
     {
-        bool pushing = wanted > 0f && speed < Standstill;
-        if (!pushing)
+        bool standing = speed < Standstill && (wanted > 0f || blocked);
+        if (!standing)
         {
             _stuckSince = double.NaN;
             return;
@@ -295,7 +337,8 @@ public sealed class ScriptDriver
         {
             _stuckSince = Now;
         }
-        if (Now - _stuckSince >= StuckSeconds || MathF.Abs(off) > 110f)
+        // Something in the way may be traffic waiting at a light: give it a while before backing off.
+        if (Now - _stuckSince >= (blocked ? BlockedSeconds : StuckSeconds))
         {
             _backOffUntil = Now + BackOffSeconds;
             _stuckSince = double.NaN;

@@ -174,10 +174,11 @@ internal sealed class StoryPlanner
     private List<Vector3> HarborChain(TrafficNetworkBuilder traffic)
     {
         CityRect a = _grid.Apron.Rect;
+        // Along the quay, then up through the gap the warehouses leave at the foot of a street.
         var points = new List<Vector3>
         {
             new(a.MinX + 60f, 0f, CityMetrics.QuayEdgeZ + 30f),
-            new(a.MinX + 200f, 0f, CityMetrics.QuayEdgeZ + 30f),
+            new(_grid.XLines[2].Coordinate, 0f, CityMetrics.QuayEdgeZ + 30f),
         };
         for (int ix = 2; ix < _grid.XLines.Count - 1; ix++)
         {
