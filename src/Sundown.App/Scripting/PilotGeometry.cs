@@ -29,7 +29,17 @@ internal static class PilotGeometry
         }
         Bounds b = volume.Bounds;
         Vector3 at = mover.Transform.Position;
-        float reach = mover.GetComponent<Collider>() is { } body ? body.Bounds.Extents.X + 0.05f : 0.4f;
+        // The mover's own size: the player's capsule, or the widest part of a vehicle's body.
+        float reach = 0f;
+        Collider[] parts = mover.GetComponent<Collider>() is { } own ? new[] { own } : mover.GetComponentsInChildren<Collider>();
+        foreach (Collider part in parts)
+        {
+            if (!part.IsTrigger && part.Enabled)
+            {
+                reach = MathF.Max(reach, MathF.Max(part.Bounds.Extents.X, part.Bounds.Extents.Z) + 0.05f);
+            }
+        }
+        reach = reach > 0f ? reach : 0.4f;
         return at.X >= b.Min.X - reach && at.X <= b.Max.X + reach && at.Z >= b.Min.Z - reach && at.Z <= b.Max.Z + reach;
     }
 }

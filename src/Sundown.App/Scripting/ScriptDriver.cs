@@ -111,7 +111,8 @@ public sealed class ScriptDriver
             return false;
         }
         Vector3 from = player.Transform.Position;
-        if (Touches(player, handle.GameObject))
+        // The game's own prompt says when he stands where the way in starts.
+        if (GameControl.manager?.getInVehicle is { ActiveSelf: true })
         {
             // Held only until the way in starts: held in the seat it would start the way out.
             Script.HoldKey(Key.F, HoldSeconds);
@@ -148,9 +149,10 @@ public sealed class ScriptDriver
         Vector3 to = goal.Transform.Position;
         float distance = Flat(to - car.Position).Length();
         float speed = ForwardSpeed(vehicle);
-        if (distance <= ArriveRadius || Touches(vehicle.GameObject, goal))
+        // There, and the next line drives on or stops to get out; or a message of the mission
+        // dialogue has stopped the game on the way (the restricted quay).
+        if (distance <= ArriveRadius || Touches(vehicle.GameObject, goal) || Time.TimeScale <= 0f)
         {
-            // There; the next line drives on, or stops to get out.
             reason = string.Empty;
             return true;
         }
