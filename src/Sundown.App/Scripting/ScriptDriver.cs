@@ -18,11 +18,14 @@ public sealed class ScriptDriver
     /// <summary>A vehicle further off than this is not one the player would walk to, in metres.</summary>
     public const float BoardRadius = 80f;
 
+    /// <summary>No car is taken with a police officer nearer than this, metres.</summary>
+    private const float PoliceWatch = 40f;
+
     /// <summary>Only a vehicle slower than this is walked up to, metres per second: traffic waiting at a light, or a parked one.</summary>
     private const float StandingSpeed = 1f;
 
-    /// <summary>Cruising speed on the open street, metres per second (about 50 km/h).</summary>
-    private const float Cruise = 14f;
+    /// <summary>Cruising speed on the open street, metres per second (about 40 km/h): time to stop for what steps out.</summary>
+    private const float Cruise = 11f;
 
     /// <summary>Speed for a sharp turn, metres per second: slow enough to take a junction without running wide.</summary>
     private const float Cornering = 5f;
@@ -36,9 +39,6 @@ public sealed class ScriptDriver
     /// <summary>Deceleration planned for when stopping at the goal, metres per second squared: firm but no skid.</summary>
     private const float StoppingRate = 3f;
 
-    /// <summary>A goal less than this off the car's line along the grid is straight ahead, not round a corner, in metres.</summary>
-    private const float StreetSlack = 10f;
-
     /// <summary>Within this of the goal (or inside its volume) the vehicle is there, in metres.</summary>
     private const float ArriveRadius = 4f;
 
@@ -47,6 +47,9 @@ public sealed class ScriptDriver
 
     /// <summary>Held throttle that leaves the vehicle standing this long means it is stuck, in seconds.</summary>
     private const float StuckSeconds = 1.5f;
+
+    /// <summary>A car whose goal lies further round than this, in degrees, backs round toward it.</summary>
+    private const float TurnRoundAngle = 110f;
 
     /// <summary>Standing this long behind something in the way means it will not move off, in seconds.</summary>
     private const float BlockedSeconds = 3f;
@@ -72,7 +75,7 @@ public sealed class ScriptDriver
     private readonly World _world;
     private readonly Action<ScriptAction, Vector3, Vector3, bool> _walk;
     private ScriptAction? _goalOf;
-    private Vector3? _corner;
+    private RoadRoute? _route;
     private double _stuckSince = double.NaN;
     private double _backOffUntil = double.NegativeInfinity;
 
@@ -143,7 +146,7 @@ public sealed class ScriptDriver
         if (!ReferenceEquals(_goalOf, action))
         {
             _goalOf = action;
-            _corner = null;
+            _route = new RoadRoute(vehicle.Transform.Position, goal.Transform.Position);
         }
         Transform car = vehicle.Transform;
         Vector3 to = goal.Transform.Position;
@@ -157,11 +160,9 @@ public sealed class ScriptDriver
             return true;
         }
         reason = $"{distance:0.#} m short of '{action.Target}' at {speed * 3.6f:0} km/h";
-        // Streets run along the town's grid: a goal off both the car's street and its own is reached by
-        // way of the corner where they cross.
-        Vector3 aim = Corner(car, to);
+        Vector3 aim = _route!.Ahead(car.Position);
         float off = SignedAngle(Flat(car.Forward), Flat(aim - car.Position));
-        distance = Flat(aim - car.Position).Length();
+        float toAim = Flat(aim - car.Position).Length();
         if (Now < _backOffUntil)
         {
             // Backing up with the wheel turned the other way swings the nose toward the goal.
@@ -170,7 +171,12 @@ public sealed class ScriptDriver
             return false;
         }
 
+        // Slow enough to stop at the goal, and to take the bend at the next point of the route.
         float wanted = MathF.Min(Cruise, MathF.Sqrt(2f * StoppingRate * MathF.Max(distance - ArriveRadius, 0f)) + 2f);
+        if (_route.Beyond is { } beyond && MathF.Abs(SignedAngle(Flat(aim - car.Position), Flat(beyond - aim))) > SharpTurn)
+        {
+            wanted = MathF.Min(wanted, Cornering + MathF.Sqrt(2f * StoppingRate * toAim));
+        }
         float steer = Math.Clamp(off / FullLock, -1f, 1f);
         if (MathF.Abs(off) > SharpTurn)
         {
@@ -199,7 +205,9 @@ public sealed class ScriptDriver
         {
             Script.HoldKey(Key.Space, HoldSeconds);
         }
-        WatchForStuck(speed, wanted, way == Clearance.Blocked);
+        // A car with its goal behind it turns in three moves; a bike simply rides round.
+        bool behind = !vehicle.isBike && MathF.Abs(off) > TurnRoundAngle && speed < Cornering;
+        WatchForStuck(speed, wanted, way == Clearance.Blocked, behind);
         return false;
     }
 
@@ -252,7 +260,7 @@ public sealed class ScriptDriver
         foreach (AIVehicle vehicle in EngineObject.FindObjectsOfType<AIVehicle>())
         {
             if (HandleOf(vehicle.GameObject) is not { } handle || MathF.Abs(ForwardSpeed(vehicle)) > StandingSpeed
-                || vehicle.vehicleStatus == VehicleStatus.Player)
+                || vehicle.vehicleStatus == VehicleStatus.Player || PoliceNear(handle.Position))
             {
                 continue;
             }
@@ -267,33 +275,25 @@ public sealed class ScriptDriver
         return best;
     }
 
+    /// <summary>A car taken under a police officer's eyes is shot to pieces: a thief looks round first.</summary>
+    private static bool PoliceNear(Vector3 at)
+    {
+        foreach (AICharacterControl person in EngineObject.FindObjectsOfType<AICharacterControl>())
+        {
+            if (person.charaterAction is AICharacterControl.CharacterAction.PoliceMan or AICharacterControl.CharacterAction.PoliceManStatic
+                && Flat(person.Transform.Position - at).Length() < PoliceWatch)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private static Transform? HandleOf(GameObject vehicle) =>
         vehicle.GetComponent<CarComponents>()?.handleTrigger ?? vehicle.GetComponent<BikeComponents>()?.handleTrigger;
 
     private static float ForwardSpeed(AIVehicle vehicle) =>
         vehicle.GetComponent<Rigidbody>() is { } body ? Vector3.Dot(body.Velocity, vehicle.Transform.Forward) : 0f;
-
-    /// <summary>
-    /// Where to head for now: the goal itself when it lies along one of the grid's two directions, else
-    /// the corner on the street the car is driving along, kept until the car gets there.
-    /// </summary>
-    private Vector3 Corner(Transform car, Vector3 goal)
-    {
-        Vector3 at = car.Position;
-        if (_corner is { } held && Flat(held - at).Length() > ArriveRadius * 2f)
-        {
-            return held;
-        }
-        _corner = null;
-        if (MathF.Abs(goal.X - at.X) < StreetSlack || MathF.Abs(goal.Z - at.Z) < StreetSlack)
-        {
-            return goal;
-        }
-        Vector3 forward = car.Forward;
-        Vector3 corner = MathF.Abs(forward.X) >= MathF.Abs(forward.Z) ? goal with { Z = at.Z } : goal with { X = at.X };
-        _corner = corner;
-        return corner;
-    }
 
     private enum Clearance { Clear, PassLeft, PassRight, Blocked }
 
@@ -326,9 +326,14 @@ public sealed class ScriptDriver
             ? hit.Distance
             : reach;
 
-    /// <summary>Standing with throttle held, or behind something that does not move: back off and swing round.</summary>
-    private void WatchForStuck(float speed, float wanted, bool blocked)
+    /// <summary>Standing with throttle held, behind something that does not move, or facing away from the goal: back off and swing round.</summary>
+    private void WatchForStuck(float speed, float wanted, bool blocked, bool behind)
     {
+        if (behind)
+        {
+            _backOffUntil = Now + BackOffSeconds;
+            return;
+        }
         bool standing = speed < Standstill && (wanted > 0f || blocked);
         if (!standing)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Missions;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
@@ -181,7 +182,8 @@ public sealed class ScriptPilot
         {
             firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
         }
-        if (firing)
+        // A round into a car sets it burning: the one the mission needs stays out of the line of fire.
+        if (firing && !VehicleInTheLineOfFire())
         {
             Script.HoldKey(Key.V, HoldSeconds);
         }
@@ -305,6 +307,15 @@ public sealed class ScriptPilot
             && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
                 Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
             && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
+    }
+
+    private static bool VehicleInTheLineOfFire()
+    {
+        Camera? camera = Camera.Main;
+        return camera is not null
+            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            && hit.Collider.GetComponentInParent<AIVehicle>() is { Name: MissionSceneBuilder.MissionVehicle };
     }
 
     /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>

@@ -11,6 +11,7 @@ public sealed class CityMeshes
 {
     private static readonly ConcurrentDictionary<int, Lazy<CityMeshes>> s_cache = new();
     private readonly Dictionary<(PropKind, int), Mesh> _loose = new();
+    private readonly Dictionary<(VehicleKind, int), Mesh> _vehicles = new();
 
     private CityMeshes(CityLayout city)
     {
@@ -51,4 +52,17 @@ public sealed class CityMeshes
         s_cache.GetOrAdd(city.Seed, _ => new Lazy<CityMeshes>(() => new CityMeshes(city), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public Mesh LooseProp(PropKind kind, int variant) => _loose[(kind, variant)];
+
+    /// <summary>A parked motorbike; parked cars are the game's car models.</summary>
+    public Mesh Bike(VehicleKind kind, int colour)
+    {
+        lock (_vehicles)
+        {
+            if (!_vehicles.TryGetValue((kind, colour), out Mesh? mesh))
+            {
+                _vehicles[(kind, colour)] = mesh = PropModels.BikeMesh(kind, colour);
+            }
+            return mesh;
+        }
+    }
 }

@@ -46,7 +46,7 @@ public static class CitySceneBuilder
         HarborLife.Build(city, root.Transform);
         Meadows.Build(city, root.Transform);
         ShopFronts.Build(city, root.Transform);
-        Parked(city);
+        Parked(city, meshes, materials, root.Transform);
         Markers(city, root.Transform);
         return root;
     }
@@ -92,13 +92,31 @@ public static class CitySceneBuilder
         }
     }
 
-    private static void Parked(CityLayout city)
+    private static void Parked(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent)
     {
+        var root = new GameObject("ParkedVehicles", parent);
+        int n = 0;
         foreach (ParkedSpot spot in city.Parked)
         {
-            // A real vehicle with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
-            // Like the traffic it stands at the top of the scene: whatever it meets finds the vehicle as its root.
-            EngineObject.Instantiate(ParkedVehicles.For(spot.Kind), spot.Position + ParkedVehicles.Drop, Quat.Euler(0f, spot.Yaw, 0f));
+            Quaternion facing = Quat.Euler(0f, spot.Yaw, 0f);
+            if (spot.Kind is not (VehicleKind.SportBike or VehicleKind.CruiserBike))
+            {
+                // A real car with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
+                // Like the traffic it stands at the top of the scene: whatever it meets finds the car as its root.
+                EngineObject.Instantiate(ParkedVehicles.For(spot.Kind), spot.Position + ParkedVehicles.Drop, facing);
+                continue;
+            }
+            var go = new GameObject($"Parked{spot.Kind}", root.Transform);
+            go.AddComponent<MeshFilter>().Mesh = meshes.Bike(spot.Kind, n++ % 7);
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            renderer.Material = materials.Props;
+            // A parked bike does not move: it joins the merged town meshes.
+            renderer.IsStatic = true;
+            go.Transform.Position = spot.Position;
+            go.Transform.LocalRotation = facing;
+            BoxCollider box = go.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 1.1f, 2f);
+            box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
 

@@ -133,6 +133,22 @@ internal static class PropModels
         glow.UprightBox(at + new Vector3(0, h + 2.9f, -33.5f), new Vector3(0.6f, 0.6f, 0.6f), 0f, Rgb(0xff3a2a));
     }
 
+    /// <summary>A parked motorbike with its nose along +z, in one of its colours.</summary>
+    public static Mesh BikeMesh(VehicleKind kind, int colour)
+    {
+        var p = new ShapeBuilder();
+        Color32[] paints = { Rgb(0xb8322a), Rgb(0x2a5aa8), Rgb(0xe8e4dc), Rgb(0x2e2e32), Rgb(0x3a7a4a), Rgb(0xd8a83a), Rgb(0x8a8f96) };
+        Color32 body = paints[colour % paints.Length], tyre = Rgb(0x1a1a1c);
+        bool cruiser = kind == VehicleKind.CruiserBike;
+        p.UprightBox(new Vector3(0, 0, 0.65f), new Vector3(0.14f, 0.66f, 0.66f), 0f, tyre);
+        p.UprightBox(new Vector3(0, 0, -0.65f), new Vector3(cruiser ? 0.2f : 0.16f, 0.66f, 0.66f), 0f, tyre);
+        p.UprightBox(new Vector3(0, 0.45f, 0), new Vector3(0.34f, 0.45f, cruiser ? 1.5f : 1.3f), 0f, body);
+        p.UprightBox(new Vector3(0, 0.9f, -0.2f), new Vector3(0.3f, 0.12f, 0.7f), 0f, Rgb(0x222222));
+        p.UprightBox(new Vector3(0, cruiser ? 1.05f : 0.95f, 0.55f), new Vector3(cruiser ? 0.9f : 0.7f, 0.06f, 0.06f), 0f, Rgb(0x888888));
+        p.UprightBox(new Vector3(0, 0.75f, 0.78f), new Vector3(0.16f, 0.14f, 0.06f), 0f, Rgb(0xfff4d0));
+        return p.Build($"{kind} {colour}");
+    }
+
     /// <summary>A traffic light pole at the corner with its housing turned toward the traffic it serves.</summary>
     public static void TrafficLightPole(ShapeBuilder p, Vector3 at, float yaw)
     {

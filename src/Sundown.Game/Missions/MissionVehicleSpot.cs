@@ -1,4 +1,5 @@
 using Sundown.Engine;
+using Sundown.Game.Player;
 
 namespace Sundown.Game.Missions;
 
@@ -13,9 +14,16 @@ public class MissionVehicleSpot : Behaviour
     /// <summary>The name the scripts and the objective marker know it by.</summary>
     public string vehicleName = "MissionVehicle";
 
+    /// <summary>How many times a street vehicle's health it has: the mission is lost with it, so it takes a beating.</summary>
+    public float toughness = 4f;
+
     protected override void Start()
     {
         GameObject go = Instantiate(vehicle!, Transform.Position, Transform.Rotation);
         go.Name = vehicleName;
+        if (go.GetComponent<StatusInGame>() is { } status)
+        {
+            status.hp *= toughness;
+        }
     }
 }
