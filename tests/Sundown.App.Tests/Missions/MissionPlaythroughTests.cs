@@ -84,6 +84,7 @@ public class MissionPlaythroughTests
 
     [Theory]
     [InlineData("fail-death", 5)]
+    [InlineData("fail-quay", 6)]
     public void EachWayToLoseShowsTheFailedMessageAndPaysNothing(string script, int level)
     {
         using var app = new AppProcess();
