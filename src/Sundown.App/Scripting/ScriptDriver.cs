@@ -163,6 +163,7 @@ public sealed class ScriptDriver
         Vector3 aim = _route!.Ahead(car.Position);
         float off = SignedAngle(Flat(car.Forward), Flat(aim - car.Position));
         float toAim = Flat(aim - car.Position).Length();
+        reason += $", heading for ({aim.X:0}, {aim.Z:0}) from ({car.Position.X:0}, {car.Position.Z:0})";
         if (Now < _backOffUntil)
         {
             // Backing up with the wheel turned the other way swings the nose toward the goal.
