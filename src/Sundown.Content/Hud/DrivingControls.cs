@@ -101,7 +101,7 @@ public static class DrivingControls
         body.GetComponent<Image>()!.RaycastTarget = false;
         Prompt(body.Transform, "{MoveForward}{MoveBack}  drive   {MoveLeft}{MoveRight}  steer   {Jump}  brake   {Sprint}  boost", new Vector2(0f, 16f),
             new Vector2(540f, 30f), UiTheme.SmallSize);
-        Prompt(body.Transform, "{GearUp}{GearDown}  gears (manual)   hold {Vehicle}  get out", new Vector2(0f, -18f), new Vector2(540f, 30f), UiTheme.SmallSize);
+        Prompt(body.Transform, "{GearUp} / {GearDown}  gears (manual)   hold {Vehicle}  get out", new Vector2(0f, -18f), new Vector2(540f, 30f), UiTheme.SmallSize);
         return root.GameObject;
     }
 

@@ -206,7 +206,7 @@ public static class HudLayout
         ui.panels.tachometer = root.GameObject;
         root.GameObject.SetActive(false);
 
-        RectTransform music = UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 0f), new Vector2(-330f, 60f), new Vector2(120f, 60f));
+        RectTransform music = UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 0f), new Vector2(-80f, 50f), new Vector2(120f, 60f));
         ui.vehicleUI.musicOnbtn = UiTheme.IconButton("btnChangeMusic", music.Transform, UiIcons.SoundOn, Center, new Vector2(-30f, 0f), 56f,
             onClick: () => ui.btnClick("btnChangeMusic")).GameObject;
         ui.vehicleUI.musicOffbtn = UiTheme.IconButton("btnChangeMusicOff", music.Transform, UiIcons.SoundOff, Center, new Vector2(30f, 0f), 56f,

@@ -25,6 +25,22 @@ public static class BikeTemplates
     public const float ChaseDistance = 4.5f;
     public const float ChaseHeight = 1.9f;
 
+    /// <summary>
+    /// Where the weight sits, from the bike's origin on the road: the body rides some 0.17 m up on
+    /// its springs, so this is about half a metre over the tarmac. Throttle then loads the back
+    /// tyre and braking the front, as on a real bike, without lifting either wheel off.
+    /// </summary>
+    public static readonly Vector3 CentreOfMass = new(0f, 0.3f, 0f);
+
+    /// <summary>
+    /// Sport tyres: full grip from a small slip, and a spinning or locked tyre keeps it instead of
+    /// half, so the engine's torque reaches the road and both brakes stop the bike.
+    /// </summary>
+    public const float TyreStiffness = 2f;
+
+    /// <summary>A bike wheel with its tyre, kilograms: light enough to stop spinning the moment the brake goes on.</summary>
+    public const float WheelMass = 20f;
+
     private static readonly BikeKind[] Kinds = Enum.GetValues<BikeKind>();
 
     private static readonly Outfit[] Riders = { Outfits.CivilianMan1, Outfits.CivilianMan2, Outfits.CivilianWoman1 };
@@ -128,6 +144,7 @@ public static class BikeTemplates
         wheels.AxleFront = t.FindDeep("Axle_F");
         wheels.AxleBack = t.FindDeep("Axle_R");
         control.bikeWheels.setting.Radius = kind == BikeKind.Sport ? 0.31f : 0.335f;
+        control.bikeWheels.setting.Weight = WheelMass;
         control.bikeLights.brakeLights = new[] { t.FindDeep("BrakeLamp")!.GameObject.GetComponent<Light>()! };
 
         BikeSetting s = control.bikeSetting;
@@ -136,6 +153,8 @@ public static class BikeTemplates
         s.bikePower = power;
         s.LimitForwardSpeed = topSpeed;
         s.hitGround = CarTemplates.Grounds;
+        s.shiftCentre = CentreOfMass;
+        s.stiffness = TyreStiffness;
 
         bool parked = status == VehicleStatus.EmptyOff;
         BikeSounds sounds = control.bikeSounds;
