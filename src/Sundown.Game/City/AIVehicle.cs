@@ -30,6 +30,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     /// <summary>Traffic brakes whenever its sensor point comes this close to the player.</summary>
     public const float PlayerBrakeDistance = 5f;
 
+    /// <summary>People within this many metres of the vehicle's centre line are in its way and it waits for them.</summary>
+    public const float GiveWayHalfWidth = 1.6f;
+
     /// <summary>Smoke shows once health is down to this.</summary>
     public const float SmokeHealth = 600f;
 
@@ -349,6 +352,17 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             {
                 continue;
             }
+            if (IsPerson(hit))
+            {
+                // People on the pavement beside the road do not steer traffic; someone on the road
+                // ahead is waited for, neither swerved round nor backed off from.
+                if (i != 4 && InThePath(hit))
+                {
+                    AIBrake = true;
+                    trafficStop = true;
+                }
+                continue;
+            }
             float d = hit.Distance;
             switch (i)
             {
@@ -387,6 +401,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
         return sensed;
     }
+
+    /// <summary>A living person (or one falling limp) the ray found.</summary>
+    private static bool IsPerson(RaycastHit hit) => hit.Transform.Root.GameObject.GetComponent<AICharacterControl>() is not null;
+
+    /// <summary>Whether the point the ray found lies within the lane the vehicle is about to drive through.</summary>
+    private bool InThePath(RaycastHit hit) => MathF.Abs(Transform.InverseTransformPoint(hit.Point).X) < GiveWayHalfWidth;
 
     private void SlowForSide()
     {
