@@ -106,6 +106,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     private Action? _fireTimeOut;
     private float _stalledFor;
+    private bool _givingWay;
     private float _reversingFor;
     private int _skipped;
     private int _phase;
@@ -314,7 +315,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         {
             BackOffStep(sensed, dt);
         }
-        AIAccel = AIBrake || RearGear
+        // Giving way, it brakes on all four wheels while still rolling toward them, then holds on the brake.
+        AIAccel = _givingWay ? (vehicleSpeed > 1f ? -currentFwdSpeed / 50f : 0f)
+            : AIBrake || RearGear
             ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
             : currentFwdSpeed / 50f;
         Unstick(dt);
@@ -342,6 +345,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             return false;
         }
         bool sensed = false;
+        _givingWay = false;
         for (int i = 0; i < RayX.Length; i++)
         {
             float length = (i == 4 ? -rayCastBackLentgh : RayLength[i]) * rayCastLentgh;
@@ -360,6 +364,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
                 {
                     AIBrake = true;
                     trafficStop = true;
+                    _givingWay = true;
                 }
                 continue;
             }
