@@ -13,7 +13,7 @@ internal static class CityColliders
 {
     public const string BuildingTag = "building";
 
-    // Clear of the map icons (9), the people's layers (10 to 12) and the clouds (13).
+    // Clear of the map icons (9), the people's layers (10 to 12) and the clouds (13); fallen furniture is 16.
 
     /// <summary>Layer of the roads, pavements and land: wheels and feet stand on it, traffic sensors look over it.</summary>
     public const int GroundLayer = 14;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.Audio;
+using Sundown.Content.People;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
 using Sundown.Engine.Mathematics;
@@ -17,11 +18,19 @@ namespace Sundown.Content.City;
 /// </summary>
 internal static class StreetProps
 {
+    /// <summary>
+    /// Layer of furniture a vehicle has knocked down: cars still hit it where it lies, but people
+    /// step over a fallen post instead of standing behind it for good.
+    /// </summary>
+    public const int FallenLayer = 16;
+
     /// <summary>Crates this close to the blast point are the loose ones it throws about.</summary>
     private const float BlastCrateReach = 4f;
 
     public static void Build(CityLayout city, CityMeshes meshes, CityMaterials materials, Transform parent, bool night)
     {
+        Layers.Define(FallenLayer, "FallenFurniture");
+        Physics.IgnoreLayerCollision(FallenLayer, PersonBuilder.PeopleLayer);
         var root = new GameObject("LooseProps", parent);
         Vector3 blast = city.Place(PlaceKind.ExplosionPoint).Position;
         foreach (PropPlacement prop in city.Props.Where(p => p.Falls))
@@ -46,7 +55,7 @@ internal static class StreetProps
         {
             body.IsKinematic = true;
             body.UseGravity = false;
-            go.AddComponent<PropsFallControl>();
+            go.AddComponent<PropsFallControl>().fallenLayer = FallenLayer;
         }
         Shape(go, prop.Kind);
         Knock(go, SoundBank.Get(SoundNames.PropImpact));

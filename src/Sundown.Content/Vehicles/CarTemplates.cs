@@ -5,6 +5,7 @@ using Sundown.Content.Gameplay;
 using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
+using Sundown.Engine.Navigation;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.City;
@@ -85,6 +86,11 @@ public static class CarTemplates
         BoxCollider hull = car.AddComponent<BoxCollider>();
         hull.Center = new Vector3(0f, (shape.SillY + shape.RoofY) * 0.5f, 0f);
         hull.Size = new Vector3(shape.Width, shape.RoofY - shape.SillY, shape.Length);
+        // People crossing the street step round the car, standing or moving, rather than into it.
+        NavMeshObstacle footprint = car.AddComponent<NavMeshObstacle>();
+        footprint.Shape = NavObstacleShape.Box;
+        footprint.Center = hull.Center;
+        footprint.Size = hull.Size;
         car.AddComponent<StatusInGame>().hp = Health;
 
         Transform bay = t.FindDeep("EngineBay")!;

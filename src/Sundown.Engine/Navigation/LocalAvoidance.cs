@@ -99,7 +99,8 @@ internal static class LocalAvoidance
         for (int i = 0; i < obstacles.Count; i++)
         {
             NavMeshObstacle o = obstacles[i];
-            if (Vector2.DistanceSquared(o.FlatCenter, self.Position) > Sq(o.BoundingRadius + self.Radius + speed * Horizon))
+            // A moving obstacle (a car) is looked out for as far as the two close up within the horizon.
+            if (Vector2.DistanceSquared(o.FlatCenter, self.Position) > Sq(o.BoundingRadius + self.Radius + (speed + o.FlatSpeed) * Horizon))
             {
                 continue;
             }

@@ -15,6 +15,9 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>Within this of the end point an agent with no stopping distance has arrived.</summary>
     public const float ArriveDistance = 0.05f;
 
+    /// <summary>Metres ahead along its way that a body off the walkable area aims to rejoin it.</summary>
+    public const float RejoinLead = 2f;
+
     private NavPath _path = new();
     private NavPath _solved = new();
     private Vector3 _destination;
@@ -187,15 +190,21 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
-    /// <summary>Straight toward the next corner at speed, braking onto the end; zero when arrived or stopped.</summary>
-    internal Vector2 PreferredVelocity(Vector3 position)
+    /// <summary>
+    /// Straight toward the next corner at speed, braking onto the end; zero when arrived or stopped.
+    /// A body off the walkable area (carried wide of a corner, pushed aside) heads back onto its way
+    /// a little ahead instead of for a far corner, which would keep it alongside the way all the stretch.
+    /// </summary>
+    internal Vector2 PreferredVelocity(Vector3 position, bool onMesh)
     {
         if (!HasPath || IsStopped || Speed <= 0f)
         {
             return Vector2.Zero;
         }
-        Vector2 to = NavGeometry.Flat(_path.Corners[CornerIndex]) - NavGeometry.Flat(position);
-        float dist = to.Length();
+        Vector2 p = NavGeometry.Flat(position);
+        Vector2 corner = NavGeometry.Flat(_path.Corners[CornerIndex]);
+        float dist = Vector2.Distance(p, corner);
+        Vector2 to = onMesh || CornerIndex == 0 ? corner - p : RejoinPoint(p, NavGeometry.Flat(_path.Corners[CornerIndex - 1]), corner) - p;
         bool last = CornerIndex == _path.Corners.Count - 1;
         float speed = Speed;
         if (last)
@@ -210,7 +219,16 @@ public sealed class NavMeshAgent : Behaviour
                 speed = MathF.Min(speed, MathF.Sqrt(2f * Acceleration * left));
             }
         }
-        return dist > 1e-6f ? to / dist * speed : Vector2.Zero;
+        float length = to.Length();
+        return length > 1e-6f ? to / length * speed : Vector2.Zero;
+    }
+
+    /// <summary>The point of the stretch from a to b a rejoining lead on from the one nearest p, short of b.</summary>
+    private static Vector2 RejoinPoint(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 nearest = NavGeometry.ClosestOnSegment(p, a, b);
+        float left = Vector2.Distance(nearest, b);
+        return left <= RejoinLead ? b : nearest + (b - nearest) / left * RejoinLead;
     }
 
     /// <summary>Distance the agent may still cover before the steering corner.</summary>
@@ -264,8 +282,9 @@ public sealed class NavMeshAgent : Behaviour
             Vector2 corner = NavGeometry.Flat(c[CornerIndex]);
             Vector2 ahead = NavGeometry.Flat(c[CornerIndex + 1]) - corner;
             float d = Vector2.Distance(p, corner);
-            // Reached, or already past it towards the next corner (pushed round it by a crowd).
-            bool passed = d < 1.5f && Vector2.Dot(p - corner, ahead) > 0f;
+            // Reached, or already past it towards the next corner (pushed round it by a crowd) where
+            // the walkable area goes on that way: wide of a kerb's corner it is not yet rounded.
+            bool passed = d < 1.5f && Vector2.Dot(p - corner, ahead) > 0f && IsOnNavMesh;
             if (d > reach && !passed)
             {
                 break;

@@ -25,6 +25,9 @@ public sealed class NavMeshObstacle : Behaviour
     /// <summary>Ground velocity measured over the last navigation update.</summary>
     public Vector3 Velocity { get; private set; }
 
+    /// <summary>Horizontal speed of that velocity.</summary>
+    internal float FlatSpeed { get; private set; }
+
     internal Vector2 FlatCenter { get; private set; }
 
     internal Vector2 AxisX { get; private set; } = Vector2.UnitX;
@@ -42,6 +45,7 @@ public sealed class NavMeshObstacle : Behaviour
         Transform t = Transform;
         Vector3 position = t.Position;
         Velocity = _hasLast && deltaTime > 0f ? (position - _lastPosition) / deltaTime : Vector3.Zero;
+        FlatSpeed = NavGeometry.Flat(Velocity).Length();
         _lastPosition = position;
         _hasLast = true;
         Vector3 scale = t.LossyScale;

@@ -19,6 +19,12 @@ public sealed class NavigationSystem : EngineSystem
     private SteeringState[] _states = new SteeringState[64];
     private NavMesh? _mesh;
 
+    /// <summary>
+    /// After the physics has written the interpolated poses of the frame: bodies and obstacles are
+    /// read where they are drawn, not at their last physics tick, so their measured speeds are true.
+    /// </summary>
+    public override int Order => 10;
+
     /// <summary>The system of the world, added the first time it is asked for.</summary>
     public static NavigationSystem Of(World world) =>
         world.GetSystem<NavigationSystem>() ?? world.AddSystem(new NavigationSystem());
@@ -120,11 +126,11 @@ public sealed class NavigationSystem : EngineSystem
             s.Position = NavGeometry.Flat(position);
             s.Height = position.Y;
             s.Velocity = NavGeometry.Flat(agent.Velocity);
-            s.Preferred = agent.PreferredVelocity(position);
+            s.OnMesh = _mesh.Locate(position) >= 0;
+            s.Preferred = agent.PreferredVelocity(position, s.OnMesh);
             s.Radius = agent.Radius;
             s.Lookahead = MathF.Max(agent.DistanceToCorner(position), 0.05f);
             s.Idle = s.Preferred == Vector2.Zero;
-            s.OnMesh = _mesh.Locate(position) >= 0;
             s.Blocked = agent.BlockedTime;
             _grid.Insert(i, s.Position);
         }
@@ -176,7 +182,7 @@ public sealed class NavigationSystem : EngineSystem
         float reach = s.Radius + s.Preferred.Length() * 2f + 0.5f;
         foreach (NavMeshObstacle o in _obstacles)
         {
-            float r = reach + o.BoundingRadius;
+            float r = reach + o.BoundingRadius + o.FlatSpeed * 2f;
             if (Vector2.DistanceSquared(o.FlatCenter, s.Position) <= r * r)
             {
                 return true;

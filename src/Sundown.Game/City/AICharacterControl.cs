@@ -12,6 +12,7 @@ using Sundown.Game.Hud;
 using Sundown.Game.Missions;
 using Sundown.Game.Player;
 using Sundown.Game.State;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Game.City;
 
@@ -469,7 +470,10 @@ public class AICharacterControl : Behaviour
         }
     }
 
-    /// <summary>Run over: a vehicle faster than a jog kills, and the police nearby hear of it.</summary>
+    /// <summary>
+    /// Run over: a vehicle faster than a jog kills, and the police nearby hear of it, unless the
+    /// traffic itself was at the wheel: an accident is not the player's doing to be hunted for.
+    /// </summary>
     protected override void OnCollisionEnter(Collision collision)
     {
         Rigidbody? body = collision.Rigidbody;
@@ -479,7 +483,10 @@ public class AICharacterControl : Behaviour
             return;
         }
         ShowBlood();
-        GlobalConstant.policeManActive = true;
+        if (body.GetComponent<AIVehicle>() is not { vehicleStatus: VehicleStatus.AI })
+        {
+            GlobalConstant.policeManActive = true;
+        }
         // Thrown along with the vehicle's way: the limp bones start with most of its speed.
         if (GetComponent<Rigidbody>() is { IsKinematic: false } self)
         {

@@ -30,6 +30,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
     /// <summary>Traffic brakes whenever its sensor point comes this close to the player.</summary>
     public const float PlayerBrakeDistance = 5f;
 
+    /// <summary>People within this many metres of the vehicle's centre line are in its way and it waits for them.</summary>
+    public const float GiveWayHalfWidth = 1.6f;
+
     /// <summary>Smoke shows once health is down to this.</summary>
     public const float SmokeHealth = 600f;
 
@@ -103,6 +106,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     private Action? _fireTimeOut;
     private float _stalledFor;
+    private bool _givingWay;
     private float _reversingFor;
     private int _skipped;
     private int _phase;
@@ -311,7 +315,9 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         {
             BackOffStep(sensed, dt);
         }
-        AIAccel = AIBrake || RearGear
+        // Giving way, it brakes on all four wheels while still rolling toward them, then holds on the brake.
+        AIAccel = _givingWay ? (vehicleSpeed > 1f ? -currentFwdSpeed / 50f : 0f)
+            : AIBrake || RearGear
             ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
             : currentFwdSpeed / 50f;
         Unstick(dt);
@@ -339,6 +345,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             return false;
         }
         bool sensed = false;
+        _givingWay = false;
         for (int i = 0; i < RayX.Length; i++)
         {
             float length = (i == 4 ? -rayCastBackLentgh : RayLength[i]) * rayCastLentgh;
@@ -347,6 +354,18 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             // The vehicle's drawn pose trails its body by up to a physics tick: the rays look past the vehicle itself.
             if (!Physics.Raycast(origin, direction, out RaycastHit hit, length, layerMask, QueryTriggerInteraction.Ignore, _body))
             {
+                continue;
+            }
+            if (IsPerson(hit))
+            {
+                // People on the pavement beside the road do not steer traffic; someone on the road
+                // ahead is waited for, neither swerved round nor backed off from.
+                if (i != 4 && InThePath(hit))
+                {
+                    AIBrake = true;
+                    trafficStop = true;
+                    _givingWay = true;
+                }
                 continue;
             }
             float d = hit.Distance;
@@ -387,6 +406,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
         return sensed;
     }
+
+    /// <summary>A living person (or one falling limp) the ray found.</summary>
+    private static bool IsPerson(RaycastHit hit) => hit.Transform.Root.GameObject.GetComponent<AICharacterControl>() is not null;
+
+    /// <summary>Whether the point the ray found lies within the lane the vehicle is about to drive through.</summary>
+    private bool InThePath(RaycastHit hit) => MathF.Abs(Transform.InverseTransformPoint(hit.Point).X) < GiveWayHalfWidth;
 
     private void SlowForSide()
     {

@@ -12,6 +12,9 @@ public sealed class PropsFallControl : Behaviour
 {
     public const string VehicleTag = "Vehicle";
 
+    /// <summary>The layer the piece takes once it is down; below 0 it keeps its own.</summary>
+    public int fallenLayer = -1;
+
     protected override void OnCollisionEnter(Collision collision)
     {
         bool vehicle = collision.GameObject.CompareTag(VehicleTag) || collision.Rigidbody?.GameObject.CompareTag(VehicleTag) == true;
@@ -21,6 +24,10 @@ public sealed class PropsFallControl : Behaviour
         }
         body.IsKinematic = false;
         body.UseGravity = true;
+        if (fallenLayer >= 0)
+        {
+            GameObject.Layer = fallenLayer;
+        }
         GiveWay(collision);
     }
 

@@ -155,6 +155,46 @@ public class NavMeshAgentTests
     }
 
     [Fact]
+    public void AWalkerCarriedOffTheSidewalkBesideALongStretchStepsBackOntoItRatherThanWalkingAlongsideIt()
+    {
+        using TestWorld t = WithCorner();
+        NavMesh mesh = NavigationSystem.Of(t.World).Mesh!;
+        NavMeshAgent walker = Spawn(new Vector3(31.5f, StreetCorner.Kerb, 4f), bodyMoves: true);
+        walker.SetDestination(StreetCorner.NorthEnd);
+        t.Seconds(1f);
+        // Swung a pace and a half wide of the kerb, with twenty metres of straight sidewalk ahead.
+        walker.Transform.Position = new Vector3(34.5f, 0f, 8f);
+        t.Seconds(2.5f);
+        Assert.True(mesh.NearestPoint(walker.Transform.Position, 0.25f, out _), $"still off the sidewalk at {walker.Transform.Position}");
+        t.Seconds(2.5f);
+        Assert.True(mesh.AreaAt(walker.Transform.Position) is not null, $"walking alongside the sidewalk at {walker.Transform.Position}");
+        t.Seconds(20f);
+        Assert.True(walker.RemainingDistance < 0.1f);
+    }
+
+    [Fact]
+    public void AnObstacleRidingAnInterpolatedBodyIsReadAtTheSpeedItMoves()
+    {
+        using TestWorld t = WithCorner();
+        // The navigation exists before the physics here, as in a scene that sets the mesh first.
+        var car = new GameObject("car");
+        car.Transform.Position = new Vector3(25f, 0.8f, -10f);
+        var body = car.AddComponent<Sundown.Engine.Physics.Rigidbody>();
+        body.UseGravity = false;
+        body.Interpolation = Sundown.Engine.Physics.RigidbodyInterpolation.Interpolate;
+        car.AddComponent<Sundown.Engine.Physics.BoxCollider>();
+        NavMeshObstacle box = car.AddComponent<NavMeshObstacle>();
+        box.Shape = NavObstacleShape.Box;
+        body.Velocity = new Vector3(0f, 0f, 6f);
+        t.Frames(10);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            t.Frames(1);
+            Assert.InRange(box.Velocity.Length(), 5.5f, 6.5f);
+        }
+    }
+
+    [Fact]
     public void CrowdsWalkingBothWaysOnTheSidewalkKeepApart()
     {
         using TestWorld t = WithCorner();

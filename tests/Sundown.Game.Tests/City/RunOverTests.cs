@@ -11,9 +11,10 @@ namespace Sundown.Game.Tests.City;
 public class RunOverTests
 {
     [Theory]
-    [InlineData(5f, true)]
-    [InlineData(3f, false)]
-    public void AVehicleFasterThanAJogKillsAndRaisesThePoliceSignal(float speed, bool kills)
+    [InlineData(5f, false, true, true)]
+    [InlineData(3f, false, false, false)]
+    [InlineData(5f, true, true, false)]
+    public void AVehicleFasterThanAJogKillsAndRaisesThePoliceSignalUnlessTheTrafficDroveIt(float speed, bool traffic, bool kills, bool alarm)
     {
         using var street = new StreetPlay();
         AICharacterControl walker = street.Spawn(PeopleTemplates.CivilianWoman1, street.Ahead(12f));
@@ -23,11 +24,12 @@ public class RunOverTests
         street.Seconds(0.3f);
         // Down the middle of the pavement toward the player, through the walker.
         Vector3 along = street.Player.Forward;
-        StandInCar.At(walker.Transform.Position + along * 6f + Vector3.UnitY * 0.05f, -along * speed);
+        StandInCar.At(walker.Transform.Position + along * 6f + Vector3.UnitY * 0.05f, -along * speed, traffic);
         street.Seconds(2f);
 
         Assert.Equal(kills, walker.IsDestroyed);
-        Assert.Equal(kills, officer.isAttack);
+        // An accident of the traffic's is not the player's doing: the police do not turn on him.
+        Assert.Equal(alarm, officer.isAttack);
         if (kills)
         {
             Assert.True(walker.GetComponent<Ragdoll>() is null || walker.GameObject.IsDestroyed || walker.GetComponent<Ragdoll>()!.IsLimp);

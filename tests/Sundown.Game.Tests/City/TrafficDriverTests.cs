@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.People;
 using Sundown.Engine;
 using Sundown.Engine.Physics;
 using Sundown.Game.City;
@@ -75,6 +76,44 @@ public sealed class TrafficDriverTests
         Assert.True(town.Play.FramesUntil(() => !car.RearGear, 20f) > 0, "drives on once the sensors are clear");
         Assert.Equal(0f, car.stopTimer);
         Assert.Empty(town.Play.Errors);
+    }
+
+    [Fact]
+    public void ACarWaitsForSomeoneStandingInTheRoadAheadWithoutSwervingForThoseBesideItAndDrivesOnWhenTheWayIsClear()
+    {
+        using var town = new TownTraffic();
+        AIVehicle car = town.Place(town.NearOneWay().Nodes[1]);
+        town.Play.Frames(2);
+        Transform t = car.Transform;
+        Vector3 ahead = Flat(t.Forward), right = Flat(t.Right);
+        AICharacterControl inTheWay = Stand(PeopleTemplates.CivilianMan1, t.Position + ahead * 24f);
+        AICharacterControl beside = Stand(PeopleTemplates.CivilianWoman1, t.Position + ahead * 12f + right * 2.6f);
+
+        float swerve = 0f;
+        Assert.True(town.Play.FramesUntil(() =>
+        {
+            swerve = MathF.Max(swerve, MathF.Abs(car.raycastSteer));
+            return car.vehicleSpeed < 0.5f && Vector3.Distance(car.Transform.Position, inTheWay.Transform.Position) < 14f;
+        }, 15f) > 0, "stops for the one in the way");
+        town.Play.Seconds(2f);
+        Assert.False(inTheWay.IsDestroyed || beside.IsDestroyed);
+        Assert.True(car.AIBrake && !car.RearGear, "waits, neither backing off nor sounding off at a person");
+        Assert.True(swerve < 1f, $"swerved {swerve:0.0} for someone beside its lane");
+        float gap = Vector3.Dot(inTheWay.Transform.Position - car.raycastPoint!.Position, ahead);
+        Assert.True(gap > 1f, $"stopped {gap:0.00} m short of him");
+
+        EngineObject.Destroy(inTheWay.GameObject);
+        Assert.True(town.Play.FramesUntil(() => car.vehicleSpeed > 5f, 10f) > 0, "drives on once he is gone");
+        Assert.Empty(town.Play.Errors);
+
+        AICharacterControl Stand(ObjectTemplate template, Vector3 at)
+        {
+            GameObject go = EngineObject.Instantiate(template, at with { Y = 0f }, Quaternion.Identity);
+            town.Play.Frames(1);
+            AICharacterControl person = go.GetComponent<AICharacterControl>()!;
+            StreetPlay.Hold(person);
+            return person;
+        }
     }
 
     [Fact]

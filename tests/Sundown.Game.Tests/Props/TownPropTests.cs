@@ -38,7 +38,7 @@ public class TownPropTests
     }
 
     [Fact]
-    public void ALampStandsWhenThePlayerWalksIntoItAndFallsWhenACarDrivesIntoIt()
+    public void ALampStandsWhenThePlayerWalksIntoItAndFallsOutOfThePeoplesWayWhenACarDrivesIntoIt()
     {
         using var play = new PlayWorld(PlayWorld.Town);
         GameObject lamp = NearestLamp(play);
@@ -56,6 +56,8 @@ public class TownPropTests
         Rigidbody body = lamp.GetComponent<Rigidbody>()!;
         Assert.True(body.IsKinematic);
         Assert.Equal(foot, lamp.Transform.Position);
+        int people = Layers.IndexOf("People");
+        Assert.False(Physics.GetIgnoreLayerCollision(lamp.Layer, people), "standing, the lamp is solid to people");
         Assert.True(closest < 0.6f, $"the player came within {closest} m of the pole");
 
         play.PlacePlayer(foot - side * 30f);
@@ -65,6 +67,8 @@ public class TownPropTests
         Assert.False(body.IsKinematic);
         Assert.True(Vector3.Dot(lamp.Transform.Up, Vector3.UnitY) < 0.5f, "the lamp lies down");
         Assert.True(car.Velocity.Length() > 5f, $"the car ploughed on at {car.Velocity.Length()} m/s");
+        // Down, it is out of the people's way: they step over a fallen post rather than stand behind it.
+        Assert.True(Physics.GetIgnoreLayerCollision(lamp.Layer, people));
     }
 
     [Fact]
