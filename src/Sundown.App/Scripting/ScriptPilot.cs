@@ -217,12 +217,24 @@ public sealed class ScriptPilot
         }
         foreach (GameObject go in _world.FindAllWithTag("Human"))
         {
-            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack))
+            // Someone shouting from behind a wall is no threat to walk round to.
+            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack) && InSight(from, go))
             {
                 Consider(go, from, ThreatRadius, ref best, ref bestDistance);
             }
         }
         return best;
+    }
+
+    /// <summary>Nothing built stands between the player's chest and his.</summary>
+    private static bool InSight(Vector3 from, GameObject him)
+    {
+        Vector3 eye = from + Chest, at = him.Transform.Position + Chest;
+        Vector3 way = at - eye;
+        float length = way.Length();
+        return length < 1e-3f
+            || !Physics.Raycast(eye, way / length, out RaycastHit hit, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            || hit.Collider.AttachedRigidbody is not null;
     }
 
     private static void Consider(GameObject go, Vector3 from, float radius, ref StatusInGame? best, ref float bestDistance)
