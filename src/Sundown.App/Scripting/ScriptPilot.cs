@@ -114,7 +114,8 @@ public sealed class ScriptPilot
         }
         Vector3 from = player.Transform.Position;
         Vector3 to = goal.Transform.Position;
-        if (Arrived(player, goal))
+        // There; or a message of the mission dialogue has stopped the game as he got there.
+        if (Arrived(player, goal) || Time.TimeScale <= 0f)
         {
             reason = string.Empty;
             return true;
