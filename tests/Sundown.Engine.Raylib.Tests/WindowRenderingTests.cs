@@ -103,6 +103,39 @@ public sealed class WindowRenderingTests : WindowWorldTest
         Assert.InRange(Window.Host.Renderer!.DrawCalls, 1, 3);
     }
 
+    /// <summary>
+    /// A row of the same painted posts under a shadow-casting sun: the shadow pass draws them
+    /// together before the lit pass does, and neither may leave its copies' data in the mesh's colours.
+    /// </summary>
+    [DisplayFact]
+    public void CopiesDrawnTogetherKeepTheirMeshsOwnColoursAfterTheShadowPass()
+    {
+        Sun();
+        Camera cam = MakeCamera(new Vector3(0f, 14f, -0.01f), Vector3.Zero);
+        cam.ClearFlags = CameraClearFlags.SolidColor;
+        cam.BackgroundColor = EngineColor.Black;
+        var paint = new Color32(70, 150, 210, 255);
+        Mesh post = Primitives.Box(new Vector3(1f, 2f, 1f)).Tinted(paint);
+        var painted = new Material("painted", ShaderKind.Unlit) { Color = EngineColor.White };
+        var spots = new List<Vector3>();
+        for (int i = 0; i < 8; i++)
+        {
+            spots.Add(new Vector3(i % 4 * 3f - 4.5f, 1f, i / 4 * 4f - 2f));
+            Thing(post, painted, spots[^1]);
+        }
+        Frames(3);
+        using Shot shot = Shot.Take(Window.Host, "instanced-vertex-colours");
+        foreach (Vector3 spot in spots)
+        {
+            Vector3 s = cam.WorldToScreenPoint(spot + Vector3.UnitY);
+            Raylib_cs.Color c = shot.At((int)s.X, 720 - (int)s.Y);
+            Assert.True(Math.Abs(c.R - paint.R) < 12 && Math.Abs(c.G - paint.G) < 12 && Math.Abs(c.B - paint.B) < 12,
+                $"the post at {spot} shows {c}, painted {paint}");
+        }
+        // The sun's pass and the lit pass each draw the row at once.
+        Assert.InRange(Window.Host.Renderer!.DrawCalls, 1, 3);
+    }
+
     [DisplayFact]
     public void EveryLampOfALongStreetLightsItsOwnPool()
     {

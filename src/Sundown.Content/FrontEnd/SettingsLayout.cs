@@ -111,7 +111,8 @@ public static class SettingsLayout
     {
         // Twelve rows a column clear the line of fixed keys at the foot of the page.
         const float rowHeight = 34f, top = -104f;
-        UiTheme.Label("Heading" + prefix + x, box.Transform, title, UiTheme.SmallSize, Top, new Vector2(x - 10f, top), new Vector2(400f, 30f),
+        // The heading starts where its column's action names start, clear of the page's edge.
+        UiTheme.Label("Heading" + prefix + x, box.Transform, title, UiTheme.SmallSize, Top, new Vector2(x + 10f, top), new Vector2(400f, 30f),
             bold: true, color: UiTheme.Primary);
         int i = 0;
         foreach (InputAction action in actions)

@@ -3,16 +3,25 @@ namespace Sundown.Engine.Raylib.Rendering;
 /// <summary>Our GLSL programs. Positions arrive in the engine's left-handed space; lighting happens there too.</summary>
 internal static class ShaderSources
 {
+    /// <summary>
+    /// Each copy's model matrix, one attribute slot a column, in every instanced program. raylib
+    /// points the mesh's own vertex array at the copies' buffer in these slots and leaves it so,
+    /// which is why they are pinned past the mesh's attributes (raylib's slots 0 to 7, position to
+    /// bone weights): left to the linker, the shadow pass's program took slots 1 to 4 and the lit
+    /// pass then read its matrices as the mesh's uvs, normals and colours.
+    /// </summary>
+    private const string InstanceTransformInput = "layout(location = 8) in mat4 instanceTransform;";
+
     /// <summary>The lit program's vertex stage; the instanced variant takes each copy's model matrix as an attribute.</summary>
     public static string LitVertex(bool instanced) => (instanced ? "#version 330\n#define INSTANCED\n" : "#version 330\n") + LitVertexBody;
 
-    private const string LitVertexBody = """
+    private const string LitVertexBody = $$"""
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        {{InstanceTransformInput}}
         #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -284,10 +293,10 @@ internal static class ShaderSources
         }
         """;
 
-    private const string DepthVertexInstanced = """
+    private const string DepthVertexInstanced = $$"""
         #version 330
         in vec3 vertexPosition;
-        in mat4 instanceTransform;
+        {{InstanceTransformInput}}
         uniform mat4 mvp;
         void main()
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -119,6 +120,8 @@ public class Store : Behaviour
             return;
         }
         Data.Instance.SetCoins(coins - price[index]);
+        string item = index < ItemName.Length ? ItemName[index] : $"item {index}";
+        Log.Info($"Bought {item} for {price[index]} coins.");
         Panel?.SetActive(true);
         if (index > LastGunIndex)
         {

@@ -130,6 +130,7 @@ public class Dialgoue_Handler : Behaviour
             case "Next":
                 Advertising.ShowInterstitial();
                 Data.Instance.AddCoins(MissionReward);
+                Log.Info($"Mission {Prefs.GetInt("Levels")} reward: {MissionReward} coins.");
                 Prefs.SetInt("ULockLevel", Saturating.Add(Prefs.GetInt("ULockLevel"), 1));
                 AudioListener.Volume = 1f;
                 Time.TimeScale = 1f;

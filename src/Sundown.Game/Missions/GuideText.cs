@@ -1,4 +1,5 @@
 using Sundown.Engine;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Physics;
 using Sundown.Game.State;
 
@@ -43,6 +44,7 @@ public class GuideText : Behaviour
         if (isMoneyRecieve)
         {
             Data.Instance.AddCoins(moneyGive);
+            Log.Info($"Guide bonus: {moneyGive} coins.");
         }
         foreach (GameObject next in nextPoint)
         {

@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Animation;
+using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Physics;
 using Sundown.Engine.Services;
 using Sundown.Game.Audio;
@@ -113,6 +114,7 @@ public class HealthController : Behaviour
         {
             int amount = coins[GameRandom.Range(0, coins.Length)];
             Data.Instance.AddCoins(amount);
+            Log.Info($"Money bag: {amount} coins.");
             Consume(go);
         }
     }
