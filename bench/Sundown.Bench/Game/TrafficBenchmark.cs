@@ -19,7 +19,7 @@ public sealed class TrafficBenchmark : IBenchmark
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Traffic needs a while to fill the streets before the timing starts.</summary>
+    /// <summary>Traffic needs a while to spread over the streets before the timing starts.</summary>
     private const float FillSeconds = 20f;
 
     public string Name => "traffic";
@@ -81,6 +81,16 @@ public sealed class TrafficBenchmark : IBenchmark
         {
             FillTown(world, city);
         }
+        // The streets filled first, people as well as traffic, as fast as the spawner can: the
+        // timing is of steady play, not of the crowd still gathering.
+        CreateAI spawner = world.FindObjectOfType<CreateAI>(false)!;
+        float every = spawner.InstantiateTime;
+        spawner.InstantiateTime = 0f;
+        for (int i = 0; i < 60 * 60 && (city.currentHumans < city.maxHumans || city.currentVehicles < city.maxVehicles); i++)
+        {
+            world.Step(Frame);
+        }
+        spawner.InstantiateTime = every;
         var watch = new TrafficWatch(CityLayouts.Get());
         for (int i = 0; i < FillSeconds / Frame; i++)
         {

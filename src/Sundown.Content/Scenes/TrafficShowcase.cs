@@ -14,7 +14,7 @@ namespace Sundown.Content.Scenes;
 /// Stages the traffic of the developer scene one view at a time, on the clock the screenshot
 /// script follows: a queue held at a red light (from 1 s), a car catching fire and blowing up
 /// (from 16.5 s, blowing up 7 s later), a parked car sent sliding over the road (from 28 s) and the chase camera behind a
-/// car of the traffic (from 34 s).
+/// car driven down the avenue (from 34 s).
 /// </summary>
 public sealed class TrafficShowcase : Behaviour
 {
@@ -103,12 +103,20 @@ public sealed class TrafficShowcase : Behaviour
         return car;
     }
 
-    /// <summary>The chase camera takes over behind a car of the traffic on the avenue nearest the spawn.</summary>
+    /// <summary>
+    /// The chase camera takes over behind a car put on the avenue nearest the spawn, driven from the
+    /// keyboard as the player's own (the script holds the throttle), so the gauges read its gearbox.
+    /// </summary>
     private void Chase(Vector3 near)
     {
         TrafficPathData avenue = _city.Paths.Where(p => p.TwoWay && p.Nodes.Count >= 4)
             .OrderBy(p => Vector3.Distance(_city.Nodes[p.Nodes[1]].Position, near)).First();
         AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]));
+        car.vehicleStatus = VehicleStatus.Player;
+        if (FindObjectOfType<ThirdPersonUserControl>() is { } onFoot)
+        {
+            onFoot.Enabled = false;
+        }
         var chase = (VehicleCamera)AIContoller.manager!.vehicleCamera!;
         chase.target = car.Transform;
         chase.distance = 6f;

@@ -48,7 +48,7 @@ public static class CarTemplates
 
     /// <summary>What the sensors see: vehicles, people, buildings and walls; not the ground, the pavement furniture, water or the interface.</summary>
     public const int SensorMask = ~((1 << Layers.Water) | (1 << Layers.UI) | (1 << GameplayLayer.MapIconLayer)
-        | (1 << CityColliders.GroundLayer) | (1 << CityColliders.FurnitureLayer));
+        | (1 << CityColliders.GroundLayer) | (1 << CityColliders.FurnitureLayer) | (1 << StreetProps.FallenLayer));
 
     private static readonly CarKind[] Kinds = Enum.GetValues<CarKind>();
 

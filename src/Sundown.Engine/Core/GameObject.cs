@@ -215,6 +215,9 @@ public sealed class GameObject : EngineObject
 
     public static GameObject[] FindGameObjectsWithTag(string tag) => World.Current.FindAllWithTag(tag);
 
+    /// <inheritdoc cref="World.FindAllWithTag(string, List{GameObject})"/>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => World.Current.FindAllWithTag(tag, results);
+
 
     internal void OnParentChanged(bool wasActive)
     {

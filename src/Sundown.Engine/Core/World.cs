@@ -530,6 +530,22 @@ public sealed class World : IDisposable
             ? list.Where(g => g.ActiveInHierarchy).ToArray()
             : Array.Empty<GameObject>();
 
+    /// <summary>Every active object with this tag, into the list (cleared first): for a search made every frame.</summary>
+    public void FindAllWithTag(string tag, List<GameObject> results)
+    {
+        results.Clear();
+        if (_byTag.TryGetValue(tag, out List<GameObject>? list))
+        {
+            foreach (GameObject go in list)
+            {
+                if (go.ActiveInHierarchy)
+                {
+                    results.Add(go);
+                }
+            }
+        }
+    }
+
     public T? FindObjectOfType<T>(bool includeInactive) where T : Component
     {
         foreach (GameObject go in _objects)

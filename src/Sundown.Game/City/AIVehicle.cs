@@ -320,7 +320,6 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             : AIBrake || RearGear
             ? (stopTimer == 3f ? -currentFwdSpeed / 100f : 0f)
             : currentFwdSpeed / 50f;
-        Unstick(dt);
         float target = stopTimer == 0f ? targetAngle / 60f : -targetAngle / 40f;
         for (int f = 0; f < frames; f++)
         {
@@ -328,6 +327,8 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             AISteer = Mathx.SmoothStep(AISteer, target, steerSpeed / 3f);
         }
         AIControl();
+        // After the lights have had their say: a car held at red is neither stuck nor pushing.
+        Unstick(dt);
         // Without a next node the vehicle keeps its last steering.
         if (nextNode is not null)
         {
@@ -533,6 +534,8 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             trafficStop = true;
             AIBrake = true;
             currentFwdSpeed = -1f;
+            // The throttle of this step was set before the light was seen: it waits on the brake alone.
+            AIAccel = 0f;
         }
         switch (wayMove)
         {

@@ -60,6 +60,9 @@ public class WeaponLauncher : Behaviour
     private AudioSource? _audio;
     private Camera? _mainCamera;
 
+    /// <summary>The targets found by the lock-on search, kept between frames.</summary>
+    private readonly List<GameObject> _candidates = new();
+
     /// <summary>The player's launcher: the shared ammunition, the hold delay and the camera's shot trace apply.</summary>
     public bool IsPlayers => !isAIWeapon;
 
@@ -157,7 +160,8 @@ public class WeaponLauncher : Behaviour
         GameObject? best = null;
         foreach (string tag in TargetTag)
         {
-            foreach (GameObject candidate in GameObject.FindGameObjectsWithTag(tag))
+            GameObject.FindGameObjectsWithTag(tag, _candidates);
+            foreach (GameObject candidate in _candidates)
             {
                 Vector3 to = candidate.Transform.Position - Transform.Position;
                 float distance = to.Length();

@@ -11,6 +11,7 @@ using Sundown.Engine.Physics;
 using Sundown.Engine.Rendering;
 using Sundown.Game.City;
 using Sundown.Game.Props;
+using Sundown.Game.Vehicles;
 using Sundown.Testing;
 
 namespace Sundown.Content.Tests.City;
@@ -58,6 +59,29 @@ public sealed class CitySceneTests
         Assert.Single(world.FindAllWithTag("GunShopingPoint"));
         Assert.NotNull(Camera.Main);
         Assert.NotNull(RenderSettings.Sun);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("Game", 20, 30)]
+    [InlineData("GamePlay", 12, 20)]
+    [InlineData("mcp_night", 20, 30)]
+    [InlineData("mcp_day", 20, 30)]
+    public void CityScenesFillTheirStreetsWithTrafficAndPeopleUnderTheirCaps(string name, int vehicles, int people)
+    {
+        using World world = NewWorld(out MemoryLogSink log);
+        world.Scenes.LoadNow(name);
+        AIContoller city = AIContoller.manager!;
+        Assert.Equal((vehicles, people), (city.maxVehicles, city.maxHumans));
+        for (int frame = 0; frame < 12 * 60; frame++)
+        {
+            world.Step(1f / 60f);
+            Assert.InRange(city.currentVehicles, 0, vehicles);
+            Assert.InRange(city.currentHumans, 0, people);
+        }
+        int driving = world.FindObjectsOfType<AIVehicle>(false).Count(v => v.vehicleStatus == VehicleStatus.AI);
+        Assert.True(driving >= 3, $"{driving} cars driving after 12 s");
+        Assert.True(world.FindObjectsOfType<AICharacterControl>(false).Count >= 3, "people about");
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 

@@ -26,7 +26,8 @@ public sealed class TrafficDriverTests
 
         Assert.True(town.Play.FramesUntil(() => first.trafficStop && first.vehicleSpeed < 0.5f, 20f) > 0, "the first car stops for the light");
         Assert.True(town.Play.FramesUntil(() => second.vehicleSpeed < 0.5f && second.AIBrake, 10f) > 0, "the car behind stops too");
-        town.Play.Seconds(3f);
+        // A long red: waiting on the brake is not being stuck, nobody throttles against it and backs off.
+        Assert.True(town.Play.FramesUntil(() => first.RearGear || second.RearGear || first.AIAccel != 0f, 8f) < 0, "a held car backed off");
         // Held before the junction's box, the second car short of the first, nobody backing off.
         Vector3 centre = junction.Transform.Position with { Y = 0f };
         float crossHalf = NearestCrossHalfWidth(town.City, street, centre);
