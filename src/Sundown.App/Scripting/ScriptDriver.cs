@@ -3,6 +3,7 @@ using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Physics;
 using Sundown.Game.City;
+using Sundown.Game.Missions;
 using Sundown.Game.Vehicles;
 using static Sundown.App.Scripting.PilotGeometry;
 
@@ -138,8 +139,9 @@ public sealed class ScriptDriver
         GameObject? goal = _world.FindByName(action.Target);
         if (goal is null)
         {
-            // A checkpoint goes out as the car passes it: gone after being seen means reached.
-            bool passed = ReferenceEquals(_goalOf, action);
+            // A checkpoint goes out as the car passes it: gone after being seen, or put out before its
+            // line came (the car swept through it on the way to the one before), means reached.
+            bool passed = ReferenceEquals(_goalOf, action) || PutOut(action.Target);
             reason = passed ? string.Empty : $"nothing named '{action.Target}' is in the scene";
             return passed;
         }
@@ -154,7 +156,9 @@ public sealed class ScriptDriver
         float speed = ForwardSpeed(vehicle);
         // There, and the next line drives on or stops to get out; or a message of the mission
         // dialogue has stopped the game on the way (the restricted quay).
-        if (distance <= ArriveRadius || Touches(vehicle.GameObject, goal) || Time.TimeScale <= 0f)
+        // A checkpoint is reached when it goes out, not when the car comes near: it is driven through.
+        bool gate = goal.GetComponent<checkpoints>() is not null;
+        if ((!gate && (distance <= ArriveRadius || Touches(vehicle.GameObject, goal))) || Time.TimeScale <= 0f)
         {
             reason = string.Empty;
             return true;
@@ -240,6 +244,11 @@ public sealed class ScriptDriver
         reason = "asking to get out";
         return false;
     }
+
+    /// <summary>A checkpoint of that name is out and the one after it lit: the car has been through.</summary>
+    private static bool PutOut(string name) =>
+        EngineObject.FindObjectsOfType<checkpoints>(includeInactive: true)
+            .Any(c => c.Name == name && !c.GameObject.ActiveSelf && c.nextpoint is { ActiveSelf: true });
 
     private static bool Seated(DriveVehicle seat) =>
         seat.playerCarStatus == PlayerCarStatus.Sit || seat.playerBikeStatus == PlayerBikeStatus.Sit;
