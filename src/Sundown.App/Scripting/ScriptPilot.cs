@@ -236,9 +236,12 @@ public sealed class ScriptPilot
         Vector3 at = player.Transform.Position;
         if (goal.GetComponent<Collider>() is { IsTrigger: true } volume)
         {
+            // As the volume itself sees him: his body against it, not his drawn position, which trails
+            // the body by up to a physics tick (and stays there once the finish pauses the game).
             Bounds b = volume.Bounds;
-            float reach = player.GetComponent<Collider>() is { } body ? body.Bounds.Extents.X + 0.05f : 0.4f;
-            return at.X >= b.Min.X - reach && at.X <= b.Max.X + reach && at.Z >= b.Min.Z - reach && at.Z <= b.Max.Z + reach;
+            Bounds me = player.GetComponent<Collider>() is { } body ? body.Bounds : new Bounds(at, new Vector3(0.35f));
+            const float touch = 0.05f;
+            return me.Max.X >= b.Min.X - touch && me.Min.X <= b.Max.X + touch && me.Max.Z >= b.Min.Z - touch && me.Min.Z <= b.Max.Z + touch;
         }
         return Flat(goal.Transform.Position - at).Length() <= ArriveRadius;
     }

@@ -27,6 +27,10 @@ public sealed class PhysicsSystem : EngineSystem
     private PhysicsSystem()
     {
         Solver = new JWorld();
+        // The solver's regular mode can come out a rounding apart from one run to the next once
+        // bodies press hard together (a car over a knocked-down hydrant): the same seed, steps and
+        // input must play the same game every time.
+        Solver.SolveMode = Jitter2.SolveMode.Deterministic;
         Solver.SubstepCount = 2;
         Solver.SolverIterations = (6, 2);
         Solver.Gravity = new JVector(0f, -9.81f, 0f);
