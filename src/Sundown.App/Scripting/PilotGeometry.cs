@@ -20,7 +20,11 @@ internal static class PilotGeometry
         return -MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b)) * (180f / MathF.PI);
     }
 
-    /// <summary>Whether the mover touches the goal's trigger volume seen from above; false if the goal has none.</summary>
+    /// <summary>
+    /// Whether the mover touches the goal's trigger volume seen from above, as the volume itself sees
+    /// him: his body's bounds (a vehicle's widest part), not his drawn position, which trails the
+    /// body by up to a physics tick and stays there once the finish pauses the game.
+    /// </summary>
     public static bool Touches(GameObject mover, GameObject goal)
     {
         if (goal.GetComponent<Collider>() is not { IsTrigger: true } volume)
@@ -28,18 +32,24 @@ internal static class PilotGeometry
             return false;
         }
         Bounds b = volume.Bounds;
-        Vector3 at = mover.Transform.Position;
-        // The mover's own size: the player's capsule, or the widest part of a vehicle's body.
-        float reach = 0f;
+        Bounds me = new(mover.Transform.Position, new Vector3(0.35f));
         Collider[] parts = mover.GetComponent<Collider>() is { } own ? new[] { own } : mover.GetComponentsInChildren<Collider>();
+        bool first = true;
         foreach (Collider part in parts)
         {
             if (!part.IsTrigger && part.Enabled)
             {
-                reach = MathF.Max(reach, MathF.Max(part.Bounds.Extents.X, part.Bounds.Extents.Z) + 0.05f);
+                me = first ? part.Bounds : Enclose(me, part.Bounds);
+                first = false;
             }
         }
-        reach = reach > 0f ? reach : 0.4f;
-        return at.X >= b.Min.X - reach && at.X <= b.Max.X + reach && at.Z >= b.Min.Z - reach && at.Z <= b.Max.Z + reach;
+        const float touch = 0.05f;
+        return me.Max.X >= b.Min.X - touch && me.Min.X <= b.Max.X + touch && me.Max.Z >= b.Min.Z - touch && me.Min.Z <= b.Max.Z + touch;
+    }
+
+    private static Bounds Enclose(Bounds a, Bounds b)
+    {
+        Vector3 min = Vector3.Min(a.Min, b.Min), max = Vector3.Max(a.Max, b.Max);
+        return new Bounds((min + max) * 0.5f, (max - min) * 0.5f);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Sundown.Content.Audio;
+using Sundown.Content.Gameplay;
 using Sundown.Content.Geometry;
 using Sundown.Content.Models;
 using Sundown.Engine;
@@ -53,19 +53,8 @@ public static class DockBlast
             p.StartColor = new Color(0.12f, 0.11f, 0.1f, 0.85f);
             p.EndColor = new Color(0.4f, 0.4f, 0.4f, 0f);
         });
-        var flash = new GameObject("Flash", go.Transform);
-        flash.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        Light light = flash.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.62f, 0.25f);
-        light.Range = 20f;
-        light.Intensity = 5f;
-        flash.AddComponent<DestroyObject>().time = 0.3f;
-        AudioSource bang = go.AddComponent<AudioSource>();
-        bang.Clip = SoundBank.Get(SoundNames.Explosion);
-        bang.SpatialBlend = 1f;
-        bang.MinDistance = 8f;
-        bang.MaxDistance = 250f;
+        BlastParts.Flash(go.Transform, 20f, 5f).GameObject.AddComponent<DestroyObject>().time = 0.3f;
+        BlastParts.Bang(go);
         var push = new GameObject("Push", go.Transform);
         ExplosionForce force = push.AddComponent<ExplosionForce>();
         force.radius = Radius;

@@ -1,4 +1,4 @@
-using Sundown.Content.Audio;
+using Sundown.Content.Gameplay;
 using Sundown.Content.Models;
 using Sundown.Engine;
 using Sundown.Engine.Audio;
@@ -56,19 +56,8 @@ public static class VehicleEffects
             p.StartColor = new Color(0.12f, 0.11f, 0.1f, 0.85f);
             p.EndColor = new Color(0.4f, 0.4f, 0.4f, 0f);
         });
-        var flash = new GameObject("Flash", go.Transform);
-        flash.Transform.LocalPosition = new System.Numerics.Vector3(0f, 1.5f, 0f);
-        Light light = flash.AddComponent<Light>();
-        light.Type = LightType.Point;
-        light.Color = new Color(1f, 0.62f, 0.25f);
-        light.Range = 22f;
-        light.Intensity = 6f;
-        blast.flash = light;
-        AudioSource bang = go.AddComponent<AudioSource>();
-        bang.Clip = SoundBank.Get(SoundNames.Explosion);
-        bang.SpatialBlend = 1f;
-        bang.MinDistance = 8f;
-        bang.MaxDistance = 250f;
+        blast.flash = BlastParts.Flash(go.Transform, 22f, 6f);
+        BlastParts.Bang(go);
         return go;
     });
 

@@ -34,7 +34,7 @@ public static class PlayerSettings
     /// <summary>Frames a second at most; 0 leaves the pace to vertical sync or the machine.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144, 240 };
 
-    private static readonly Dictionary<string, (string Default, Func<string, bool> Valid)> s_specs = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, (string Default, Func<string, bool> Valid)> s_rules = new(StringComparer.Ordinal)
     {
         [WindowModeKey] = ("windowed", v => WindowModes.Contains(v)),
         [ResolutionKey] = ("1280x720", v => TryParseResolution(v, out _, out _)),
@@ -71,12 +71,12 @@ public static class PlayerSettings
         chosen.Version++;
     }
 
-    public static bool IsKnown(string key) => s_specs.ContainsKey(key);
+    public static bool IsKnown(string key) => s_rules.ContainsKey(key);
 
     /// <summary>A value the game can use for the key; bindings are checked by the bindings table.</summary>
-    public static bool IsValid(string key, string value) => !s_specs.TryGetValue(key, out var spec) || spec.Valid(value);
+    public static bool IsValid(string key, string value) => !s_rules.TryGetValue(key, out var rule) || rule.Valid(value);
 
-    public static string DefaultOf(string key) => s_specs.TryGetValue(key, out var spec) ? spec.Default : string.Empty;
+    public static string DefaultOf(string key) => s_rules.TryGetValue(key, out var rule) ? rule.Default : string.Empty;
 
     /// <summary>The value in force: this run's override, else the stored one, else the default.</summary>
     public static string Text(string key)

@@ -12,15 +12,15 @@ namespace Sundown.Game.Vehicles;
 /// </summary>
 public class NearObjectController : Behaviour
 {
-    /// <summary>The kinds of people, as the people's own behaviour numbers them.</summary>
+    /// <summary>The kinds of people, numbered as the people's own behaviour numbers them (one list, so they cannot drift apart).</summary>
     public enum CharacterAction
     {
-        Fighter = 0,
-        Runner = 1,
-        Shooter = 2,
-        PoliceManStatic = 3,
-        PoliceMan = 4,
-        Other = 5,
+        Fighter = AICharacterControl.CharacterAction.Fighter,
+        Runner = AICharacterControl.CharacterAction.Runner,
+        Shooter = AICharacterControl.CharacterAction.Shooter,
+        PoliceManStatic = AICharacterControl.CharacterAction.PoliceManStatic,
+        PoliceMan = AICharacterControl.CharacterAction.PoliceMan,
+        Other = AICharacterControl.CharacterAction.Other,
     }
 
     /// <summary>The people found this tick, once per collider of theirs in the sphere.</summary>
