@@ -76,6 +76,8 @@ public sealed class ScriptDriver
     private readonly World _world;
     private readonly Action<ScriptAction, Vector3, Vector3, bool> _walk;
     private ScriptAction? _goalOf;
+    private ScriptAction? _boardingFor;
+    private Transform? _handle;
     private RoadRoute? _route;
     private double _stuckSince = double.NaN;
     private double _backOffUntil = double.NegativeInfinity;
@@ -109,9 +111,18 @@ public sealed class ScriptDriver
             reason = "climbing in";
             return false;
         }
-        Transform? handle = Handle(action.Target, player.Transform.Position, out reason);
+        // The vehicle is picked once for the line (the search looks round every car and person), and
+        // again only if it is gone.
+        if (!ReferenceEquals(_boardingFor, action) || _handle is null || _handle.GameObject.IsDestroyed)
+        {
+            _boardingFor = action;
+            _handle = Handle(action.Target, player.Transform.Position, out reason);
+        }
+        Transform? handle = _handle;
         if (handle is null)
         {
+            reason = action.Target.Length > 0 ? $"no '{action.Target}' to take" : $"no standing vehicle within {BoardRadius:0} m";
+            _boardingFor = null;
             return false;
         }
         Vector3 from = player.Transform.Position;
