@@ -129,7 +129,7 @@ internal sealed class StoryPlanner
         Mission(7, "Clean Sweep", walk.At(marketCenter, 80f), walk.Near(marketCenter, 4, 12f), Array.Empty<Vector3>(), null, walk, finish: walk.At(marketCenter, 0f));
         Vector3 s8 = walk.At(drop, 380f);
         var van = new ParkedSpot(VehicleKind.DeliveryVan, walk.At(s8, 30f) with { Y = 0f }, 0f);
-        Mission(8, "Convoy", s8, walk.Near(van.Position, 4, 8f), Array.Empty<Vector3>(), van, walk, finish: drop);
+        Mission(8, "Convoy", s8, walk.Near(van.Position, 4, 8f, clearOf: 6f), Array.Empty<Vector3>(), van, walk, finish: drop);
         Vector3 compoundCenter = CellCenter(compound, 2, 1);
         Mission(9, "Kingpin", walk.At(compoundCenter, 90f), walk.Near(compoundCenter, 10, 10f), Array.Empty<Vector3>(), null, walk, finish: walk.At(compoundCenter, 0f));
     }

@@ -96,10 +96,12 @@ public sealed class MidtownDriveTests
                 play.Input.HoldKey(Key.W, Frame);
             }
 
-            // Late in the drive, with none run down yet, someone steps out into the road ahead.
-            if (runDown is null && putInTheWay is null && elapsed > frames / 2 && gap > 18f && car.vehicleSpeed > 20f)
+            // Late in the drive, with none run down yet, someone steps out into the road ahead, on a
+            // straight, so the car meets him whichever line it takes through the next corner.
+            if (runDown is null && putInTheWay is null && elapsed > frames / 2 && gap > 18f && car.vehicleSpeed > 20f
+                && trail.TurnAhead(car.Transform.Position, 25f) < 10f)
             {
-                Vector3 spot = trail.PointAhead(car.Transform.Position, 12f);
+                Vector3 spot = car.Transform.Position + (car.Transform.Forward with { Y = 0f }) * 12f;
                 putInTheWay = EngineObject.Instantiate(PeopleTemplates.CivilianMan1, spot, Quaternion.Identity).GetComponent<AICharacterControl>()!;
                 play.Frames(1);
                 putInTheWay.GetComponent<CharacterSteering>()!.Enabled = false;
