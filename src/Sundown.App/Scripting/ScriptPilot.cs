@@ -174,9 +174,10 @@ public sealed class ScriptPilot
         float distance = Flat(at - from).Length();
         // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
         bool firing = OnTarget(enemy);
-        if (distance > ShootingRange)
+        bool inSight = InSight(from, enemy.GameObject);
+        if (distance > ShootingRange || !inSight)
         {
-            // Out of range: close in, taking the shot if he comes under the crosshair on the way.
+            // Out of range or behind cover: close in, taking the shot if he comes under the crosshair on the way.
             WalkAlongPath(action, from, at, run: distance > ShootingRange + 10f);
         }
         else
