@@ -56,7 +56,8 @@ public static class DrivingControls
             RectTransform box = UiTheme.PanelBox("GetInPrompt", main, anchor, position, new Vector2(300f, 64f));
             box.GetComponent<Image>()!.RaycastTarget = false;
             Prompt(box.Transform, "Hold {Vehicle}  to get in", Vector2.Zero, new Vector2(280f, 56f), UiTheme.BodySize);
-            prompt = box.GameObject;
+            // The whole box, its shadow with it: hiding the body alone left a dark plate on the screen.
+            prompt = box.Transform.Parent!.GameObject;
         }
         prompt.SetActive(false);
         return prompt;

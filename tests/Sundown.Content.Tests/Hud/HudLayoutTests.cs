@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Hud;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Prefs;
@@ -88,6 +89,8 @@ public class HudLayoutTests
             ApartAndOnScreen(screen, where, top.Append("ToturialImage").Append("MiniMap").ToArray());
             Assert.True(Rect("ToturialImage").Y > screen.Y + screen.Height * 0.5f + 20f, $"{where}: the welcome card reaches the crosshair");
             ApartAndOnScreen(screen, where, top.Concat(guns).Concat(controls).Append("MiniMap").ToArray());
+            // Away from any vehicle nothing of the get-in prompt shows, not even its shadow.
+            Assert.Null(GameObject.Find(mode == "touch" ? DrivingControls.GetInButton : "GetInPrompt"));
 
             // How to play: title, every row and the button inside the card, none on another.
             Assert.True(InputSystem.Of(world).Script.TryClick("btnHelp", out string error), error);
