@@ -70,14 +70,16 @@ public static class DrivingControls
         root.GameObject.AddComponent<TouchDrivingControls>();
         Pedal(root, "SteerLeft", SteerLeftZone, TouchDrivingControls.SteerLeft, UiIcons.ArrowLeft, BottomLeft, new Vector2(110f, 120f), 140f, UiTheme.Secondary);
         Pedal(root, "SteerRight", SteerRightZone, TouchDrivingControls.SteerRight, UiIcons.ArrowRight, BottomLeft, new Vector2(280f, 120f), 140f, UiTheme.Secondary);
-        // The gauges stand bottom right: the pedals sit in an arc to their left and above them.
-        Pedal(root, "Accelerate", AccelerateZone, TouchDrivingControls.Accelerate, UiIcons.ArrowUp, BottomRight, new Vector2(-420f, 130f), 130f, UiTheme.Success);
-        Pedal(root, "Reverse", ReverseZone, TouchDrivingControls.Reverse, UiIcons.ArrowDown, BottomRight, new Vector2(-575f, 95f), 104f, UiTheme.Danger);
-        Pedal(root, "HandBrake", HandBrakeZone, TouchDrivingControls.HandBrake, UiIcons.ArrowDown, BottomRight, new Vector2(-560f, 240f), 92f, UiTheme.Secondary, "BRAKE");
-        Pedal(root, "Boost", BoostZone, TouchDrivingControls.Boost, UiIcons.ArrowUp, BottomRight, new Vector2(-130f, 360f), 96f, UiTheme.Stamina, "BOOST");
-        UiTheme.Button(GetOutButton, root.Transform, "GET OUT", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(200f, 60f),
+        // The pedals under the right thumb, the big one in the corner; the gauges stand between the hands.
+        Pedal(root, "Accelerate", AccelerateZone, TouchDrivingControls.Accelerate, UiIcons.ArrowUp, BottomRight, new Vector2(-120f, 130f), 140f, UiTheme.Success);
+        Pedal(root, "Reverse", ReverseZone, TouchDrivingControls.Reverse, UiIcons.ArrowDown, BottomRight, new Vector2(-290f, 100f), 110f, UiTheme.Danger);
+        Pedal(root, "HandBrake", HandBrakeZone, TouchDrivingControls.HandBrake, UiIcons.ArrowDown, BottomRight, new Vector2(-280f, 250f), 92f, UiTheme.Secondary, "BRAKE");
+        Pedal(root, "Boost", BoostZone, TouchDrivingControls.Boost, UiIcons.ArrowUp, BottomRight, new Vector2(-130f, 300f), 96f, UiTheme.Stamina, "BOOST");
+        // Out of the way of a thumb on the wheel: above the steering, clear of the map.
+        UiTheme.Button(GetOutButton, root.Transform, "GET OUT", BottomLeft, new Vector2(95f, 220f), new Vector2(200f, 60f),
             UiTheme.Primary, UiIcons.CarDoor, hub.GetOutVehicle);
-        UiTheme.IconButton(CameraButton, root.Transform, UiIcons.Map, new Vector2(1f, 1f), new Vector2(-168f, -24f), 60f, onClick: hub.CameraSwitch);
+        // The view switch joins the top-right column of round buttons.
+        UiTheme.IconButton(CameraButton, root.Transform, UiIcons.Camera, new Vector2(1f, 1f), new Vector2(-96f, -96f), 60f, onClick: hub.CameraSwitch);
         return root.GameObject;
     }
 
