@@ -100,11 +100,12 @@ public static class DrivingControls
     {
         RectTransform root = new GameObject("VehicleControls", main).AddComponent<RectTransform>().Stretch();
         root.GameObject.AddComponent<UiPanel>();
-        RectTransform body = UiTheme.PanelBox("DriveKeys", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(560f, 84f));
+        RectTransform body = UiTheme.PanelBox("DriveKeys", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(640f, 84f));
         body.GetComponent<Image>()!.RaycastTarget = false;
         Prompt(body.Transform, "{MoveForward}{MoveBack}  drive   {MoveLeft}{MoveRight}  steer   {Jump}  brake   {Sprint}  boost", new Vector2(0f, 16f),
-            new Vector2(540f, 30f), UiTheme.SmallSize);
-        Prompt(body.Transform, "{GearUp} / {GearDown}  gears (manual)   hold {Vehicle}  get out", new Vector2(0f, -18f), new Vector2(540f, 30f), UiTheme.SmallSize);
+            new Vector2(620f, 30f), UiTheme.SmallSize);
+        Prompt(body.Transform, "{GearUp} / {GearDown}  gears (manual)   {NextGun}  view   hold {Vehicle}  get out", new Vector2(0f, -18f),
+            new Vector2(620f, 30f), UiTheme.SmallSize);
         return root.GameObject;
     }
 

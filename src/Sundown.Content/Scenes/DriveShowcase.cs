@@ -4,6 +4,7 @@ using Sundown.Content.City;
 using Sundown.Content.Models;
 using Sundown.Content.Vehicles;
 using Sundown.Engine;
+using Sundown.Engine.Mathematics;
 using Sundown.Game.City;
 using Sundown.Game.Vehicles;
 
@@ -53,8 +54,17 @@ public sealed class DriveShowcase : Behaviour
             yield return null;
         }
 
-        Transform t = taxi.Transform;
-        GameObject bike = Instantiate(BikeTemplates.ParkedFor(BikeKind.Sport), t.Position + t.Forward * 6f + new Vector3(0f, 0.3f, 0f), t.Rotation);
+        // The bike waits at the head of a long straight street, so the wheelie has road ahead of it.
+        (Vector3 start, Vector3 ahead) = OpenRoad(taxi.Transform.Position);
+        foreach (AIVehicle parked in FindObjectsOfType<AIVehicle>())
+        {
+            if (parked != taxi && Vector3.Distance(parked.Transform.Position, start) < 12f)
+            {
+                DestroyImmediate(parked.GameObject);
+            }
+        }
+        GameObject bike = Instantiate(BikeTemplates.ParkedFor(BikeKind.Sport), start + new Vector3(0f, 0.3f, 0f),
+            Quat.LookRotation(ahead - start));
         yield return new WaitForSeconds(1f);
         PutPlayerAt(bike.GetComponent<AIVehicle>()!);
     }
@@ -69,6 +79,18 @@ public sealed class DriveShowcase : Behaviour
         city.vehiclesTemplates = traffic;
         spawner.createVehicles = true;
         return taxi;
+    }
+
+    /// <summary>The first and last node of the longest one-way street within reach of a point.</summary>
+    private (Vector3 Start, Vector3 End) OpenRoad(Vector3 near)
+    {
+        TrafficPathData street = _city.Paths
+            .Where(p => !p.TwoWay && Vector3.Distance(_city.Nodes[p.Nodes[0]].Position, near) < 300f)
+            .OrderByDescending(p => Vector3.Distance(_city.Nodes[p.Nodes[0]].Position, _city.Nodes[p.Nodes[^1]].Position))
+            .ThenBy(p => p.Id)
+            .First();
+        Vector3 start = _city.Nodes[street.Nodes[0]].Position, end = _city.Nodes[street.Nodes[^1]].Position;
+        return (start with { Y = 0f }, end with { Y = 0f });
     }
 
     private static void PutPlayerAt(AIVehicle vehicle)

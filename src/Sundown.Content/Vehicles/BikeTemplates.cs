@@ -108,6 +108,7 @@ public static class BikeTemplates
         seats.deathSoundClips = SoundBank.Get(SoundNames.DeathScreams);
         seats.cameraViewSetting.distance = ChaseDistance;
         seats.cameraViewSetting.height = ChaseHeight;
+        seats.cameraViewSetting.cameraViews = VehicleViews.Build(t, seats.sitPoint!, sideDistance: 3.6f, sideHeight: 1.0f);
         bike.AddComponent<MCarController>();
         if (traffic)
         {

@@ -245,6 +245,7 @@ public static class CarTemplates
         boarding.deathSoundClips = SoundBank.Get(SoundNames.DeathScreams);
         boarding.cameraViewSetting.distance = ChaseDistance;
         boarding.cameraViewSetting.height = ChaseHeight;
+        boarding.cameraViewSetting.cameraViews = VehicleViews.Build(t, boarding.sitPoint!, sideDistance: 5f, sideHeight: 1.3f);
         car.AddComponent<MCarController>();
         return boarding;
     }

@@ -72,6 +72,10 @@ public class GameControl : Behaviour
     protected override void Update()
     {
         drivingTimer = Mathx.MoveTowards(drivingTimer, 0f, Time.DeltaTime);
+        if (vehicleCamera is { Enabled: true } && PlayerDriving.ViewRequest())
+        {
+            CameraSwitch();
+        }
     }
 
     protected override void OnDestroy()

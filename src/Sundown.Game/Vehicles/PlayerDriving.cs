@@ -48,6 +48,9 @@ public static class PlayerDriving
         return (input.GetGamepadButton(GamepadButton.RightTrigger) ? 1f : 0f) - (input.GetGamepadButton(GamepadButton.LeftTrigger) ? 1f : 0f);
     }
 
+    /// <summary>The next camera view asked for this frame: the next-gun key or pad button, which has no use at the wheel.</summary>
+    public static bool ViewRequest() => !TouchMode && TouchInput.GetButtonDown("switchGun");
+
     /// <summary>A gear change asked for this frame (PageUp or PageDown, or their pad buttons): +1 up, -1 down.</summary>
     public static int GearRequest() => TouchInput.GetKeyDown(Key.PageUp) ? 1 : TouchInput.GetKeyDown(Key.PageDown) ? -1 : 0;
 }

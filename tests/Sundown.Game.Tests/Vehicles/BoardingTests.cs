@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sundown.Content.Hud;
 using Sundown.Content.Models;
 using Sundown.Content.Vehicles;
@@ -121,18 +122,29 @@ public sealed class BoardingTests
         Assert.Empty(garage.Play.Errors);
     }
 
+    /// <summary>At the wheel the view key steps from the chase to the driver's eyes, to the kerb side, and round to the chase.</summary>
     [Fact]
-    public void TheCameraSwitchCyclesThroughTheVehiclesPointsAndBack()
+    public void TheViewKeyStepsFromTheChaseToTheDriversEyesToTheSideAndBackToTheChase()
     {
         using var garage = new Garage();
-        VehicleCamera chase = garage.Chase;
-        chase.cameraSwitchView = new List<Transform> { new GameObject("A").Transform, new GameObject("B").Transform, new GameObject("C").Transform };
-        var seen = new List<int>();
-        for (int i = 0; i < 5; i++)
+        AIVehicle car = garage.ParkedSedan();
+        garage.BoardBySimpleMode(car);
+        garage.Play.Frames(2);
+        Transform eye = garage.Chase.Transform;
+        Transform t = car.Transform;
+        Vector3 Local() => t.InverseTransformPoint(eye.Position);
+        Assert.True(Local().Z < -3f, $"the chase camera stands behind the car, at {Local()}");
+
+        var views = new List<(Vector3 At, float Ahead, float Across)>();
+        for (int i = 0; i < 3; i++)
         {
-            seen.Add(chase.Switch);
-            GameControl.manager!.CameraSwitch();
+            garage.Play.Harness.Hold(Key.Q, 0.05f);
+            garage.Play.Frames(2);
+            views.Add((Local(), Vector3.Dot(eye.Forward, t.Forward), MathF.Abs(Vector3.Dot(eye.Forward, t.Right))));
         }
-        Assert.Equal(new[] { 0, 1, 2, 3, 0 }, seen);
+        Assert.True(views[0].At.Length() < 2f && views[0].Ahead > 0.95f, $"the driver's eyes look ahead from inside: {views[0]}");
+        Assert.True(MathF.Abs(views[1].At.X) > 3f && views[1].Across > 0.9f, $"the side view looks across the car: {views[1]}");
+        Assert.True(views[2].At.Z < -3f, $"and the chase view is back: {views[2]}");
+        Assert.Empty(garage.Play.Errors);
     }
 }
