@@ -138,4 +138,24 @@ public class HudLayoutTests
             Close(world);
         }
     }
+
+    [Fact]
+    public void TheCrosshairIsDrawnInPlayButNotOverAFrozenGame()
+    {
+        World world = Play(1280, 720, "simple");
+        try
+        {
+            bool Drawn() => UiSystem.Of(world).DrawList.Commands.ToArray()
+                .Any(c => c.Kind == Sundown.Engine.UI.Drawing.GuiCommandKind.Image && c.Texture == Crosshairs.Normal);
+            Assert.True(Drawn(), "the crosshair shows in play");
+            // As a mission's result panel freezes the game, without the pause flag.
+            Time.TimeScale = 0f;
+            Step(world, 2);
+            Assert.False(Drawn(), "and not over a frozen game's panel");
+        }
+        finally
+        {
+            Close(world);
+        }
+    }
 }
