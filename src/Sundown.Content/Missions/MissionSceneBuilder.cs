@@ -110,6 +110,8 @@ public static class MissionSceneBuilder
         banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
         banner.brief = plan.Brief;
         banner.resultTitle = screens.ResultTitle;
+        banner.closing = plan.Closing;
+        banner.completeMessage = screens.CompleteMessage;
         (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
         List<GuideText> guides = plan.Guides.Select((g, i) => Guide(g, i, tasks.Transform, screens.Guide)).ToList();
         GameObject finish = Finish(plan, tasks.Transform);
