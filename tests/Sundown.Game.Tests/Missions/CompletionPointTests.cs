@@ -73,6 +73,11 @@ public class CompletionPointTests
         second.GameObject.SetActive(false);
         stage.Frames(1);
         Assert.Same(first.Transform, WorldMarkService.Of(stage.World).ObjectiveTarget);
+
+        // Reached: the result is up and the marker points at nothing more.
+        stage.Enter(stage.Body("Player"), first);
+        stage.Frames(1);
+        Assert.Null(WorldMarkService.Of(stage.World).ObjectiveTarget);
     }
 
     [Fact]
