@@ -16,7 +16,7 @@ namespace Sundown.Game.Vehicles;
 /// bike itself is held upright, grip changes on the rear tyre only, a hard push back down when
 /// both wheels leave the ground, and tyre smoke and marks where the wheels touch it.
 /// </summary>
-public class BikeControl : Behaviour
+public class BikeControl : MotorControl
 {
     /// <summary>Brake lamps light up to this intensity, blending by this share per tick.</summary>
     public const float LampIntensity = 8f;
@@ -42,28 +42,6 @@ public class BikeControl : Behaviour
     public BikeParticles bikeParticles = new();
     public BikeSetting bikeSetting = new();
 
-    public float steer;
-    public float accel;
-    public bool brake;
-    public bool shift;
-    public float speed;
-    public int currentGear;
-    public bool NeutralGear = true;
-    public float motorRPM;
-    public float wantedRPM;
-    public float curTorque = 100f;
-    public float powerShift = 100f;
-    public bool shifmotor;
-    public float shiftDelay;
-    public float shiftTime;
-
-    public float[] efficiencyTable =
-        { 0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1f, 1f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.36f, 0.33f, 0.3f, 0.2f, 0.1f, 0.05f };
-
-    public float efficiencyTableStep = 250f;
-    public float slip;
-    public bool Backward;
-    public float w_rotate;
     public bool bikeOff = true;
     [Optional] public GameObject?[] Particle = new GameObject?[4];
     public BikeWheelComponent[] wheels = Array.Empty<BikeWheelComponent>();
@@ -93,6 +71,13 @@ public class BikeControl : Behaviour
     private bool _braking;
 
     private VehicleStatus Mode => AIVScript?.vehicleStatus ?? VehicleStatus.EmptyOn;
+
+    protected override DrivetrainSetting Drivetrain => bikeSetting;
+    protected override float ShiftUpSettle => 1f;
+    protected override float ReverseEngageSpeed => 1f;
+    protected override AudioSource? IdleEngine => bikeSounds.IdleEngine;
+    protected override AudioSource? Nitro => bikeSounds.nitro;
+    protected override (ParticleSystem? Left, ParticleSystem? Right) BoostFlames => (bikeParticles.shiftParticle1, bikeParticles.shiftParticle2);
 
     protected override void Awake()
     {
@@ -253,75 +238,7 @@ public class BikeControl : Behaviour
         }
     }
 
-    private void MuteEngine(bool mute)
-    {
-        if (bikeSounds.IdleEngine is { } engine)
-        {
-            engine.Mute = mute;
-            if (!mute && !engine.IsPlaying)
-            {
-                engine.Play();
-            }
-        }
-        if (bikeSounds.nitro is { } nitro)
-        {
-            nitro.Mute = mute;
-        }
-    }
-
     // ---- gearbox ----
-
-    public void ShiftUp()
-    {
-        float now = Time.GameTime;
-        if (now < shiftDelay || currentGear == bikeSetting.gears.Length - 1)
-        {
-            return;
-        }
-        if (bikeSetting.automaticGear || currentGear != 0)
-        {
-            currentGear++;
-        }
-        else if (!NeutralGear)
-        {
-            NeutralGear = true;
-        }
-        else
-        {
-            NeutralGear = false;
-            currentGear = 1;
-        }
-        shiftDelay = now + 1f;
-        shiftTime = 1f;
-    }
-
-    public void ShiftDown()
-    {
-        float now = Time.GameTime;
-        if (now < shiftDelay || (currentGear == 0 && !NeutralGear))
-        {
-            return;
-        }
-        if (bikeSetting.automaticGear)
-        {
-            currentGear--;
-        }
-        else if (currentGear == 1)
-        {
-            currentGear = 0;
-            NeutralGear = true;
-        }
-        else if (currentGear == 0)
-        {
-            NeutralGear = false;
-        }
-        else
-        {
-            currentGear--;
-        }
-        shiftTime = 2f;
-        shiftDelay = now + 0.1f;
-    }
 
     // ---- physics tick ----
 
@@ -470,27 +387,6 @@ public class BikeControl : Behaviour
         }
     }
 
-    private void AutomaticShift()
-    {
-        BikeSetting s = bikeSetting;
-        if (currentGear == 1 && accel < 0f && speed < 1f)
-        {
-            ShiftDown();
-        }
-        else if (currentGear == 0 && accel > 0f && speed < 5f)
-        {
-            ShiftUp();
-        }
-        else if (motorRPM > s.shiftUpRPM && accel > 0f && speed > 10f && !brake)
-        {
-            ShiftUp();
-        }
-        else if (motorRPM < s.shiftDownRPM && currentGear >= 2)
-        {
-            ShiftDown();
-        }
-    }
-
     private void ReverseDrive()
     {
         if (speed < 1f)
@@ -574,19 +470,6 @@ public class BikeControl : Behaviour
         powerShift = Mathx.MoveTowards(powerShift, 100f, 5f * dt);
         curTorque = s.bikePower;
         Flames(0f, dt);
-    }
-
-    private void Flames(float rate, float dt)
-    {
-        float k = Mathx.Clamp01(10f * dt);
-        if (bikeParticles.shiftParticle1 is { } a)
-        {
-            a.EmissionRate = Blend(a.EmissionRate, rate, k);
-        }
-        if (bikeParticles.shiftParticle2 is { } b)
-        {
-            b.EmissionRate = Blend(b.EmissionRate, rate, k);
-        }
     }
 
     /// <summary>The wheel model spins about its axle with the collider, or stands still while braked; the steering shows on the head.</summary>
@@ -731,17 +614,6 @@ public class BikeControl : Behaviour
         c.SteerAngle = steer * w.maxSteer / Math.Clamp(speed / s.maxSteerAngle, 1f, s.maxSteerAngle);
     }
 
-    private void EngineSound(VehicleStatus mode)
-    {
-        if (mode == VehicleStatus.EmptyOff || bikeSounds.IdleEngine is not { } engine)
-        {
-            return;
-        }
-        BikeSetting s = bikeSetting;
-        engine.Pitch = Math.Clamp(0.5f * (motorRPM - s.idleRPM) / (s.shiftUpRPM - s.idleRPM) + 0.6f, 0f, 10f);
-        engine.Volume = Mathx.MoveTowards(engine.Volume, MathF.Abs(accel) + 0.5f, 0.01f);
-    }
-
     // ---- contacts ----
 
     protected override void OnCollisionEnter(Collision collision)
@@ -757,5 +629,4 @@ public class BikeControl : Behaviour
         }
     }
 
-    private static float Blend(float x, float target, float k) => x + (target - x) * k;
 }

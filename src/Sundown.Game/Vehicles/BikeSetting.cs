@@ -4,8 +4,14 @@ using Sundown.Engine;
 namespace Sundown.Game.Vehicles;
 
 /// <summary>A bike's tuning: the leaning body and steering head, wheelie, suspension, torques, gearbox and top speeds.</summary>
-public class BikeSetting
+public class BikeSetting : DrivetrainSetting
 {
+    public BikeSetting()
+    {
+        shiftUpRPM = 4000f;
+        idleRPM = 700f;
+    }
+
     public bool showNormalGizmos;
     public HitGround[] hitGround = Array.Empty<HitGround>();
 
@@ -33,14 +39,7 @@ public class BikeSetting
     /// <summary>Degrees of body lean per degree of steering, at full speed.</summary>
     public float maxTurn = 1.5f;
 
-    public float shiftDownRPM = 1500f;
-    public float shiftUpRPM = 4000f;
-    public float idleRPM = 700f;
     public float stiffness = 1f;
-    public bool automaticGear = true;
-
-    /// <summary>Gear ratios; entry 0 is reverse.</summary>
-    public float[] gears = { -10f, 9f, 6f, 4.5f, 3f, 2.5f };
 
     /// <summary>Top speeds in reverse and in the forward gears, in the game's speed unit.</summary>
     public float LimitBackwardSpeed = 60f;
