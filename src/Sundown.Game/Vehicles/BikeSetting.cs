@@ -30,6 +30,13 @@ public class BikeSetting
     public Vector3 shiftCentre = new(0f, -0.6f, 0f);
     public float maxSteerAngle = 30f;
 
+    /// <summary>
+    /// The tightest turn a traffic rider steers into, metres. The traffic driver asks for steering as
+    /// a share of full lock, tuned on cars that turn no tighter than this; a bike's short wheelbase
+    /// at full lock turns twice as tight, so it would swerve onto the kerb for what moves a car aside.
+    /// </summary>
+    public float trafficTurnRadius = 5.5f;
+
     /// <summary>Degrees of body lean per degree of steering, at full speed.</summary>
     public float maxTurn = 1.5f;
 

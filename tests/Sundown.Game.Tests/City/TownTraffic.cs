@@ -49,6 +49,8 @@ public sealed class TownTraffic : IDisposable
 
     public AIVehicle Place(int nodeId) => TrafficStaging.Place(Spawner, NodeOf(nodeId));
 
+    public AIVehicle Place(int nodeId, ObjectTemplate template) => TrafficStaging.Place(Spawner, NodeOf(nodeId), template);
+
     public TrafficPathData NearOneWay() => TrafficStaging.NearOneWay(City, PlayerAt);
 
     public TrafficPathData OneWayIntoLights() => TrafficStaging.OneWayIntoLights(City, PlayerAt);
