@@ -26,6 +26,9 @@ public sealed class TrafficShowcase : Behaviour
     public const float SlideAt = 28f;
     public const float ChaseAt = 34f;
 
+    /// <summary>The burning car and the chased one are drawn from the cars alone: a bike neither burns nor has a car's gauges.</summary>
+    private static readonly ObjectTemplate[] Cars = CarTemplates.Traffic.ToArray();
+
     private CityLayout _city = null!;
     private CreateAI _spawner = null!;
     private Transform _eye = null!;
@@ -58,7 +61,7 @@ public sealed class TrafficShowcase : Behaviour
         Transform b = bike.Transform;
         Watch(b.Position + b.Right * 3.5f + b.Forward * 3f + new Vector3(0f, 1.5f, 0f), b.Position + new Vector3(0f, 0.9f, 0f));
         yield return new WaitForSeconds(FireAt - RiderAt);
-        AIVehicle burning = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, TrafficStaging.NearOneWay(_city, spawn).Nodes[1]));
+        AIVehicle burning = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, TrafficStaging.NearOneWay(_city, spawn).Nodes[1]), Cars);
         Watch(burning.Transform.Position + burning.Transform.Right * 7f + new Vector3(0f, 2.5f, 0f), burning.Transform.Position);
         yield return new WaitForSeconds(1.5f);
         // It pulls over, its engine still running, and the fire takes hold.
@@ -117,7 +120,7 @@ public sealed class TrafficShowcase : Behaviour
     {
         TrafficPathData avenue = _city.Paths.Where(p => p.TwoWay && p.Nodes.Count >= 4)
             .OrderBy(p => Vector3.Distance(_city.Nodes[p.Nodes[1]].Position, near)).First();
-        AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]));
+        AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]), Cars);
         car.vehicleStatus = VehicleStatus.Player;
         if (FindObjectOfType<ThirdPersonUserControl>() is { } onFoot)
         {

@@ -57,12 +57,12 @@ public static class TrafficStaging
         return car.GetComponent<AIVehicle>()!;
     }
 
-    /// <summary>A traffic vehicle of the one template on the node, placed as <see cref="Place(CreateAI, Node)"/> places any: the spawner draws from that template alone for it.</summary>
-    public static AIVehicle Place(CreateAI spawner, Node node, ObjectTemplate template)
+    /// <summary>A traffic vehicle of one of the templates on the node, placed as <see cref="Place(CreateAI, Node)"/> places any: the spawner draws from those templates alone for it.</summary>
+    public static AIVehicle Place(CreateAI spawner, Node node, params ObjectTemplate[] templates)
     {
         AIContoller city = AIContoller.manager ?? throw new InvalidOperationException("No city controller in the scene.");
         ObjectTemplate[] mix = city.vehiclesTemplates;
-        city.vehiclesTemplates = new[] { template };
+        city.vehiclesTemplates = templates;
         try
         {
             return Place(spawner, node);

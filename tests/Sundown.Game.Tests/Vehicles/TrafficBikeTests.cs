@@ -78,7 +78,7 @@ public sealed class TrafficBikeTests
         const int Draws = 64;
         for (int i = 0; i < Draws; i++)
         {
-            AIVehicle vehicle = town.Place(node);
+            AIVehicle vehicle = TrafficStaging.Place(town.Spawner, town.NodeOf(node));
             town.Play.Frames(2);
             if (vehicle.isBike)
             {
