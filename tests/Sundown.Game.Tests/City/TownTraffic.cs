@@ -33,7 +33,7 @@ public sealed class TownTraffic : IDisposable
 
     public World World => Play.World;
 
-    private static readonly ObjectTemplate[] Cars = CarTemplates.Traffic.ToArray();
+    private static readonly ObjectTemplate[] TrafficCars = CarTemplates.Traffic.ToArray();
 
     public CityLayout City { get; } = CityLayouts.Get();
 
@@ -50,7 +50,7 @@ public sealed class TownTraffic : IDisposable
     public WaysControl Junction(int id) => TrafficStaging.Junction(City, id);
 
     /// <summary>A traffic car on the node: the driving tests are about cars; bikes are placed by template.</summary>
-    public AIVehicle Place(int nodeId) => TrafficStaging.Place(Spawner, NodeOf(nodeId), Cars);
+    public AIVehicle Place(int nodeId) => TrafficStaging.Place(Spawner, NodeOf(nodeId), TrafficCars);
 
     public AIVehicle Place(int nodeId, ObjectTemplate template) => TrafficStaging.Place(Spawner, NodeOf(nodeId), template);
 
