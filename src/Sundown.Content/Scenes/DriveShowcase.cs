@@ -72,11 +72,7 @@ public sealed class DriveShowcase : Behaviour
     /// <summary>A taxi of the traffic, with its driver, sent down the street toward the red light; then the traffic comes.</summary>
     private AIVehicle Taxi(CreateAI spawner, TrafficPathData street)
     {
-        AIContoller city = AIContoller.manager!;
-        ObjectTemplate[] traffic = city.vehiclesTemplates;
-        city.vehiclesTemplates = new[] { CarTemplates.TrafficFor(CarKind.Taxi) };
-        AIVehicle taxi = TrafficStaging.Place(spawner, TrafficStaging.NodeOf(_city, street.Nodes[^3]));
-        city.vehiclesTemplates = traffic;
+        AIVehicle taxi = TrafficStaging.Place(spawner, TrafficStaging.NodeOf(_city, street.Nodes[^3]), CarTemplates.TrafficFor(CarKind.Taxi));
         spawner.createVehicles = true;
         return taxi;
     }

@@ -55,17 +55,23 @@ public static class BikeTemplates
 
     public static ObjectTemplate TrafficFor(BikeKind kind) => Traffic[Array.IndexOf(Kinds, kind)];
 
-    /// <summary>Weight of the bike alone, kilograms, and its top speed in the game's unit.</summary>
-    private static (float Mass, float TopSpeed, float Power, float Wheelbase) Tuning(BikeKind kind) => kind switch
+    /// <summary>
+    /// The side rays fan out this many times their base spread: as far beyond a bike's narrow sides
+    /// as a car's reach beyond its own, so a car passing in the next lane does not swerve it.
+    /// </summary>
+    public const float SensorSpread = 0.4f;
+
+    /// <summary>Weight of the bike alone, kilograms, its top speed in the game's unit, engine torque, wheelbase and wheel radius in metres.</summary>
+    private static (float Mass, float TopSpeed, float Power, float Wheelbase, float WheelRadius) Tuning(BikeKind kind) => kind switch
     {
-        BikeKind.Sport => (190f, 220f, 120f, 1.42f),
-        BikeKind.Cruiser => (260f, 180f, 130f, 1.65f),
+        BikeKind.Sport => (190f, 220f, 120f, 1.42f, 0.31f),
+        BikeKind.Cruiser => (260f, 180f, 130f, 1.65f, 0.335f),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
     public static GameObject Build(BikeKind kind, VehicleStatus status)
     {
-        (float mass, float topSpeed, float power, float wheelbase) = Tuning(kind);
+        (float mass, float topSpeed, float power, float wheelbase, float wheelRadius) = Tuning(kind);
         bool traffic = status == VehicleStatus.AI;
         GameObject bike = BikeModel.Build(kind, "Bike" + kind);
         bike.Tag = "Vehicle";
@@ -86,10 +92,10 @@ public static class BikeTemplates
         AIVehicle driver = bike.AddComponent<AIVehicle>();
         driver.vehicleStatus = status;
         driver.isBike = true;
-        driver.forwardSpeed = CarTemplates.CruiseThrottle(0.31f);
+        driver.forwardSpeed = CarTemplates.CruiseThrottle(wheelRadius);
         driver.nextNodeDistance = CarTemplates.NodeReach;
         driver.rayCastLentgh = CarTemplates.SensorLength;
-        driver.rayCastAngle = CarTemplates.SensorSpread;
+        driver.rayCastAngle = SensorSpread;
         driver.raycastPoint = ModelPart.Point(t, "Sensors", new Vector3(0f, 0.6f, wheelbase / 2f + 0.45f)).Transform;
         driver.raycastPoint.LocalScale = new Vector3(0.3f, 1f, 1f);
         driver.layerMask = CarTemplates.SensorMask;
@@ -100,7 +106,7 @@ public static class BikeTemplates
         driver.fire = VehicleEffects.Fire(frame);
         driver.Smoke = VehicleEffects.DamageSmoke(frame);
 
-        AddController(bike, kind, power, topSpeed, status);
+        AddController(bike, wheelRadius, power, topSpeed, status);
         CarTemplates.AddHandle(t);
         BikeComponents seats = bike.AddComponent<BikeComponents>();
         seats.handleTrigger = t.Find("DoorHandle");
@@ -135,7 +141,7 @@ public static class BikeTemplates
         return rider;
     }
 
-    private static void AddController(GameObject bike, BikeKind kind, float power, float topSpeed, VehicleStatus status)
+    private static void AddController(GameObject bike, float wheelRadius, float power, float topSpeed, VehicleStatus status)
     {
         Transform t = bike.Transform;
         BikeControl control = bike.AddComponent<BikeControl>();
@@ -144,7 +150,7 @@ public static class BikeTemplates
         wheels.wheelBack = t.FindDeep("Wheel_R");
         wheels.AxleFront = t.FindDeep("Axle_F");
         wheels.AxleBack = t.FindDeep("Axle_R");
-        control.bikeWheels.setting.Radius = kind == BikeKind.Sport ? 0.31f : 0.335f;
+        control.bikeWheels.setting.Radius = wheelRadius;
         control.bikeWheels.setting.Weight = WheelMass;
         control.bikeLights.brakeLights = new[] { t.FindDeep("BrakeLamp")!.GameObject.GetComponent<Light>()! };
 

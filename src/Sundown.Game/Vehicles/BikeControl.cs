@@ -69,6 +69,7 @@ public class BikeControl : MotorControl
     private ParticleSystem? _smoke;
     private AudioSource? _smokeSound;
     private bool _braking;
+    private float _trafficLock;
 
     private VehicleStatus Mode => AIVScript?.vehicleStatus ?? VehicleStatus.EmptyOn;
 
@@ -110,6 +111,18 @@ public class BikeControl : MotorControl
         AddWheel(built, models.wheelFront, models.AxleFront, s.maxSteerAngle, false);
         AddWheel(built, models.wheelBack, models.AxleBack, 0f, true);
         wheels = built.ToArray();
+        _trafficLock = TrafficLock(s.trafficTurnRadius);
+    }
+
+    /// <summary>The front wheel's angle, degrees, that turns the bike on the given radius round its back wheel.</summary>
+    private float TrafficLock(float radius)
+    {
+        if (wheels.Length < 2)
+        {
+            return bikeSetting.maxSteerAngle;
+        }
+        float wheelbase = MathF.Abs(wheels[0].collider.Transform.LocalPosition.Z - wheels[1].collider.Transform.LocalPosition.Z);
+        return MathF.Atan2(wheelbase, radius) * (180f / MathF.PI);
     }
 
     /// <summary>A collider object under the bike at the wheel, on the bike's centre line, with the bike's suspension and tyres.</summary>
@@ -611,8 +624,12 @@ public class BikeControl : MotorControl
                 c.BrakeTorque = OverSpeedBrakeTorque;
             }
         }
-        c.SteerAngle = steer * w.maxSteer / Math.Clamp(speed / s.maxSteerAngle, 1f, s.maxSteerAngle);
+        c.SteerAngle = steer * SteerLock(w) / Math.Clamp(speed / s.maxSteerAngle, 1f, s.maxSteerAngle);
     }
+
+    /// <summary>The wheel's lock: a traffic rider's turns no tighter than a car's, the player's the bike's full lock.</summary>
+    private float SteerLock(BikeWheelComponent w) =>
+        Mode == VehicleStatus.AI ? MathF.Min(w.maxSteer, _trafficLock) : w.maxSteer;
 
     // ---- contacts ----
 

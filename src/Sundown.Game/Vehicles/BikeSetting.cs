@@ -36,6 +36,14 @@ public class BikeSetting : DrivetrainSetting
     public Vector3 shiftCentre = new(0f, -0.6f, 0f);
     public float maxSteerAngle = 30f;
 
+    /// <summary>
+    /// The tightest turn a traffic rider steers into, metres: about a delivery van's. The traffic
+    /// driver asks for steering as a share of full lock, tuned on cars turning on 5 to 8 m; a bike's
+    /// short wheelbase at full lock turns on under 3 m, so what eases a car aside (a car ahead, one
+    /// beside) swerved the bike across its lane and onto the kerb.
+    /// </summary>
+    public float trafficTurnRadius = 7.5f;
+
     /// <summary>Degrees of body lean per degree of steering, at full speed.</summary>
     public float maxTurn = 1.5f;
 
