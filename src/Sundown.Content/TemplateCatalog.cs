@@ -30,7 +30,8 @@ public static class TemplateCatalog
         CloudLayer.Templates[5],
         DockBlast.Blast,
         HarborLife.Tug,
-    }.Concat(PeopleTemplates.All).Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked).ToArray();
+    }.Concat(PeopleTemplates.All).Concat(CarTemplates.Traffic).Concat(CarTemplates.Parked)
+        .Concat(BikeTemplates.Traffic).Concat(BikeTemplates.Parked).ToArray();
 
     public static void RegisterAll(World world)
     {

@@ -3,6 +3,7 @@ using Sundown.Content.Scenes;
 using Sundown.Content.Services;
 using Sundown.Engine.Services.Ads;
 using Sundown.Engine.UI;
+using Sundown.Game.Vehicles;
 using Sundown.Testing;
 
 namespace Sundown.App.Tests;
@@ -16,10 +17,15 @@ public class ScriptNamesTests
         var buttons = new HashSet<string>(StringComparer.Ordinal);
         using (var run = new FrontEndWorld())
         {
-            foreach (ISceneBuilder scene in SceneCatalog.Builders)
+            // Both control modes: the touch layout has buttons of its own (get in, the pedals).
+            foreach (string mode in new[] { "simple", "touch" })
             {
-                run.World.Scenes.LoadNow(scene.Name);
-                buttons.UnionWith(run.World.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.GameObject.Name));
+                run.World.Settings.Use(new Dictionary<string, string> { [GameControl.ControlModeSetting] = mode });
+                foreach (ISceneBuilder scene in SceneCatalog.Builders)
+                {
+                    run.World.Scenes.LoadNow(scene.Name);
+                    buttons.UnionWith(run.World.FindObjectsOfType<Button>(includeInactive: true).Select(b => b.GameObject.Name));
+                }
             }
             // The house cards are made when an ad shows.
             var ads = new HouseAdPresenter();

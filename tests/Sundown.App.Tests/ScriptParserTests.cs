@@ -34,6 +34,19 @@ public class ScriptParserTests
     }
 
     [Theory]
+    [InlineData("1 board", ScriptActionKind.Board, "", ScriptParser.DefaultGoalSeconds)]
+    [InlineData("1 board 30", ScriptActionKind.Board, "", 30f)]
+    [InlineData("1 board MissionVehicle", ScriptActionKind.Board, "MissionVehicle", ScriptParser.DefaultGoalSeconds)]
+    [InlineData("1 board MissionVehicle 45", ScriptActionKind.Board, "MissionVehicle", 45f)]
+    [InlineData("1 driveto Gate0 90", ScriptActionKind.DriveTo, "Gate0", 90f)]
+    [InlineData("1 leave", ScriptActionKind.Leave, "", ScriptParser.DefaultGoalSeconds)]
+    public void VehicleLinesNameTheVehicleOrThePlaceAndHowLongItMayTake(string line, ScriptActionKind kind, string target, float seconds)
+    {
+        ScriptAction a = ScriptParser.Parse(line, "s.txt")[0];
+        Assert.Equal((kind, target, seconds), (a.Kind, a.Target, a.Duration));
+    }
+
+    [Theory]
     [InlineData("x click btn", "s.txt:1")]
     [InlineData("1 hold W", "expected")]
     [InlineData("1 hold Wx 2", "unknown key 'Wx'")]
@@ -46,6 +59,9 @@ public class ScriptParserTests
     [InlineData("\n\n1 fly", "s.txt:3")]
     [InlineData("1 walkto", "expected 'TIME walkto NAME [TIMEOUT]'")]
     [InlineData("1 runto Finish soon", "'soon' is not a duration")]
+    [InlineData("1 driveto", "expected 'TIME driveto NAME [TIMEOUT]'")]
+    [InlineData("1 board Van 30 40", "expected 'TIME board [NAME] [TIMEOUT]'")]
+    [InlineData("1 leave now", "'now' is not a duration")]
     public void BadLinesAreNamed(string text, string message)
     {
         var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "s.txt"));

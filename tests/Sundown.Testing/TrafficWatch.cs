@@ -82,14 +82,14 @@ public sealed class TrafficWatch
             {
                 _still.Remove(car);
             }
-            if (go.GetComponent<VehicleControl>()?.carSounds.crash is { IsPlaying: true, Volume: >= CrashVolume })
+            if ((go.GetComponent<VehicleControl>()?.carSounds.crash ?? go.GetComponent<BikeControl>()?.bikeSounds.crash) is { IsPlaying: true, Volume: >= CrashVolume })
             {
                 _crashed.Add(car);
             }
             float off = BeyondRoad(p);
             if (off > LaneWidth && !_crashed.Contains(car) && _offRoad.Add(car))
             {
-                OffRoadReport = $"{car.Name} {off:0.0} m off at {p} node {car.currentNode?.Name}";
+                OffRoadReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) {off:0.0} m off at {p} node {car.currentNode?.Name}";
             }
             if (t.Up.Y < 0.5f)
             {
@@ -133,7 +133,7 @@ public sealed class TrafficWatch
     }
 
     /// <summary>How far a point lies beyond the nearest street's edge, metres (0 on a street).</summary>
-    private float BeyondRoad(Vector3 p)
+    public float BeyondRoad(Vector3 p)
     {
         float best = float.MaxValue;
         foreach (CityLine line in _city.XLines)

@@ -90,6 +90,36 @@ public static class ScriptParser
                 {
                     Duration = t.Count == 3 ? Seconds(t[2], Where()) : DefaultGoalSeconds,
                 };
+            case "board":
+                // An optional vehicle name, then an optional time-out: a lone number is the time-out.
+                if (t.Count > 4)
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME board [NAME] [TIMEOUT]'.");
+                }
+                bool named = t.Count == 4 || (t.Count == 3 && !double.TryParse(t[2], NumberStyles.Float, CultureInfo.InvariantCulture, out _));
+                return new ScriptAction(time, ScriptActionKind.Board, line)
+                {
+                    Target = named ? t[2] : string.Empty,
+                    Duration = t.Count > (named ? 3 : 2) ? Seconds(t[^1], Where()) : DefaultGoalSeconds,
+                };
+            case "driveto":
+                if (t.Count is not (3 or 4))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME driveto NAME [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, ScriptActionKind.DriveTo, line)
+                {
+                    Target = t[2], Duration = t.Count == 4 ? Seconds(t[3], Where()) : DefaultGoalSeconds,
+                };
+            case "leave":
+                if (t.Count is not (2 or 3))
+                {
+                    throw new ScriptException($"{Where()}: expected 'TIME leave [TIMEOUT]'.");
+                }
+                return new ScriptAction(time, ScriptActionKind.Leave, line)
+                {
+                    Duration = t.Count == 3 ? Seconds(t[2], Where()) : DefaultGoalSeconds,
+                };
             case "stick":
                 Expect(4, "TIME stick left|right X Y SECONDS");
                 if (t[2] is not ("left" or "right"))
@@ -118,7 +148,7 @@ public static class ScriptParser
                 Expect(0, "TIME quit");
                 return new ScriptAction(time, ScriptActionKind.Quit, line);
             default:
-                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, fight, shoot, shot, quit).");
+                throw new ScriptException($"{Where()}: unknown action '{action}' (click, hold, press, axis, stick, wait, walkto, runto, fight, shoot, board, driveto, leave, shot, quit).");
         }
     }
 

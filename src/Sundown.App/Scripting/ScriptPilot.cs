@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sundown.Content.Missions;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Mathematics;
@@ -9,6 +10,7 @@ using Sundown.Game.City;
 using Sundown.Game.Missions;
 using Sundown.Game.Player;
 using Sundown.Game.State;
+using static Sundown.App.Scripting.PilotGeometry;
 
 namespace Sundown.App.Scripting;
 
@@ -67,9 +69,12 @@ public sealed class ScriptPilot
     private double _nextBlow;
     private int _blows;
 
+    private readonly ScriptDriver _driver;
+
     public ScriptPilot(World world)
     {
         _world = world;
+        _driver = new ScriptDriver(world, WalkAlongPath);
     }
 
     private ScriptedInput Script => InputSystem.Of(_world).Script;
@@ -87,6 +92,9 @@ public sealed class ScriptPilot
         {
             ScriptActionKind.Fight => Brawl(action, player, out reason),
             ScriptActionKind.Shoot => Gunfight(action, player, out reason),
+            ScriptActionKind.Board => _driver.Board(action, player, out reason),
+            ScriptActionKind.DriveTo => _driver.DriveTo(action, player, out reason),
+            ScriptActionKind.Leave => _driver.Leave(player, out reason),
             _ => Travel(action, player, out reason),
         };
         if (done)
@@ -106,7 +114,8 @@ public sealed class ScriptPilot
         }
         Vector3 from = player.Transform.Position;
         Vector3 to = goal.Transform.Position;
-        if (Arrived(player, goal))
+        // There; or a message of the mission dialogue has stopped the game as he got there.
+        if (Arrived(player, goal) || Time.TimeScale <= 0f)
         {
             reason = string.Empty;
             return true;
@@ -165,16 +174,18 @@ public sealed class ScriptPilot
         float distance = Flat(at - from).Length();
         // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
         bool firing = OnTarget(enemy);
-        if (distance > ShootingRange)
+        bool inSight = InSight(from, enemy.GameObject);
+        if (distance > ShootingRange || !inSight)
         {
-            // Out of range: close in, taking the shot if he comes under the crosshair on the way.
+            // Out of range or behind cover: close in, taking the shot if he comes under the crosshair on the way.
             WalkAlongPath(action, from, at, run: distance > ShootingRange + 10f);
         }
         else
         {
             firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
         }
-        if (firing)
+        // A round into a car sets it burning: the one the mission needs stays out of the line of fire.
+        if (firing && !VehicleInTheLineOfFire())
         {
             Script.HoldKey(Key.V, HoldSeconds);
         }
@@ -208,12 +219,24 @@ public sealed class ScriptPilot
         }
         foreach (GameObject go in _world.FindAllWithTag("Human"))
         {
-            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack))
+            // Someone shouting from behind a wall is no threat to walk round to.
+            if (go.GetComponent<AICharacterControl>() is { } person && (person.activeEnemy || person.isAttack) && InSight(from, go))
             {
                 Consider(go, from, ThreatRadius, ref best, ref bestDistance);
             }
         }
         return best;
+    }
+
+    /// <summary>Nothing built stands between the player's chest and his.</summary>
+    private static bool InSight(Vector3 from, GameObject him)
+    {
+        Vector3 eye = from + Chest, at = him.Transform.Position + Chest;
+        Vector3 way = at - eye;
+        float length = way.Length();
+        return length < 1e-3f
+            || !Physics.Raycast(eye, way / length, out RaycastHit hit, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            || hit.Collider.AttachedRigidbody is not null;
     }
 
     private static void Consider(GameObject go, Vector3 from, float radius, ref StatusInGame? best, ref float bestDistance)
@@ -231,20 +254,10 @@ public sealed class ScriptPilot
     }
 
     /// <summary>Touching the goal's trigger volume where it has one (a guide stops the player at its edge), else close by.</summary>
-    private static bool Arrived(GameObject player, GameObject goal)
-    {
-        Vector3 at = player.Transform.Position;
-        if (goal.GetComponent<Collider>() is { IsTrigger: true } volume)
-        {
-            // As the volume itself sees him: his body against it, not his drawn position, which trails
-            // the body by up to a physics tick (and stays there once the finish pauses the game).
-            Bounds b = volume.Bounds;
-            Bounds me = player.GetComponent<Collider>() is { } body ? body.Bounds : new Bounds(at, new Vector3(0.35f));
-            const float touch = 0.05f;
-            return me.Max.X >= b.Min.X - touch && me.Min.X <= b.Max.X + touch && me.Max.Z >= b.Min.Z - touch && me.Min.Z <= b.Max.Z + touch;
-        }
-        return Flat(goal.Transform.Position - at).Length() <= ArriveRadius;
-    }
+    private static bool Arrived(GameObject player, GameObject goal) =>
+        goal.GetComponent<Collider>() is { IsTrigger: true }
+            ? Touches(player, goal)
+            : Flat(goal.Transform.Position - player.Transform.Position).Length() <= ArriveRadius;
 
     /// <summary>Walks the planned way to the point, planning again when the point has moved on (a fleeing enemy).</summary>
     private void WalkAlongPath(ScriptAction action, Vector3 from, Vector3 to, bool run)
@@ -310,6 +323,15 @@ public sealed class ScriptPilot
             && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
     }
 
+    private static bool VehicleInTheLineOfFire()
+    {
+        Camera? camera = Camera.Main;
+        return camera is not null
+            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            && hit.Collider.GetComponentInParent<AIVehicle>() is { Name: MissionSceneBuilder.MissionVehicle };
+    }
+
     /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>
     private float Aim(Vector3 point)
     {
@@ -329,16 +351,4 @@ public sealed class ScriptPilot
     }
 
     private static float Down(Vector3 direction) => -MathF.Asin(Math.Clamp(direction.Y, -1f, 1f)) * (180f / MathF.PI);
-
-    /// <summary>Degrees from a to b about the up axis, positive turning right (clockwise seen from above).</summary>
-    private static float SignedAngle(Vector2 a, Vector2 b)
-    {
-        if (a.LengthSquared() < 1e-6f)
-        {
-            return 0f;
-        }
-        return -MathF.Atan2(a.X * b.Y - a.Y * b.X, Vector2.Dot(a, b)) * (180f / MathF.PI);
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 }

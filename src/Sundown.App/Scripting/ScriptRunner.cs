@@ -6,7 +6,7 @@ namespace Sundown.App.Scripting;
 /// Plays a parsed script against a target as run time passes. A wait line holds the rest of the
 /// script until its button or panel shows, and moves every later time on by how long that took;
 /// one that runs out of time fails the script. Goal lines (walk or run to a place, fight or shoot
-/// it out) hold the script the same way while the pilot plays them.
+/// it out, take, drive and leave a vehicle) hold the script the same way while the pilot plays them.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -34,7 +34,7 @@ public sealed class ScriptRunner
         while (!Failed && _next < _actions.Count && _actions[_next].Time + _delay <= runSeconds + 1e-9)
         {
             ScriptAction a = _actions[_next];
-            if (a.Kind is ScriptActionKind.Wait or ScriptActionKind.WalkTo or ScriptActionKind.RunTo or ScriptActionKind.Fight or ScriptActionKind.Shoot)
+            if (a.Kind.HoldsScript())
             {
                 if (!Waited(a, runSeconds))
                 {
@@ -71,6 +71,9 @@ public sealed class ScriptRunner
         ScriptActionKind.RunTo => "runto",
         ScriptActionKind.Fight => "fight",
         ScriptActionKind.Shoot => "shoot",
+        ScriptActionKind.Board => "board",
+        ScriptActionKind.DriveTo => "driveto",
+        ScriptActionKind.Leave => "leave",
         _ => "wait",
     };
 

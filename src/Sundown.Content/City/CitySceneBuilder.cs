@@ -102,7 +102,8 @@ public static class CitySceneBuilder
             if (spot.Kind is not (VehicleKind.SportBike or VehicleKind.CruiserBike))
             {
                 // A real car with its engine off: it settles on its springs and sleeps until someone takes it or hits it.
-                EngineObject.Instantiate(CarTemplates.ParkedFor(CarKindOf(spot.Kind)), spot.Position + ParkedDrop, facing, root.Transform);
+                // Like the traffic it stands at the top of the scene: whatever it meets finds the car as its root.
+                EngineObject.Instantiate(ParkedVehicles.For(spot.Kind), spot.Position + ParkedVehicles.Drop, facing);
                 continue;
             }
             var go = new GameObject($"Parked{spot.Kind}", root.Transform);
@@ -118,19 +119,6 @@ public static class CitySceneBuilder
             box.Center = new Vector3(0f, box.Size.Y * 0.5f, 0f);
         }
     }
-
-    /// <summary>Parked cars are set down a little above the road and settle onto their wheels.</summary>
-    private static readonly Vector3 ParkedDrop = new(0f, 0.15f, 0f);
-
-    private static CarKind CarKindOf(VehicleKind kind) => kind switch
-    {
-        VehicleKind.Compact => CarKind.Compact,
-        VehicleKind.Taxi => CarKind.Taxi,
-        VehicleKind.PoliceCruiser => CarKind.Police,
-        VehicleKind.MuscleCar => CarKind.Muscle,
-        VehicleKind.DeliveryVan => CarKind.Van,
-        _ => CarKind.Sedan,
-    };
 
     /// <summary>Empty holders the game's level set-up reads: spawn points, story places and each level's ground.</summary>
     private static void Markers(CityLayout city, Transform parent)

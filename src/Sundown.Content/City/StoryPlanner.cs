@@ -129,7 +129,7 @@ internal sealed class StoryPlanner
         Mission(7, "Clean Sweep", walk.At(marketCenter, 80f), walk.Near(marketCenter, 4, 12f), Array.Empty<Vector3>(), null, walk, finish: walk.At(marketCenter, 0f));
         Vector3 s8 = walk.At(drop, 380f);
         var van = new ParkedSpot(VehicleKind.DeliveryVan, walk.At(s8, 30f) with { Y = 0f }, 0f);
-        Mission(8, "Convoy", s8, walk.Near(van.Position, 4, 8f), Array.Empty<Vector3>(), van, walk, finish: drop);
+        Mission(8, "Convoy", s8, walk.Near(van.Position, 4, 8f, clearOf: 6f), Array.Empty<Vector3>(), van, walk, finish: drop);
         Vector3 compoundCenter = CellCenter(compound, 2, 1);
         Mission(9, "Kingpin", walk.At(compoundCenter, 90f), walk.Near(compoundCenter, 10, 10f), Array.Empty<Vector3>(), null, walk, finish: walk.At(compoundCenter, 0f));
     }
@@ -174,10 +174,11 @@ internal sealed class StoryPlanner
     private List<Vector3> HarborChain(TrafficNetworkBuilder traffic)
     {
         CityRect a = _grid.Apron.Rect;
+        // Along the quay, then up through the gap the warehouses leave at the foot of a street.
         var points = new List<Vector3>
         {
             new(a.MinX + 60f, 0f, CityMetrics.QuayEdgeZ + 30f),
-            new(a.MinX + 200f, 0f, CityMetrics.QuayEdgeZ + 30f),
+            new(_grid.XLines[2].Coordinate, 0f, CityMetrics.QuayEdgeZ + 30f),
         };
         for (int ix = 2; ix < _grid.XLines.Count - 1; ix++)
         {

@@ -91,11 +91,14 @@ internal sealed class WalkPicker
         return best;
     }
 
-    /// <summary>Up to count points nearest the target, at least spacing apart.</summary>
-    public List<Vector3> Near(Vector3 target, int count, float spacing)
+    /// <summary>
+    /// Up to count points nearest the target, at least spacing apart and, where something stands at
+    /// the target itself (a parked vehicle), at least clearOf metres from it.
+    /// </summary>
+    public List<Vector3> Near(Vector3 target, int count, float spacing, float clearOf = 0f)
     {
         var picked = new List<Vector3>();
-        foreach (Vector3 c in _centers.OrderBy(c => Flat(c - target)))
+        foreach (Vector3 c in _centers.Where(c => Flat(c - target) >= clearOf).OrderBy(c => Flat(c - target)))
         {
             if (picked.All(p => Flat(p - c) >= spacing))
             {

@@ -51,7 +51,8 @@ public static class GameplayLayer
         GameplayAudio.Build();
         new GameObject("EffectPool").AddComponent<EffectPool>();
         ControlMode mode = GameControl.ModeFromSetting(Application.Setting(GameControl.ControlModeSetting));
-        new GameObject("GameControl").AddComponent<GameControl>().controlMode = mode;
+        GameControl hub = new GameObject("GameControl").AddComponent<GameControl>();
+        hub.controlMode = mode;
 
         GameObject? player = levelMakesPlayer ? null : PlayerTemplate.Build(spawn, yaw);
         PlayerCamera camera = MainCamera(spawn, yaw);
@@ -71,6 +72,7 @@ public static class GameplayLayer
         mapPlane.Transform.Position = new Vector3(0f, MapPlaneHeight, 0f);
         Camera bigMap = BigMapCamera();
         GameUI ui = HudLayout.Build(mode, mapPlane.Transform, bigMap);
+        DrivingControls.Build(ui.panels.mainPannel!.Transform, ui, hub, mode);
         ui.mapUI.playerIcon = PlayerIcon(bigMap);
         ui.player = player?.Transform;
         StoresLayer.Install(ui, camera.GameObject, player);

@@ -59,7 +59,7 @@ public static class HudLayout
 
         ui.panels.playerControl = mode == ControlMode.touch ? TouchControls(main.Transform) : KeyLegend(main.Transform);
         WeaponBar.Build(ui.panels.playerControl.Transform, mode);
-        Gauges(canvas.Transform, ui);
+        Gauges(canvas.Transform, ui, mode);
         ui.toturailImg = Tutorial(main.Transform, mode, click);
         ui.panels.pausePannel = Modal(canvas.Transform, "PausePanel", "Paused", "The city waits for you.",
             ("btnResume", "Resume"), ("btnRestart", "Restart"), ("btnMainMenu", "Main menu"), click);
@@ -187,29 +187,49 @@ public static class HudLayout
         return root.GameObject;
     }
 
-    private static void Gauges(Transform canvas, GameUI ui)
+    /// <summary>
+    /// The dial bottom right under the keyboard; with the touch pedals under the right thumb it
+    /// stands bottom centre instead, between the two hands.
+    /// </summary>
+    private static void Gauges(Transform canvas, GameUI ui, ControlMode mode)
     {
-        RectTransform root = UiTheme.Node("Tachometer", canvas, new Vector2(1f, 0f), new Vector2(-150f, 150f), new Vector2(240f, 240f));
+        bool touch = mode == ControlMode.touch;
+        RectTransform root = UiTheme.Node("Tachometer", canvas, touch ? new Vector2(0.5f, 0f) : new Vector2(1f, 0f),
+            touch ? new Vector2(0f, 34f) : new Vector2(-150f, 150f), new Vector2(240f, 240f));
         Image dial = UiTheme.Rounded(root.GameObject, UiTheme.Panel, 120f);
         dial.OutlineColor = UiTheme.PanelBorder;
         dial.OutlineWidth = 3f;
+        // Marks round the needle's sweep, the last two red where the engine wants the next gear.
+        for (int angle = -180, i = 0; angle <= 90; angle += 30, i++)
+        {
+            RectTransform turn = UiTheme.Node("Mark" + i, root.Transform, Center, Vector2.Zero, new Vector2(2f, 2f));
+            turn.Transform.LocalRotation = Quat.Euler(0f, 0f, -angle);
+            RectTransform mark = UiTheme.Node("Tick", turn.Transform, Center, new Vector2(0f, 100f), new Vector2(4f, 16f));
+            UiTheme.Rounded(mark.GameObject, angle >= 60 ? UiTheme.Danger : UiTheme.TextMuted, 0f).RaycastTarget = false;
+        }
         RectTransform pivot = UiTheme.Node("NeedlePivot", root.Transform, Center, Vector2.Zero, new Vector2(8f, 8f));
         RectTransform needle = UiTheme.Node("Needle", pivot.Transform, Center, new Vector2(0f, 46f), new Vector2(8f, 96f));
         UiTheme.Rounded(needle.GameObject, UiTheme.Primary, 4f);
         ui.vehicleUI.tachometerNeedle = UiTheme.Rounded(pivot.GameObject, UiTheme.Primary, 4f);
-        ui.vehicleUI.speedText = UiTheme.Label("Speed", root.Transform, "0", UiTheme.HeadingSize, Center, new Vector2(0f, -44f),
-            new Vector2(160f, 44f), TextAnchor.MiddleCenter, bold: true);
-        ui.vehicleUI.gearText = UiTheme.Label("Gear", root.Transform, "N", UiTheme.BodySize, Center, new Vector2(0f, -84f),
+        // The needle sweeps from straight down round the left to straight right (no revs to full revs):
+        // the numbers sit in the quarter it never crosses.
+        ui.vehicleUI.speedText = UiTheme.Label("Speed", root.Transform, "0", UiTheme.HeadingSize, Center, new Vector2(50f, -34f),
+            new Vector2(96f, 44f), TextAnchor.MiddleCenter, bold: true);
+        ui.vehicleUI.gearText = UiTheme.Label("Gear", root.Transform, "N", UiTheme.BodySize, Center, new Vector2(44f, -72f),
             new Vector2(60f, 34f), TextAnchor.MiddleCenter, bold: true);
         RectTransform shift = UiTheme.Node("ShiftBar", root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(200f, 12f));
         ui.vehicleUI.barShiftGUI = UiTheme.Rounded(shift.GameObject, UiTheme.Success, 6f);
         ui.panels.tachometer = root.GameObject;
         root.GameObject.SetActive(false);
 
-        RectTransform music = UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 0f), new Vector2(-330f, 60f), new Vector2(120f, 60f));
-        ui.vehicleUI.musicOnbtn = UiTheme.IconButton("btnChangeMusic", music.Transform, UiIcons.SoundOn, Center, new Vector2(-30f, 0f), 56f,
+        // The radio's switch: beside the dial, or in the top-right column of buttons where the pedals take the corner.
+        // One of its two buttons shows at a time, both in the same place.
+        RectTransform music = touch
+            ? UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 1f), new Vector2(-24f, -168f), new Vector2(60f, 60f))
+            : UiTheme.Node("MusicPanel", canvas, new Vector2(1f, 0f), new Vector2(-80f, 50f), new Vector2(60f, 60f));
+        ui.vehicleUI.musicOnbtn = UiTheme.IconButton("btnChangeMusic", music.Transform, UiIcons.SoundOn, Center, Vector2.Zero, 56f,
             onClick: () => ui.btnClick("btnChangeMusic")).GameObject;
-        ui.vehicleUI.musicOffbtn = UiTheme.IconButton("btnChangeMusicOff", music.Transform, UiIcons.SoundOff, Center, new Vector2(30f, 0f), 56f,
+        ui.vehicleUI.musicOffbtn = UiTheme.IconButton("btnChangeMusicOff", music.Transform, UiIcons.SoundOff, Center, Vector2.Zero, 56f,
             onClick: () => ui.btnClick("btnChangeMusicOff")).GameObject;
         ui.vehicleUI.musicPannel = music.GameObject;
         music.GameObject.SetActive(false);

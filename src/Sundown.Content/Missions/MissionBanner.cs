@@ -1,14 +1,20 @@
 using Sundown.Engine;
 using Sundown.Engine.UI;
+using Sundown.Game.Missions;
 
 namespace Sundown.Content.Missions;
 
-/// <summary>Names the mission when its level wakes: a title card that fades after a few seconds, and the result card's heading.</summary>
+/// <summary>
+/// Names the mission when its level wakes: a title card that fades after a few seconds, the result
+/// card's heading and the closing words of the dialogue's complete message.
+/// </summary>
 public sealed class MissionBanner : Behaviour
 {
     public string title = string.Empty;
     public string brief = string.Empty;
     public Text? resultTitle;
+    public string closing = string.Empty;
+    public Text? completeMessage;
     public GameObject? card;
     public Text? cardTitle;
     public Text? cardBrief;
@@ -21,6 +27,10 @@ public sealed class MissionBanner : Behaviour
         if (resultTitle is not null)
         {
             resultTitle.Value = title;
+        }
+        if (completeMessage is not null)
+        {
+            completeMessage.Value = $"{closing}\n+{Dialgoue_Handler.MissionReward} coins";
         }
         if (card is null)
         {

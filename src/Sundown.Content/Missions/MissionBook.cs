@@ -255,6 +255,7 @@ public static class MissionBook
         Level = 9,
         Title = area.Name,
         Brief = "Storm the compound: ten enemies, and the boss last.",
+        Closing = "The boss is down. Sundown City knows your name now, and its streets are yours.",
         Spawn = spawn,
         Guides = new[]
         {

@@ -34,7 +34,8 @@ public static class MissionLayout
         (GameObject result, Text title) = ResultCard(canvas.Transform, dialogue);
         GuidController guide = GuidePanel(canvas.Transform);
         WorldMarkService.Of(World.Current).ObjectiveView = objective;
-        return new MissionScreens(canvas, dialogue, guide, result, title, objective);
+        Text complete = dialogue.Complete_Panel!.Transform.FindDeep("Message")!.GameObject.GetComponent<Text>()!;
+        return new MissionScreens(canvas, dialogue, guide, result, title, complete, objective);
     }
 
     private static Dialgoue_Handler Dialogue(Transform canvas)

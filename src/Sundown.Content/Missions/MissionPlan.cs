@@ -18,6 +18,9 @@ public sealed record MissionPlan
     /// <summary>One line for the mission list and the result panel.</summary>
     public required string Brief { get; init; }
 
+    /// <summary>What the mission dialogue's complete message says above the reward.</summary>
+    public string Closing { get; init; } = "Nice work. The city is starting to know your name.";
+
     public required Vector3 Spawn { get; init; }
 
     public required IReadOnlyList<GuideStop> Guides { get; init; }

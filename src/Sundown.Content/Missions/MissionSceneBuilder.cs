@@ -3,6 +3,7 @@ using Sundown.Content.City;
 using Sundown.Content.People;
 using Sundown.Content.Player;
 using Sundown.Content.Ui;
+using Sundown.Content.Vehicles;
 using Sundown.Engine;
 using Sundown.Engine.Mathematics;
 using Sundown.Engine.Rendering;
@@ -29,6 +30,9 @@ public static class MissionSceneBuilder
     private const float GuardRadius = 6f;
     private static readonly Vector3 FinishVolume = new(7f, 3f, 7f);
     private static readonly Vector3 GateVolume = new(12f, 5f, 6f);
+
+    /// <summary>The name a mission's own car or bike goes by, for the scripts that take it.</summary>
+    public const string MissionVehicle = "MissionVehicle";
 
     /// <summary>
     /// The level manager and the levels, built before the play camera so the manager's start-up
@@ -106,6 +110,8 @@ public static class MissionSceneBuilder
         banner.title = $"Mission {plan.Level + 1}: {plan.Title}";
         banner.brief = plan.Brief;
         banner.resultTitle = screens.ResultTitle;
+        banner.closing = plan.Closing;
+        banner.completeMessage = screens.CompleteMessage;
         (banner.card, banner.cardTitle, banner.cardBrief) = TitleCard(screens.Canvas.Transform, plan.Level);
         List<GuideText> guides = plan.Guides.Select((g, i) => Guide(g, i, tasks.Transform, screens.Guide)).ToList();
         GameObject finish = Finish(plan, tasks.Transform);
@@ -147,6 +153,14 @@ public static class MissionSceneBuilder
             checkpoint.SetActive(false);
         }
         Enemies(plan, tasks.Transform);
+        if (plan.Vehicle is { } parked)
+        {
+            // The mission's own vehicle is set down as the level starts, engine off, for the player to take.
+            var spot = new GameObject("MissionVehicleSpot", group.Transform).AddComponent<MissionVehicleSpot>();
+            spot.Transform.SetPositionAndRotation(parked.Position + ParkedVehicles.Drop, Quat.Euler(0f, parked.Yaw, 0f));
+            spot.vehicle = ParkedVehicles.For(parked.Kind);
+            spot.vehicleName = MissionVehicle;
+        }
         if (plan.ArmsCache is { } cache)
         {
             Crate(cache, tasks.Transform);

@@ -7,7 +7,8 @@ using Sundown.Engine.Rendering;
 namespace Sundown.Content.Models;
 
 /// <summary>
-/// Builds the two bikes. "MainBody" is what leans and lifts in a wheelie; the "SteeringHead"
+/// Builds the two bikes. "MainBody" is what leans and lifts in a wheelie, pivoting where the rear
+/// tyre meets the road, with the "Frame" and everything on it; the "SteeringHead"
 /// (fork and "Handlebar") turns about its up axis and carries the front axle; each "Axle_*"
 /// carries its wheel, which spins about its X axis. The rider mounts from the left at "DoorHandle".
 /// </summary>
@@ -31,7 +32,9 @@ public static class BikeModel
         float rearZ = -s.WheelBase / 2f;
         float frontZ = s.WheelBase / 2f;
 
-        GameObject body = ModelPart.Mesh(t, "MainBody", BodyMesh(kind, s, false), ModelMaterials.Painted);
+        // The body leans and lifts about where the rear tyre meets the road; its frame sits back over the bike's origin.
+        GameObject pivot = ModelPart.Point(t, "MainBody", new Vector3(0f, 0f, rearZ));
+        GameObject body = ModelPart.Mesh(pivot.Transform, "Frame", BodyMesh(kind, s, false), ModelMaterials.Painted, new Vector3(0f, 0f, -rearZ));
         GameObject head = ModelPart.Point(body.Transform, "SteeringHead", new Vector3(0f, s.HeadY, s.HeadZ));
         // The fork rakes forward from the head down to the front axle.
         Vector3 axleFromHead = new(0f, s.FrontRadius - s.HeadY, frontZ - s.HeadZ);

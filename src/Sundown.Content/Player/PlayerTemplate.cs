@@ -10,6 +10,7 @@ using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
 using Sundown.Game.Player;
 using Sundown.Game.State;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Content.Player;
 
@@ -74,6 +75,13 @@ public static class PlayerTemplate
         }
 
         player.AddComponent<SwimmingController>().noSkybox = UnderwaterSky;
+        // Limp only when the game is lost on a bike.
+        player.AddComponent<Ragdoll>().Bones = HumanoidRagdoll.Bones;
+        DriveVehicle drive = player.AddComponent<DriveVehicle>();
+        drive.characterComponents.myRigidbody = body;
+        drive.characterComponents.myCollider = capsule;
+        drive.characterComponents.myThirdPersonCharacter = mover;
+        drive.characterComponents.myThirdPersonUserControl = control;
         WeaponController weapons = Weapons(player.Transform, control.GunsObjects);
         player.AddComponent<GunHanddle>().weapon = weapons;
         ModelPart.SetLayer(player.Transform, Layers.IgnoreRaycast);

@@ -22,6 +22,7 @@ public static class SceneCatalog
         new FootDemoScene(),
         new PropDemoScene(),
         new TrafficDemoScene(),
+        new DriveDemoScene(),
     };
 
     public static void RegisterAll(World world)

@@ -20,4 +20,5 @@ public static class SceneIndex
     public const int FootDemo = 24;
     public const int PropDemo = 25;
     public const int TrafficDemo = 26;
+    public const int DriveDemo = 27;
 }

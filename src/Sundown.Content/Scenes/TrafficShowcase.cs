@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Sundown.Content.City;
+using Sundown.Content.Models;
 using Sundown.Content.Vehicles;
 using Sundown.Engine;
 using Sundown.Engine.Physics;
@@ -12,16 +13,21 @@ namespace Sundown.Content.Scenes;
 
 /// <summary>
 /// Stages the traffic of the developer scene one view at a time, on the clock the screenshot
-/// script follows: a queue held at a red light (from 1 s), a car catching fire and blowing up
+/// script follows: a queue with a bike in it held at a red light (from 1 s; its rider seen from the
+/// kerb from 12.5 s), a car catching fire and blowing up
 /// (from 16.5 s, blowing up 7 s later), a parked car sent sliding over the road (from 28 s) and the chase camera behind a
 /// car driven down the avenue (from 34 s).
 /// </summary>
 public sealed class TrafficShowcase : Behaviour
 {
     public const float QueueAt = 1f;
+    public const float RiderAt = 12.5f;
     public const float FireAt = 14f;
     public const float SlideAt = 28f;
     public const float ChaseAt = 34f;
+
+    /// <summary>The burning car and the chased one are drawn from the cars alone: a bike neither burns nor has a car's gauges.</summary>
+    private static readonly ObjectTemplate[] Cars = CarTemplates.Traffic.ToArray();
 
     private CityLayout _city = null!;
     private CreateAI _spawner = null!;
@@ -50,9 +56,12 @@ public sealed class TrafficShowcase : Behaviour
     {
         Vector3 spawn = _city.Spawn(-1).Position;
         yield return new WaitForSeconds(QueueAt);
-        Queue(spawn);
-        yield return new WaitForSeconds(FireAt - QueueAt);
-        AIVehicle burning = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, TrafficStaging.NearOneWay(_city, spawn).Nodes[1]));
+        AIVehicle bike = Queue(spawn);
+        yield return new WaitForSeconds(RiderAt - QueueAt);
+        Transform b = bike.Transform;
+        Watch(b.Position + b.Right * 3.5f + b.Forward * 3f + new Vector3(0f, 1.5f, 0f), b.Position + new Vector3(0f, 0.9f, 0f));
+        yield return new WaitForSeconds(FireAt - RiderAt);
+        AIVehicle burning = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, TrafficStaging.NearOneWay(_city, spawn).Nodes[1]), Cars);
         Watch(burning.Transform.Position + burning.Transform.Right * 7f + new Vector3(0f, 2.5f, 0f), burning.Transform.Position);
         yield return new WaitForSeconds(1.5f);
         // It pulls over, its engine still running, and the fire takes hold.
@@ -73,21 +82,21 @@ public sealed class TrafficShowcase : Behaviour
         Chase(spawn);
     }
 
-    /// <summary>Three cars sent down a one-way street into a junction held at red.</summary>
-    private void Queue(Vector3 near)
+    /// <summary>Two cars and a sport bike between them sent down a one-way street into a junction held at red; returns the bike.</summary>
+    private AIVehicle Queue(Vector3 near)
     {
         TrafficPathData street = TrafficStaging.OneWayIntoLights(_city, near);
         Node stop = TrafficStaging.NodeOf(_city, street.Nodes[^1]);
         WaysControl junction = TrafficStaging.Junction(_city, street.EndJunction);
         TrafficStaging.HoldLight(junction, stop, green: false);
-        for (int k = 2; k <= Math.Min(4, street.Nodes.Count - 1); k++)
-        {
-            TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, street.Nodes[^k]));
-        }
+        TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, street.Nodes[^2]), CarTemplates.TrafficFor(CarKind.Taxi));
+        AIVehicle bike = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, street.Nodes[^3]), BikeTemplates.TrafficFor(BikeKind.Sport));
+        TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, street.Nodes[^4]), CarTemplates.TrafficFor(CarKind.Sedan));
         Vector3 s = stop.Transform.Position;
         Vector3 along = Vector3.Normalize(s - TrafficStaging.NodeOf(_city, street.Nodes[^2]).Transform.Position);
         Vector3 side = new(along.Z, 0f, -along.X);
         Watch(s + along * 16f - side * 9f + new Vector3(0f, 7f, 0f), s - along * 14f);
+        return bike;
     }
 
     /// <summary>The parked car nearest the spawn gets its engine started and a hard shove across the road: it slides and marks the asphalt.</summary>
@@ -111,7 +120,7 @@ public sealed class TrafficShowcase : Behaviour
     {
         TrafficPathData avenue = _city.Paths.Where(p => p.TwoWay && p.Nodes.Count >= 4)
             .OrderBy(p => Vector3.Distance(_city.Nodes[p.Nodes[1]].Position, near)).First();
-        AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]));
+        AIVehicle car = TrafficStaging.Place(_spawner, TrafficStaging.NodeOf(_city, avenue.Nodes[1]), Cars);
         car.vehicleStatus = VehicleStatus.Player;
         if (FindObjectOfType<ThirdPersonUserControl>() is { } onFoot)
         {

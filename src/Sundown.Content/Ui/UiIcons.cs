@@ -33,6 +33,11 @@ public static class UiIcons
             .Fill(Polygon(0.015f, V(0.4f, 0.18f), V(0.6f, 0.26f), V(0.6f, 0.82f), V(0.4f, 0.74f)))
             .Fill(Polygon(0.015f, V(0.63f, 0.26f), V(0.86f, 0.18f), V(0.86f, 0.74f), V(0.63f, 0.82f)))
             .Cut(Circle(0.5f, 0.45f, 0.06f)),
+        ["camera"] = p => p
+            .Fill(Box(0.5f, 0.57f, 0.37f, 0.24f, 0.06f))
+            .Fill(Box(0.37f, 0.3f, 0.12f, 0.06f, 0.03f))
+            .Cut(Circle(0.5f, 0.57f, 0.17f))
+            .Fill(Circle(0.5f, 0.57f, 0.1f)),
         ["gun"] = p => p
             .Fill(Box(0.47f, 0.36f, 0.34f, 0.09f, 0.03f))
             .Fill(Polygon(0.03f, V(0.56f, 0.4f), V(0.8f, 0.4f), V(0.74f, 0.84f), V(0.52f, 0.84f)))
@@ -83,6 +88,8 @@ public static class UiIcons
     public static Texture2D Ammo => Get("ammo");
 
     public static Texture2D Map => Get("map");
+
+    public static Texture2D Camera => Get("camera");
 
     public static Texture2D Gun => Get("gun");
 

@@ -123,9 +123,10 @@ public static class CarTemplates
 
         AddController(car, shape, tune, status);
         AddHandle(t);
+        CarComponents boarding = Boarding(car, intact.Transform);
         if (traffic)
         {
-            CarModel.AddDriver(car, Drivers[GameRandom.Looks.Range(0, Drivers.Length)]);
+            boarding.driver = SeatedPerson(CarModel.AddDriver(car, Drivers[GameRandom.Looks.Range(0, Drivers.Length)])).Transform;
             DestroyFarObject far = car.AddComponent<DestroyFarObject>();
             far.myRoot = car;
             far.vehicle = true;
@@ -210,7 +211,7 @@ public static class CarTemplates
     }
 
     /// <summary>The ground kinds the tyres know: the town's hard surfaces, and the grass and earth round it that throw dust.</summary>
-    private static HitGround[] Grounds => new[]
+    public static HitGround[] Grounds => new[]
     {
         new HitGround
         {
@@ -229,8 +230,43 @@ public static class CarTemplates
         },
     };
 
+    /// <summary>How the chase camera sits behind a car: far and high enough to see the road ahead over the roof.</summary>
+    public const float ChaseDistance = 6.5f;
+    public const float ChaseHeight = 2.3f;
+
+    /// <summary>The points the player boards by, and the car's chase camera; a car driven into a target volume is put there.</summary>
+    private static CarComponents Boarding(GameObject car, Transform intact)
+    {
+        Transform t = car.Transform;
+        CarComponents boarding = car.AddComponent<CarComponents>();
+        boarding.handleTrigger = t.Find("DoorHandle");
+        boarding.door = intact.Find("DoorPivot");
+        boarding.sitPoint = t.Find("SeatPoint");
+        boarding.deathSoundClips = SoundBank.Get(SoundNames.DeathScreams);
+        boarding.cameraViewSetting.distance = ChaseDistance;
+        boarding.cameraViewSetting.height = ChaseHeight;
+        boarding.cameraViewSetting.cameraViews = VehicleViews.Build(t, boarding.sitPoint!, sideDistance: 5f, sideHeight: 1.3f);
+        car.AddComponent<MCarController>();
+        return boarding;
+    }
+
+    /// <summary>
+    /// A seated driver or rider who can be thrown out: a ragdoll on his bones (built at his fall)
+    /// and a voice to scream with.
+    /// </summary>
+    public static GameObject SeatedPerson(GameObject person)
+    {
+        person.AddComponent<Ragdoll>().Bones = HumanoidRagdoll.Bones;
+        AudioSource voice = person.AddComponent<AudioSource>();
+        voice.PlayOnAwake = false;
+        voice.SpatialBlend = 1f;
+        voice.MinDistance = 3f;
+        voice.MaxDistance = 40f;
+        return person;
+    }
+
     /// <summary>The player takes the car standing at the driver's door: a trigger volume round the handle point.</summary>
-    private static void AddHandle(Transform car)
+    public static void AddHandle(Transform car)
     {
         GameObject handle = car.Find("DoorHandle")!.GameObject;
         handle.Tag = HandleTriggerTag;
@@ -243,7 +279,7 @@ public static class CarTemplates
 
     private static Light Lamp(Transform intact, string name) => intact.Find(name)!.GameObject.GetComponent<Light>()!;
 
-    private static AudioSource Source(GameObject car, string clip, float reach, bool loop = false, bool play = false, float volume = 1f)
+    public static AudioSource Source(GameObject car, string clip, float reach, bool loop = false, bool play = false, float volume = 1f)
     {
         AudioSource source = car.AddComponent<AudioSource>();
         source.Clip = SoundBank.Get(clip);

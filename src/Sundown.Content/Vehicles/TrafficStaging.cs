@@ -56,4 +56,20 @@ public static class TrafficStaging
         GameObject car = spawner.AiVehicleCreated ?? throw new InvalidOperationException($"No car could be placed on node '{node.Name}' of {node.parentPath}.");
         return car.GetComponent<AIVehicle>()!;
     }
+
+    /// <summary>A traffic vehicle of one of the templates on the node, placed as <see cref="Place(CreateAI, Node)"/> places any: the spawner draws from those templates alone for it.</summary>
+    public static AIVehicle Place(CreateAI spawner, Node node, params ObjectTemplate[] templates)
+    {
+        AIContoller city = AIContoller.manager ?? throw new InvalidOperationException("No city controller in the scene.");
+        ObjectTemplate[] mix = city.vehiclesTemplates;
+        city.vehiclesTemplates = templates;
+        try
+        {
+            return Place(spawner, node);
+        }
+        finally
+        {
+            city.vehiclesTemplates = mix;
+        }
+    }
 }

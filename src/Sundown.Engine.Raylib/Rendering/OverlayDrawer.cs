@@ -48,7 +48,12 @@ internal sealed class OverlayDrawer
                 {
                     return;
                 }
-                if (c.Radius > 0.5f)
+                if (c.Rotation != 0f)
+                {
+                    var centred = new Raylib_cs.Rectangle(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f, r.Width, r.Height);
+                    Raylib_cs.Raylib.DrawRectanglePro(centred, new Vector2(r.Width * 0.5f, r.Height * 0.5f), c.Rotation, ToColor(c.Color));
+                }
+                else if (c.Radius > 0.5f)
                 {
                     Raylib_cs.Raylib.DrawRectangleRounded(ToRect(r), Roundness(r, c.Radius), Segments(c.Radius), ToColor(c.Color));
                 }

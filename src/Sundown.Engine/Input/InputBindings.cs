@@ -230,7 +230,7 @@ public sealed class InputBindings
         b.Add("DrawGun", Key.B, "SwichControlShoot", GamepadButton.DpadUp, "Draw gun", null);
         b.Add("Holster", Key.T, "SwichControlFight", GamepadButton.DpadDown, "Holster", null);
         b.Add("AimFire", Key.V, "Fire1", GamepadButton.RightTrigger, "Aim and fire (hold)", null);
-        b.Add("NextGun", Key.Q, "switchGun", GamepadButton.RightBumper, "Next gun", null);
+        b.Add("NextGun", Key.Q, "switchGun", GamepadButton.RightBumper, "Next gun", "Camera view");
         b.Add("Gun1", Key.Alpha1, null, null, "Pistol", null);
         b.Add("Gun2", Key.Alpha2, null, null, "AK47", null);
         b.Add("Gun3", Key.Alpha3, null, null, "UMP", null);

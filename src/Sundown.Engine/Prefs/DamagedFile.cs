@@ -5,7 +5,8 @@ namespace Sundown.Engine.Prefs;
 /// <summary>
 /// Moves a file the game cannot use out of the way, under the first free numbered name beside it
 /// ("prefs.json" becomes "prefs.json.damaged-1", then -2...), so the player's old data is kept and
-/// a fresh file can take its place. Files set aside earlier are never overwritten.
+/// a fresh file can take its place. A folder in the file's place goes the same way, whole. Files set
+/// aside earlier are never overwritten.
 /// </summary>
 public static class DamagedFile
 {
@@ -22,7 +23,14 @@ public static class DamagedFile
             }
             try
             {
-                File.Move(path, target, overwrite: false);
+                if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
+                {
+                    Directory.Move(path, target);
+                }
+                else
+                {
+                    File.Move(path, target, overwrite: false);
+                }
                 return target;
             }
             catch (IOException) when (FileKinds.Of(target, followLinks: false) != FileKind.Missing)

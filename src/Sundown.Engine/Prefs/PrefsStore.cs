@@ -222,6 +222,12 @@ public sealed class PrefsStore
     private void Load()
     {
         string path = FilePath!;
+        if (FileKinds.Of(path, followLinks: false) == FileKind.Directory)
+        {
+            // A folder by the profile's name would stop every save: it is moved aside whole, its contents kept.
+            SetAside(path, "it is a folder, not a file");
+            return;
+        }
         byte[] bytes;
         try
         {

@@ -82,9 +82,10 @@ public sealed class Image : Graphic
         }
         if (ctx.Tint.A > 0f)
         {
-            ctx.List.Rect(rect, ctx.Tint, radius);
+            ctx.List.Rect(rect, ctx.Tint, radius, ctx.Rotation);
         }
-        if (OutlineWidth > 0f && OutlineColor.A > 0f)
+        // An outline is drawn upright, so a turned plate goes without one.
+        if (OutlineWidth > 0f && OutlineColor.A > 0f && ctx.Rotation == 0f)
         {
             Color outline = OutlineColor with { A = OutlineColor.A * ctx.Tint.A };
             ctx.List.RectOutline(rect, outline, OutlineWidth * ctx.Scale, radius);

@@ -154,7 +154,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             canvas.ScaleFactor = scale;
             var full = new UiRect(0f, 0f, screen.X / scale, screen.Y / scale);
             var pass = new LayoutPass(canvas, scale, screen.Y, draw, dt);
-            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false, new Inherited(Color.White, true, true));
+            Visit(canvas.Transform, full, ref pass, isRoot: true, clip: default, hasClip: false, new Inherited(Color.White, true, true, Matrix3x2.Identity, 0f));
         }
         _focus.EndLayout(draw);
     }
@@ -205,20 +205,25 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
             }
         }
         UiRect rect = parentRect;
+        GuiRect unturned = default;
+        float ownTurn = node.LocalRotation.IsIdentity ? 0f : -node.LocalEulerAngles.Z;
         if (rt is not null)
         {
             rect = isRoot ? parentRect : rt.Compute(parentRect);
             rt.CanvasRect = rect;
-            rt.ScreenRect = new GuiRect(rect.X * pass.Scale, pass.ScreenHeight - rect.YMax * pass.Scale, rect.Width * pass.Scale, rect.Height * pass.Scale);
+            unturned = new GuiRect(rect.X * pass.Scale, pass.ScreenHeight - rect.YMax * pass.Scale, rect.Width * pass.Scale, rect.Height * pass.Scale);
+            rt.ScreenRect = inherited.Turn.IsIdentity ? unturned : Turned(unturned, inherited.Turn);
             rt.Canvas = pass.Canvas;
             rt.LayoutStamp = _stamp;
         }
         if (group is not null)
         {
-            inherited = new Inherited(
-                inherited.Tint with { A = inherited.Tint.A * group.Alpha },
-                inherited.Interactable && group.Interactable,
-                inherited.BlocksRaycasts && group.BlocksRaycasts);
+            inherited = inherited with
+            {
+                Tint = inherited.Tint with { A = inherited.Tint.A * group.Alpha },
+                Interactable = inherited.Interactable && group.Interactable,
+                BlocksRaycasts = inherited.BlocksRaycasts && group.BlocksRaycasts,
+            };
         }
         Color childTint = inherited.Tint;
         if (selectable is not null)
@@ -239,7 +244,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         {
             if (pass.Draw && inherited.Tint.A > 0f)
             {
-                float rotation = node.LocalRotation.IsIdentity ? 0f : -node.LocalEulerAngles.Z;
+                float rotation = inherited.TurnDegrees + ownTurn;
                 Color tint = graphic.Color * graphic.StateTint * inherited.Tint;
                 try
                 {
@@ -265,14 +270,32 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
                 DrawList.PushClip(clip);
             }
         }
+        Inherited forChildren = inherited with { Tint = childTint };
+        if (ownTurn != 0f && rt is not null)
+        {
+            // A turned element turns what it holds with it, about its own centre: a dial's needle on its pivot.
+            var centre = new Vector2(unturned.X + unturned.Width * 0.5f, unturned.Y + unturned.Height * 0.5f);
+            forChildren = forChildren with
+            {
+                Turn = Matrix3x2.CreateRotation(ownTurn * (MathF.PI / 180f), centre) * inherited.Turn,
+                TurnDegrees = inherited.TurnDegrees + ownTurn,
+            };
+        }
         for (int i = 0; i < node.ChildCount; i++)
         {
-            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip, inherited with { Tint = childTint });
+            Visit(node.GetChild(i), rect, ref pass, false, clip, hasClip, forChildren);
         }
         if (clipping && pass.Draw)
         {
             DrawList.PopClip();
         }
+    }
+
+    /// <summary>The rectangle moved to where its parents' turning carries its centre; its size stays.</summary>
+    private static GuiRect Turned(GuiRect r, Matrix3x2 turn)
+    {
+        Vector2 c = Vector2.Transform(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), turn);
+        return new GuiRect(c.X - r.Width * 0.5f, c.Y - r.Height * 0.5f, r.Width, r.Height);
     }
 
     private static GuiRect Intersect(GuiRect a, GuiRect b)
@@ -389,7 +412,8 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
 
     private readonly record struct HitEntry(GameObject Owner, GuiRect Rect, GuiRect Clip, bool HasClip);
 
-    private readonly record struct Inherited(Color Tint, bool Interactable, bool BlocksRaycasts);
+    /// <summary>What a node hands its children: tint, interaction, and the turning of its turned ancestors (screen space, degrees clockwise).</summary>
+    private readonly record struct Inherited(Color Tint, bool Interactable, bool BlocksRaycasts, Matrix3x2 Turn, float TurnDegrees);
 
     private readonly record struct LayoutPass(Canvas Canvas, float Scale, float ScreenHeight, bool Draw, float Dt);
 }

@@ -1,5 +1,6 @@
 using Sundown.Engine;
 using Sundown.Engine.Physics;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Game.Missions;
 
@@ -10,7 +11,7 @@ public class LevelCompleteTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Vehicle") || other.CompareTag("Player"))
+        if (PlayerPresence.IsPlayer(other))
         {
             LevelResult.HideGuide();
             LevelComplete();

@@ -1,6 +1,7 @@
 using Sundown.Engine;
 using Sundown.Engine.Physics;
 using Sundown.Game.State;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Game.Missions;
 
@@ -9,7 +10,7 @@ public class level_Failed : Behaviour
 {
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Vehicle") || other.CompareTag("Player"))
+        if (PlayerPresence.IsPlayer(other))
         {
             Game_Controller.Instance.ref_dialgoue_Handler?._Level_Failed();
         }

@@ -155,7 +155,10 @@ public class PlayerCamera : Behaviour
 
     protected override void OnGUI()
     {
-        if (GlobalConstant.isGameOver || GlobalConstant.isOnGunShopingPoint || GlobalConstant.isPause || GlobalConstant.isguide)
+        // A frozen game has a panel up (the mission's result leaves the pause flag alone): the
+        // crosshair, drawn after every panel, would sit on its text.
+        if (GlobalConstant.isGameOver || GlobalConstant.isOnGunShopingPoint || GlobalConstant.isPause || GlobalConstant.isguide
+            || Time.TimeScale == 0f)
         {
             return;
         }
@@ -248,6 +251,10 @@ public class PlayerCamera : Behaviour
             if (GlobalConstant.isFireing)
             {
                 GlobalConstant.isFireing = false;
+                if (status.GetComponent<BikeRiderDeathController>() is { } rider)
+                {
+                    rider.isDead = true;
+                }
                 status.hp = 0f;
                 Transform victim = status.Transform;
                 if (victim.ChildCount > 0 && hiteEffect.Length > 0 && EffectPool.Shared is { } pool)

@@ -4,8 +4,14 @@ using Sundown.Engine;
 namespace Sundown.Game.Vehicles;
 
 /// <summary>A car's tuning: suspension, engine and brake torques, centre of mass, steering, gearbox and top speeds.</summary>
-public class CarSetting
+public class CarSetting : DrivetrainSetting
 {
+    public CarSetting()
+    {
+        shiftUpRPM = 2500f;
+        idleRPM = 500f;
+    }
+
     public bool showNormalGizmos;
     public Transform? carSteer;
     public HitGround[] hitGround = Array.Empty<HitGround>();
@@ -16,14 +22,7 @@ public class CarSetting
     public float brakePower = 8000f;
     public Vector3 shiftCentre = new(0f, -0.8f, 0f);
     public float maxSteerAngle = 25f;
-    public float shiftDownRPM = 1500f;
-    public float shiftUpRPM = 2500f;
-    public float idleRPM = 500f;
     public float stiffness = 2f;
-    public bool automaticGear = true;
-
-    /// <summary>Gear ratios; entry 0 is reverse.</summary>
-    public float[] gears = { -10f, 9f, 6f, 4.5f, 3f, 2.5f };
 
     /// <summary>Top speeds in reverse and in the forward gears, in the game's speed unit (metres per second times 2.7).</summary>
     public float LimitBackwardSpeed = 60f;

@@ -9,7 +9,8 @@ namespace Sundown.Game.Vehicles;
 /// <summary>
 /// The chase camera while the player drives or rides: behind the vehicle at a set distance and
 /// height, turning after its heading and lifting after its height with their own damping, pulled
-/// in at once when something solid stands between the vehicle and the camera.
+/// in at once when something solid stands between the vehicle and the camera. The camera button
+/// steps on to the vehicle's own fixed views (<see cref="Switch"/> 1 … count) and back to the chase.
 /// </summary>
 public class VehicleCamera : Behaviour, IVehicleCamera
 {
@@ -28,6 +29,7 @@ public class VehicleCamera : Behaviour, IVehicleCamera
 
     private Transform? _bodyOf;
     private Rigidbody? _targetBody;
+    private bool _onAFixedView;
 
     protected override void LateUpdate()
     {
@@ -41,6 +43,18 @@ public class VehicleCamera : Behaviour, IVehicleCamera
             _targetBody = target.GameObject.GetComponent<Rigidbody>();
         }
         Transform t = Transform;
+        if (Switch > 0 && Switch <= cameraSwitchView.Count && cameraSwitchView[Switch - 1] is { IsDestroyed: false } view)
+        {
+            t.SetPositionAndRotation(view.Position, view.Rotation);
+            _onAFixedView = true;
+            return;
+        }
+        if (_onAFixedView)
+        {
+            // Back from a fixed view: straight behind the vehicle, not a swing round from the side.
+            _onAFixedView = false;
+            t.SetPositionAndRotation(t.Position with { Y = target.Position.Y + height }, Quat.Euler(0f, target.EulerAngles.Y, 0f));
+        }
         float dt = Time.DeltaTime;
         float wantedHeading = target.EulerAngles.Y;
         float wantedHeight = target.Position.Y + height;

@@ -17,7 +17,7 @@ namespace Sundown.Game.Vehicles;
 /// into gearbox, engine speed, motor and brake torque, steering and tyre slip, and shows them on
 /// the wheel models, lamps, tyre smoke, boost flames and the sounds.
 /// </summary>
-public class VehicleControl : Behaviour
+public class VehicleControl : MotorControl
 {
     /// <summary>The game's speed unit: rigid-body metres per second times this.</summary>
     public const float SpeedFactor = 2.7f;
@@ -41,30 +41,8 @@ public class VehicleControl : Behaviour
     public CarParticles carParticles = new();
     public CarSetting carSetting = new();
 
-    public float steer;
-    public float accel;
-    public bool brake;
-    public bool shift;
-    public float speed;
     public float lastSpeed = -10f;
-    public int currentGear;
-    public bool NeutralGear = true;
-    public float motorRPM;
-    public float wantedRPM;
-    public float curTorque = 100f;
-    public float powerShift = 100f;
-    public bool shifmotor;
-    public float shiftDelay;
-    public float shiftTime;
-
-    public float[] efficiencyTable =
-        { 0.6f, 0.65f, 0.7f, 0.75f, 0.8f, 0.85f, 0.9f, 1f, 1f, 0.95f, 0.8f, 0.7f, 0.6f, 0.5f, 0.45f, 0.4f, 0.36f, 0.33f, 0.3f, 0.2f, 0.1f, 0.05f };
-
-    public float efficiencyTableStep = 250f;
-    public float slip;
     public float slip2;
-    public bool Backward;
-    public float w_rotate;
     public bool carOff = true;
     public Vector3 steerCurAngle;
     public WheelComponent[] wheels = Array.Empty<WheelComponent>();
@@ -86,6 +64,13 @@ public class VehicleControl : Behaviour
     private bool _steerLogged;
 
     private VehicleStatus Mode => AIVScript?.vehicleStatus ?? VehicleStatus.EmptyOn;
+
+    protected override DrivetrainSetting Drivetrain => carSetting;
+    protected override float ShiftUpSettle => 1.5f;
+    protected override float ReverseEngageSpeed => 5f;
+    protected override AudioSource? IdleEngine => carSounds.IdleEngine;
+    protected override AudioSource? Nitro => carSounds.nitro;
+    protected override (ParticleSystem? Left, ParticleSystem? Right) BoostFlames => (carParticles.shiftParticle1, carParticles.shiftParticle2);
 
     private bool AnyAxleDriven => carWheels.wheels.frontWheelDrive || carWheels.wheels.backWheelDrive;
 
@@ -202,87 +187,19 @@ public class VehicleControl : Behaviour
         AIVScript.powerShift = powerShift;
         if (!carSetting.automaticGear)
         {
-            if (TouchInput.GetKeyDown(Key.PageUp))
+            int gear = PlayerDriving.GearRequest();
+            if (gear > 0)
             {
                 ShiftUp();
             }
-            if (TouchInput.GetKeyDown(Key.PageDown))
+            else if (gear < 0)
             {
                 ShiftDown();
             }
         }
     }
 
-    private void MuteEngine(bool mute)
-    {
-        if (carSounds.IdleEngine is { } engine)
-        {
-            engine.Mute = mute;
-            // A car parked with its engine off has nothing playing to unmute: the engine starts.
-            if (!mute && !engine.IsPlaying)
-            {
-                engine.Play();
-            }
-        }
-        if (carSounds.nitro is { } nitro)
-        {
-            nitro.Mute = mute;
-        }
-    }
-
     // ---- gearbox ----
-
-    public void ShiftUp()
-    {
-        float now = Time.GameTime;
-        if (now < shiftDelay || currentGear == carSetting.gears.Length - 1)
-        {
-            return;
-        }
-        if (carSetting.automaticGear || currentGear != 0)
-        {
-            currentGear++;
-        }
-        else if (!NeutralGear)
-        {
-            NeutralGear = true;
-        }
-        else
-        {
-            NeutralGear = false;
-            currentGear = 1;
-        }
-        shiftDelay = now + 1f;
-        shiftTime = 1.5f;
-    }
-
-    public void ShiftDown()
-    {
-        float now = Time.GameTime;
-        if (now < shiftDelay || (currentGear == 0 && !NeutralGear))
-        {
-            return;
-        }
-        if (carSetting.automaticGear)
-        {
-            currentGear--;
-        }
-        else if (currentGear == 1)
-        {
-            currentGear = 0;
-            NeutralGear = true;
-        }
-        else if (currentGear == 0)
-        {
-            NeutralGear = false;
-        }
-        else
-        {
-            currentGear--;
-        }
-        shiftTime = 2f;
-        shiftDelay = now + 0.1f;
-    }
 
     // ---- physics tick ----
 
@@ -377,25 +294,15 @@ public class VehicleControl : Behaviour
         switch (mode)
         {
             case VehicleStatus.Player when AnyAxleDriven:
-                if (GameControl.manager is { controlMode: ControlMode.touch })
+                PlayerDriving.Read(ref steer, out accel, out brake, out shift);
+                if (PlayerDriving.TouchMode)
                 {
-                    accel = GameControl.accelFwd != 0f ? GameControl.accelFwd : GameControl.accelBack;
-                    steer = Mathx.MoveTowards(steer, GameControl.steerAmount, 0.07f);
-                    brake = GameControl.brake;
-                    shift = GameControl.shift;
                     bool steering = GameControl.steerAmount > 0.1f;
                     if (steering && !_steerLogged)
                     {
                         Log.Info("Break");
                     }
                     _steerLogged = steering;
-                }
-                else
-                {
-                    steer = Mathx.MoveTowards(steer, TouchInput.GetAxis(InputSystem.Horizontal), 0.1f);
-                    accel = TouchInput.GetAxis(InputSystem.Vertical);
-                    brake = TouchInput.GetButton("Jump");
-                    shift = TouchInput.GetKey(Key.LeftShift) || TouchInput.GetKey(Key.RightShift);
                 }
                 break;
             case VehicleStatus.AI when AIVScript is not null:
@@ -407,26 +314,6 @@ public class VehicleControl : Behaviour
             case VehicleStatus.EmptyOn:
                 (steer, accel, brake, shift) = (0f, 0f, false, false);
                 break;
-        }
-    }
-
-    private void AutomaticShift()
-    {
-        if (currentGear == 1 && accel < 0f && speed < 5f)
-        {
-            ShiftDown();
-        }
-        else if (currentGear == 0 && accel > 0f && speed < 5f)
-        {
-            ShiftUp();
-        }
-        else if (motorRPM > carSetting.shiftUpRPM && accel > 0f && speed > 10f && !brake)
-        {
-            ShiftUp();
-        }
-        else if (motorRPM < carSetting.shiftDownRPM && currentGear >= 2)
-        {
-            ShiftDown();
         }
     }
 
@@ -545,19 +432,6 @@ public class VehicleControl : Behaviour
         powerShift = Mathx.MoveTowards(powerShift, 100f, 5f * dt);
         curTorque = carSetting.carPower;
         Flames(0f, dt);
-    }
-
-    private void Flames(float rate, float dt)
-    {
-        float k = Mathx.Clamp01(10f * dt);
-        if (carParticles.shiftParticle1 is { } a)
-        {
-            a.EmissionRate = Blend(a.EmissionRate, rate, k);
-        }
-        if (carParticles.shiftParticle2 is { } b)
-        {
-            b.EmissionRate = Blend(b.EmissionRate, rate, k);
-        }
     }
 
     /// <summary>The wheel model spins with its collider (or stands still while braked) and shows the steering.</summary>
@@ -698,17 +572,6 @@ public class VehicleControl : Behaviour
             : wanted / Math.Clamp(speed / carSetting.maxSteerAngle, 1f, carSetting.maxSteerAngle);
     }
 
-    private void EngineSound(VehicleStatus mode)
-    {
-        if (mode == VehicleStatus.EmptyOff || carSounds.IdleEngine is not { } engine)
-        {
-            return;
-        }
-        CarSetting s = carSetting;
-        engine.Pitch = Math.Clamp(0.5f * (motorRPM - s.idleRPM) / (s.shiftUpRPM - s.idleRPM) + 0.6f, 0f, 10f);
-        engine.Volume = Mathx.MoveTowards(engine.Volume, MathF.Abs(accel) + 0.5f, 0.01f);
-    }
-
     /// <summary>Hard steering at speed screeches the tyres and leaves two puffs of smoke at the back wheels.</summary>
     private void DriftScreech()
     {
@@ -779,5 +642,4 @@ public class VehicleControl : Behaviour
         }
     }
 
-    private static float Blend(float x, float target, float k) => x + (target - x) * k;
 }

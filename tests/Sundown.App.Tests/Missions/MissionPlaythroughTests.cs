@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 
 namespace Sundown.App.Tests.Missions;
 
@@ -36,8 +37,54 @@ public class MissionPlaythroughTests
         Assert.True(Get(app, "coins") >= 500, $"mission {level} paid {Get(app, "coins")}");
     }
 
+    /// <summary>
+    /// The whole story in one profile: each script picks up where "Next" left the last one. Every
+    /// coin is accounted for in the log: the ten rewards, the guides' bonuses and the money bags
+    /// picked up on the way, less what the gun shop took.
+    /// </summary>
+    [Fact]
+    public void AllTenMissionsInOneProfileUnlockEveryLevelAndPayEveryReward()
+    {
+        using var app = new AppProcess();
+        var ledger = new List<(string Kind, int Coins)>();
+
+        for (int level = 0; level < 10; level++)
+        {
+            Assert.Equal(level, Get(app, "Levels"));
+            var (exit, _, stderr) = app.Run(Play(app, level));
+            Assert.True(exit == 0, $"mission {level} script failed: {stderr}\n{Log(app)}");
+            ledger.AddRange(CoinLines(app));
+        }
+
+        Assert.Equal(10, Get(app, "Levels"));
+        Assert.Equal(10, Get(app, "ULockLevel"));
+        Assert.Equal(Enumerable.Repeat(500, 10), ledger.Where(l => l.Kind == "reward").Select(l => l.Coins));
+        int earned = ledger.Where(l => l.Kind != "spent").Sum(l => l.Coins);
+        int spent = ledger.Where(l => l.Kind == "spent").Sum(l => l.Coins);
+        Assert.Equal(earned - spent, Get(app, "coins"));
+    }
+
+    private static readonly Regex CoinLine = new(
+        @"(?:Mission \d+ (?<reward>reward)|Guide (?<bonus>bonus)|Money (?<bag>bag)|Bought .+ (?<spent>for)) ?:? ?(?<coins>\d+) coins\.",
+        RegexOptions.CultureInvariant);
+
+    private static IEnumerable<(string Kind, int Coins)> CoinLines(AppProcess app)
+    {
+        string path = Path.Combine(app.ProfileDir, "SundownCity", "logs", "sundown.log");
+        foreach (string line in File.ReadLines(path))
+        {
+            Match m = CoinLine.Match(line);
+            if (m.Success)
+            {
+                string kind = new[] { "reward", "bonus", "bag", "spent" }.First(k => m.Groups[k].Success);
+                yield return (kind, int.Parse(m.Groups["coins"].Value));
+            }
+        }
+    }
+
     [Theory]
     [InlineData("fail-death", 5)]
+    [InlineData("fail-quay", 6)]
     public void EachWayToLoseShowsTheFailedMessageAndPaysNothing(string script, int level)
     {
         using var app = new AppProcess();

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Sundown.Content.Hud;
 using Sundown.Engine;
 using Sundown.Engine.Input;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
+using Sundown.Game.Hud;
 using Sundown.Game.Vehicles;
 using Sundown.Testing;
 
@@ -47,7 +49,18 @@ public class HudLayoutTests
 
     private static void Close(World world) => world.Dispose();
 
-    private static UiRect Rect(string name) => GameObject.Find(name)!.GetComponent<RectTransform>()!.CanvasRect;
+    /// <summary>The panels as at the wheel; the HUD's own switching is held off meanwhile, as nobody sits in a car.</summary>
+    private static void ShowDriving(GameUI ui, bool driving)
+    {
+        ui.Enabled = !driving;
+        ui.panels.playerControl!.SetActive(!driving);
+        ui.panels.tachometer!.SetActive(driving);
+        ui.panels.vehicleControl!.SetActive(driving);
+        ui.vehicleUI.musicPannel!.SetActive(driving);
+    }
+
+    private static UiRect Rect(string name) =>
+        (GameObject.Find(name) ?? throw new Xunit.Sdk.XunitException($"{name} is not on the screen")).GetComponent<RectTransform>()!.CanvasRect;
 
     private static bool Overlap(UiRect a, UiRect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
@@ -88,6 +101,19 @@ public class HudLayoutTests
             ApartAndOnScreen(screen, where, top.Append("ToturialImage").Append("MiniMap").ToArray());
             Assert.True(Rect("ToturialImage").Y > screen.Y + screen.Height * 0.5f + 20f, $"{where}: the welcome card reaches the crosshair");
             ApartAndOnScreen(screen, where, top.Concat(guns).Concat(controls).Append("MiniMap").ToArray());
+            // Away from any vehicle nothing of the get-in prompt shows, not even its shadow.
+            Assert.Null(GameObject.Find(mode == "touch" ? DrivingControls.GetInButton : "GetInPrompt"));
+
+            // At the wheel: the gauges, the radio switch and the driving controls take the on-foot ones' place.
+            GameUI ui = EngineObject.FindObjectOfType<GameUI>()!;
+            ShowDriving(ui, true);
+            Step(world, 1);
+            string[] driving = mode == "touch"
+                ? new[] { "SteerLeft", "SteerRight", "Accelerate", "Reverse", "HandBrake", "Boost", DrivingControls.GetOutButton, DrivingControls.CameraButton }
+                : new[] { "DriveKeys" };
+            ApartAndOnScreen(screen, where + " driving", top.Concat(driving).Append("Tachometer").Append("MusicPanel").Append("MiniMap").ToArray());
+            ShowDriving(ui, false);
+            Step(world, 1);
 
             // How to play: title, every row and the button inside the card, none on another.
             Assert.True(InputSystem.Of(world).Script.TryClick("btnHelp", out string error), error);
@@ -106,6 +132,26 @@ public class HudLayoutTests
                 Assert.False(Overlap(r, title), $"{where}: {part} {r} sits on the title {title}");
             }
             ApartAndOnScreen(cardRect, where, parts.ToArray());
+        }
+        finally
+        {
+            Close(world);
+        }
+    }
+
+    [Fact]
+    public void TheCrosshairIsDrawnInPlayButNotOverAFrozenGame()
+    {
+        World world = Play(1280, 720, "simple");
+        try
+        {
+            bool Drawn() => UiSystem.Of(world).DrawList.Commands.ToArray()
+                .Any(c => c.Kind == Sundown.Engine.UI.Drawing.GuiCommandKind.Image && c.Texture == Crosshairs.Normal);
+            Assert.True(Drawn(), "the crosshair shows in play");
+            // As a mission's result panel freezes the game, without the pause flag.
+            Time.TimeScale = 0f;
+            Step(world, 2);
+            Assert.False(Drawn(), "and not over a frozen game's panel");
         }
         finally
         {

@@ -61,6 +61,10 @@ public class EverySceneTests
         "ParkedPolice",
         "ParkedMuscle",
         "ParkedVan",
+        "TrafficSportBike",
+        "TrafficCruiserBike",
+        "ParkedSportBike",
+        "ParkedCruiserBike",
     };
 
     /// <summary>

@@ -252,18 +252,20 @@ public sealed class PrefsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_file_that_cannot_be_read_is_never_overwritten()
+    public void A_folder_in_the_profiles_place_is_moved_aside_whole_and_saves_go_on()
     {
-        // A directory in place of the file cannot be read, nor replaced by a rename.
+        // Nothing of it is overwritten, and the player's progress is saved from the first change.
         Directory.CreateDirectory(_dir.PrefsFile);
         File.WriteAllText(Path.Combine(_dir.PrefsFile, "keep.txt"), "keep");
 
         PrefsStore store = Open();
         store.SetInt("coins", 5);
 
-        Assert.False(store.Save());
-        Assert.Equal("keep", File.ReadAllText(Path.Combine(_dir.PrefsFile, "keep.txt")));
-        Assert.Equal(2, _sink.Lines(LogLevel.Error).Count());
+        Assert.True(store.Save());
+        Assert.Equal(_dir.PrefsFile + ".damaged-1", store.KeptAsidePath);
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(store.KeptAsidePath!, "keep.txt")));
+        Assert.Equal(5, Open().GetInt("coins"));
+        Assert.Contains("folder", Assert.Single(_sink.Lines(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -67,6 +67,32 @@ public class LayoutTests
         Assert.Equal(new Vector2(1890f, 1050f), badge.ScreenPosition);
     }
 
+    /// <summary>A dial's needle hangs off a small pivot: turning the pivot swings the needle round the dial's centre.</summary>
+    [Theory]
+    // pivot turn (degrees clockwise on screen), needle centre expected on screen
+    [InlineData(0f, 640f, 320f)]
+    [InlineData(90f, 680f, 360f)]
+    [InlineData(-90f, 600f, 360f)]
+    [InlineData(180f, 640f, 400f)]
+    public void ATurnedElementCarriesItsChildrenRoundItsCentre(float turn, float x, float y)
+    {
+        using var t = new TestWorld();
+        Canvas canvas = UiFixture.Canvas();
+        RectTransform pivot = UiFixture.Rect("pivot", canvas.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8f, 8f));
+        RectTransform needle = UiFixture.Rect("needle", pivot.Transform, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(6f, 80f));
+        needle.GameObject.AddComponent<Image>();
+        pivot.Transform.LocalRotation = Sundown.Engine.Mathematics.Quat.Euler(0f, 0f, -turn);
+        t.Frames(1);
+
+        GuiRect r = needle.ScreenRect;
+        Assert.Equal(x, r.X + r.Width * 0.5f, 2);
+        Assert.Equal(y, r.Y + r.Height * 0.5f, 2);
+        Assert.Equal(new Vector2(6f, 80f), new Vector2(r.Width, r.Height));
+        GuiCommand drawn = UiSystem.Of(t.World).DrawList.Commands[^1];
+        float off = ((drawn.Rotation - turn) % 360f + 360f) % 360f;
+        Assert.True(off < 0.01f || off > 359.99f, $"the needle is drawn turned {drawn.Rotation} degrees, not {turn}");
+    }
+
     [Fact]
     public void AHiddenPanelHidesItsChildrenFromDrawingAndThePointer()
     {

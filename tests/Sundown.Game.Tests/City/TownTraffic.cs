@@ -33,6 +33,8 @@ public sealed class TownTraffic : IDisposable
 
     public World World => Play.World;
 
+    private static readonly ObjectTemplate[] TrafficCars = CarTemplates.Traffic.ToArray();
+
     public CityLayout City { get; } = CityLayouts.Get();
 
     public CreateAI Spawner => EngineObject.FindObjectOfType<CreateAI>()!;
@@ -47,7 +49,10 @@ public sealed class TownTraffic : IDisposable
 
     public WaysControl Junction(int id) => TrafficStaging.Junction(City, id);
 
-    public AIVehicle Place(int nodeId) => TrafficStaging.Place(Spawner, NodeOf(nodeId));
+    /// <summary>A traffic car on the node: the driving tests are about cars; bikes are placed by template.</summary>
+    public AIVehicle Place(int nodeId) => TrafficStaging.Place(Spawner, NodeOf(nodeId), TrafficCars);
+
+    public AIVehicle Place(int nodeId, ObjectTemplate template) => TrafficStaging.Place(Spawner, NodeOf(nodeId), template);
 
     public TrafficPathData NearOneWay() => TrafficStaging.NearOneWay(City, PlayerAt);
 

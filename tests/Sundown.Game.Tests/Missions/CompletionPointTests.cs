@@ -5,6 +5,7 @@ using Sundown.Engine.Physics;
 using Sundown.Engine.Services.Marks;
 using Sundown.Engine.Timeline;
 using Sundown.Game.Missions;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Game.Tests.Missions;
 
@@ -72,6 +73,11 @@ public class CompletionPointTests
         second.GameObject.SetActive(false);
         stage.Frames(1);
         Assert.Same(first.Transform, WorldMarkService.Of(stage.World).ObjectiveTarget);
+
+        // Reached: the result is up and the marker points at nothing more.
+        stage.Enter(stage.Body("Player"), first);
+        stage.Frames(1);
+        Assert.Null(WorldMarkService.Of(stage.World).ObjectiveTarget);
     }
 
     [Fact]
@@ -104,7 +110,7 @@ public class CompletionPointTests
     }
 
     [Fact]
-    public void CheckpointsLightOneAfterAnotherForThePlayerOrAVehicle()
+    public void CheckpointsLightOneAfterAnotherForThePlayerOnFootOrAtTheWheelButNotForTraffic()
     {
         using var stage = new MissionStage();
         var a = stage.Volume<checkpoints>("A", new Vector3(0f, 0f, 0f));
@@ -116,11 +122,14 @@ public class CompletionPointTests
         c.GameObject.SetActive(false);
         Rigidbody player = stage.Body("Player");
         Rigidbody car = stage.Body("Vehicle", new Vector3(-50f, 0f, 0f));
+        Rigidbody traffic = stage.Body("Vehicle", new Vector3(-60f, 0f, 0f), VehicleStatus.AI);
         stage.Frames(1);
 
         stage.Enter(player, a);
         Assert.False(a.GameObject.ActiveSelf);
         Assert.True(b.GameObject.ActiveSelf);
+        stage.Enter(traffic, b);
+        Assert.True(b.GameObject.ActiveSelf, "a traffic car passing by does not pass the player's checkpoint");
         stage.Enter(car, b);
         Assert.False(b.GameObject.ActiveSelf);
         Assert.True(c.GameObject.ActiveSelf);

@@ -30,6 +30,20 @@ public class MissionSceneTests
         Assert.Same(play.Player.Transform, play.Camera.target);
     }
 
+    /// <summary>The dialogue's complete message closes the story after the last mission and cheers the player on after the rest.</summary>
+    [Theory]
+    [InlineData(8, "Nice work. The city is starting to know your name.")]
+    [InlineData(9, "The boss is down. Sundown City knows your name now, and its streets are yours.")]
+    public void TheCompleteMessageSaysWhatTheMissionMeant(int level, string closing)
+    {
+        using var play = new PlayWorld(Missions, profile: () => Prefs.SetInt("Levels", level));
+        Sundown.Engine.UI.Text message = Sundown.Game.State.Game_Controller.Instance.ref_dialgoue_Handler!.Complete_Panel!.Transform.FindDeep("Message")!
+            .GameObject.GetComponent<Sundown.Engine.UI.Text>()!;
+        // After any opening cut-scene, as the mission's tasks wake.
+        play.Harness.RunUntil(() => message.Value.StartsWith(closing, StringComparison.Ordinal), 30f, "the mission's closing words");
+        Assert.EndsWith($"+{Dialgoue_Handler.MissionReward} coins", message.Value, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheFirstMissionOpensOnItsCutSceneWithTheHudHiddenThenHandsOverToItsFirstGuide()
     {

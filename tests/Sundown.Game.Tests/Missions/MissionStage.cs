@@ -5,6 +5,7 @@ using Sundown.Engine.Physics;
 using Sundown.Engine.Prefs;
 using Sundown.Engine.Services.Ads;
 using Sundown.Game.State;
+using Sundown.Game.Vehicles;
 
 namespace Sundown.Game.Tests.Missions;
 
@@ -53,14 +54,37 @@ public sealed class MissionStage : IDisposable
     }
 
     /// <summary>Something that can walk or drive into a volume: a free body without gravity, far away from everything.</summary>
-    public Rigidbody Body(string tag, Vector3? at = null)
+    /// <summary>A body with the tag; one tagged "Vehicle" is a vehicle the player drives unless told otherwise.</summary>
+    public Rigidbody Body(string tag, Vector3? at = null, VehicleStatus driven = VehicleStatus.Player)
     {
         var go = new GameObject(tag + "Body") { Tag = tag };
         go.Transform.Position = at ?? new Vector3(50f, 0f, 50f);
         go.AddComponent<SphereCollider>().Radius = 0.4f;
         Rigidbody body = go.AddComponent<Rigidbody>();
         body.UseGravity = false;
+        if (tag == "Vehicle")
+        {
+            go.AddComponent<StandInVehicle>().vehicleStatus = driven;
+        }
         return body;
+    }
+
+    /// <summary>Who drives a stand-in vehicle, as the gauges and the mission volumes read it.</summary>
+    private sealed class StandInVehicle : Behaviour, IDrivenVehicle
+    {
+        public VehicleStatus vehicleStatus { get; set; }
+
+        public int currentGear => 1;
+
+        public float vehicleSpeed => 0f;
+
+        public bool automaticGear => true;
+
+        public bool neutralGear => false;
+
+        public float motorRPM => 0f;
+
+        public float powerShift => 0f;
     }
 
     /// <summary>Puts the body inside the volume and lets the physics notice.</summary>

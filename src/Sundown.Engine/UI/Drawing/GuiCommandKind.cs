@@ -2,7 +2,7 @@ namespace Sundown.Engine.UI.Drawing;
 
 public enum GuiCommandKind
 {
-    /// <summary>A filled rectangle, rounded by Radius (pixels), in Color.</summary>
+    /// <summary>A filled rectangle, rounded by Radius (pixels), in Color; turned by Rotation degrees about its centre, square-cornered.</summary>
     Rect,
     /// <summary>A rectangle outline of Thickness pixels, rounded by Radius.</summary>
     RectOutline,

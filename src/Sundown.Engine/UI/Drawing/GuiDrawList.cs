@@ -25,8 +25,8 @@ public sealed class GuiDrawList
         _commands[Count++] = command;
     }
 
-    public void Rect(GuiRect rect, Color color, float radius = 0f) =>
-        Add(new GuiCommand { Kind = GuiCommandKind.Rect, Rect = rect, Color = color, Radius = radius });
+    public void Rect(GuiRect rect, Color color, float radius = 0f, float rotation = 0f) =>
+        Add(new GuiCommand { Kind = GuiCommandKind.Rect, Rect = rect, Color = color, Radius = radius, Rotation = rotation });
 
     public void RectOutline(GuiRect rect, Color color, float thickness, float radius = 0f) =>
         Add(new GuiCommand { Kind = GuiCommandKind.RectOutline, Rect = rect, Color = color, Thickness = thickness, Radius = radius });
