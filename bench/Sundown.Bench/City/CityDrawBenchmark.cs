@@ -76,14 +76,8 @@ public sealed class CityDrawBenchmark : IBenchmark
             if (quality == QualitySettings.High)
             {
                 // What the edge-smoothing pass costs where it runs: the same frames with and without it.
-                double Smoothed(bool on)
-                {
-                    bare.SmoothEdges = on;
-                    return Bare();
-                }
-                PairedResult post = PairedRounds.Run(rounds, () => Smoothed(true), () => Smoothed(false));
-                bare.SmoothEdges = null;
-                result["postPassShareQ2"] = Math.Round(1.0 - 1.0 / post.Ratio, 3);
+                PairedResult post = PostPassBenchmark.Share(bare, rounds, Bare);
+                result["postPassShareQ2"] = PostPassBenchmark.ShareOf(post);
             }
             BareScene.Release(cells, copies);
         }

@@ -218,6 +218,7 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
         }
         _target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
         Raylib_cs.Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        Raylib_cs.Raylib.SetTextureWrap(_target.Texture, TextureWrap.Clamp);
         _hasTarget = true;
     }
 

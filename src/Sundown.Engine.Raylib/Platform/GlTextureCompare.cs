@@ -1,11 +1,9 @@
-using System.Runtime.InteropServices;
-
 namespace Sundown.Engine.Raylib.Platform;
 
 /// <summary>
-/// Turns on depth comparison for a depth texture, so a shadow lookup is one filtered fetch:
-/// rlgl has no call for it. The GL entry points come from raylib's own loader where it exports
-/// them, else from the system's GL library.
+/// Depth textures for shadow maps, which rlgl cannot make: 16-bit depth (half the memory of
+/// rlgl's 24-bit, and fine enough for a shadow map's few hundred metres), and depth comparison
+/// turned on, so a shadow lookup is one filtered fetch.
 /// </summary>
 internal static unsafe class GlTextureCompare
 {
@@ -14,10 +12,27 @@ internal static unsafe class GlTextureCompare
     private const int TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const int DepthComponent = 0x1902;
+    private const int DepthComponent16 = 0x81A5;
+    private const int UnsignedShort = 0x1403;
 
     private static delegate* unmanaged[Cdecl]<int, uint, void> s_bindTexture;
     private static delegate* unmanaged[Cdecl]<int, int, int, void> s_texParameteri;
+    private static delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, void*, void> s_texImage2D;
     private static bool s_looked;
+
+    /// <summary>Gives the depth texture 16-bit storage of the same size; false where the GL calls cannot be found.</summary>
+    public static bool UseSixteenBits(uint texture, int size)
+    {
+        if (!Find() || s_texImage2D == null)
+        {
+            return false;
+        }
+        s_bindTexture(Texture2D, texture);
+        s_texImage2D(Texture2D, 0, DepthComponent16, size, size, 0, DepthComponent, UnsignedShort, null);
+        s_bindTexture(Texture2D, 0);
+        return true;
+    }
 
     /// <summary>False where the GL calls cannot be found; the texture is then left as it was.</summary>
     public static bool Enable(uint texture)
@@ -35,30 +50,13 @@ internal static unsafe class GlTextureCompare
 
     private static bool Find()
     {
-        if (s_looked)
+        if (!s_looked)
         {
-            return s_bindTexture != null && s_texParameteri != null;
+            s_looked = true;
+            s_bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)GlEntryPoints.Find("glBindTexture");
+            s_texParameteri = (delegate* unmanaged[Cdecl]<int, int, int, void>)GlEntryPoints.Find("glTexParameteri");
+            s_texImage2D = (delegate* unmanaged[Cdecl]<int, int, int, int, int, int, int, int, void*, void>)GlEntryPoints.Find("glTexImage2D");
         }
-        s_looked = true;
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib_cs.Raylib).Assembly, null, out nint raylib) &&
-            NativeLibrary.TryGetExport(raylib, "glad_glBindTexture", out nint bindSlot) &&
-            NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out nint paramSlot) &&
-            *(nint*)bindSlot != 0 && *(nint*)paramSlot != 0)
-        {
-            s_bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)*(nint*)bindSlot;
-            s_texParameteri = (delegate* unmanaged[Cdecl]<int, int, int, void>)*(nint*)paramSlot;
-            return true;
-        }
-        string system = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
-        if (NativeLibrary.TryLoad(system, out nint gl) &&
-            NativeLibrary.TryGetExport(gl, "glBindTexture", out nint bind) &&
-            NativeLibrary.TryGetExport(gl, "glTexParameteri", out nint param))
-        {
-            s_bindTexture = (delegate* unmanaged[Cdecl]<int, uint, void>)bind;
-            s_texParameteri = (delegate* unmanaged[Cdecl]<int, int, int, void>)param;
-            return true;
-        }
-        return false;
+        return s_bindTexture != null && s_texParameteri != null;
     }
 }

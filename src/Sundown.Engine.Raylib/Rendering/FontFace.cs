@@ -42,6 +42,7 @@ internal sealed unsafe class FontFace : IDisposable
                 fonts[i] = Raylib_cs.Raylib.LoadFontEx(path, s_sizes[i], codepoints, codepoints.Length);
                 ok &= fonts[i].Texture.Id != 0 && fonts[i].GlyphCount > 0;
                 Raylib_cs.Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+                ReleaseGlyphImages(fonts[i]);
             }
             if (ok)
             {
@@ -53,6 +54,19 @@ internal sealed unsafe class FontFace : IDisposable
             }
         }
         return new FontFace(new[] { Raylib_cs.Raylib.GetFontDefault() }, owned: false);
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's bitmap in memory beside the atlas on the GPU; text is only ever
+    /// drawn from the atlas, so the bitmaps go.
+    /// </summary>
+    private static void ReleaseGlyphImages(Font font)
+    {
+        for (int g = 0; g < font.GlyphCount; g++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[g].Image);
+            font.Glyphs[g].Image = default;
+        }
     }
 
     /// <summary>Western European text plus the few symbols the screens use.</summary>

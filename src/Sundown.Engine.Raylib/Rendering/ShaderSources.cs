@@ -328,35 +328,35 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// Edge smoothing of the finished frame: blends across high-contrast edges only. The frame is
-    /// read without filtering (a software rasteriser pays dearly for bilinear lookups), so the
-    /// taps along an edge land on whole texels.
+    /// Edge smoothing of the finished frame: where the four neighbours across a pixel show a
+    /// high-contrast edge, the pixel is blended toward the neighbour across it, the more the more
+    /// it stands out of its neighbourhood. A software rasteriser runs every branch for every pixel,
+    /// so the pass keeps to five unfiltered whole-texel taps at fixed offsets, takes green for
+    /// brightness and leaves out the second round of taps along the edge.
     /// </summary>
     public const string PostFragment = """
         #version 330
         in vec2 uv;
         uniform sampler2D texture0;
-        uniform vec4 texel;            // xy: one pixel in uv
         out vec4 finalColor;
-        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
         void main()
         {
             vec3 m = texture(texture0, uv).rgb;
-            vec3 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel.xy).rgb;
-            vec3 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel.xy).rgb;
-            vec3 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel.xy).rgb;
-            vec3 se = texture(texture0, uv + vec2(1.0, 1.0) * texel.xy).rgb;
-            float lnw = luma(nw), lne = luma(ne), lsw = luma(sw), lse = luma(se), lm = luma(m);
-            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
-            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            if (hi - lo < max(0.06, hi * 0.15)) { finalColor = vec4(m, 1.0); return; }
-            vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
-            float reduce = max((lnw + lne + lsw + lse) * 0.03125, 0.0078125);
-            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), -8.0, 8.0) * texel.xy;
-            vec3 a = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
-            vec3 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
-            float lb = luma(b);
-            finalColor = vec4((lb < lo || lb > hi) ? a : b, 1.0);
+            vec3 n = textureOffset(texture0, uv, ivec2(0, 1)).rgb;
+            vec3 s = textureOffset(texture0, uv, ivec2(0, -1)).rgb;
+            vec3 e = textureOffset(texture0, uv, ivec2(1, 0)).rgb;
+            vec3 w = textureOffset(texture0, uv, ivec2(-1, 0)).rgb;
+            float lo = min(m.g, min(min(n.g, s.g), min(e.g, w.g)));
+            float hi = max(m.g, max(max(n.g, s.g), max(e.g, w.g)));
+            float range = hi - lo;
+            // An edge running across the screen changes brightness up and down, not sideways.
+            bool across = abs(n.g + s.g - 2.0 * m.g) >= abs(e.g + w.g - 2.0 * m.g);
+            vec3 a = across ? n : e;
+            vec3 b = across ? s : w;
+            vec3 other = abs(a.g - m.g) >= abs(b.g - m.g) ? a : b;
+            float standout = clamp(abs(0.25 * (n.g + s.g + e.g + w.g) - m.g) / max(range, 1e-4), 0.0, 1.0);
+            float amount = range < max(0.06, hi * 0.15) ? 0.0 : 0.5 * standout;
+            finalColor = vec4(mix(m, other, amount), 1.0);
         }
         """;
 }

@@ -18,6 +18,7 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(size, size, false);
+        GlTextureCompare.UseSixteenBits(_depth, size);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo))
         {

@@ -1,0 +1,63 @@
+using Sundown.Bench.Render;
+using Sundown.Content.City;
+using Sundown.Engine;
+using Sundown.Engine.Raylib;
+using Sundown.Engine.Rendering;
+
+namespace Sundown.Bench.City;
+
+/// <summary>
+/// What the edge-smoothing pass costs where it runs: the town flight of `city-draw` at quality 2
+/// and 1280 x 720, drawn by the bare loop with and without the pass in paired rounds:
+/// `post-pass [rounds]`. Quicker than the whole of `city-draw` when only the pass changed. Needs a display.
+/// </summary>
+public sealed class PostPassBenchmark : IBenchmark
+{
+    private const int Warmup = 30;
+    private const int Frames = 120;
+
+    public string Name => "post-pass";
+
+    public IReadOnlyDictionary<string, object> Run(string[] args)
+    {
+        int rounds = args.Length > 0 ? int.Parse(args[0]) : 9;
+        using var host = new WindowHost(1280, 720, vsync: false);
+        using var world = new World(seed: 5);
+        world.Quality.SetLevel(QualitySettings.High);
+        host.Attach(world);
+        Camera cam = CityBenchScene.Load(world);
+        RenderRegistry registry = RenderRegistry.Of(world);
+        var flight = new CityFlight(CityLayouts.Get());
+        List<BareCell> cells = BareScene.Cells(registry);
+        List<BareCopies> copies = BareScene.Copies(registry);
+        using var bare = new BareFrame(cells, copies);
+        double Bare() => bare.Time(Frames, i => flight.At(i / (float)Frames), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
+        bare.Time(Warmup, _ => flight.At(0f), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
+        PairedResult post = Share(bare, rounds, Bare);
+        BareScene.Release(cells, copies);
+        return new Dictionary<string, object>
+        {
+            ["rounds"] = rounds,
+            ["msPerFrameWithPass"] = Math.Round(post.AMs, 2),
+            ["msPerFrameWithout"] = Math.Round(post.BMs, 2),
+            ["postPassShareQ2"] = ShareOf(post),
+            ["ratioSpread"] = $"{post.MinRatio:0.000}..{post.MaxRatio:0.000}",
+        };
+    }
+
+    /// <summary>The same frames with the pass and without it, in paired rounds; the bare frame is left to the quality again.</summary>
+    internal static PairedResult Share(BareFrame bare, int rounds, Func<double> frames)
+    {
+        double Smoothed(bool on)
+        {
+            bare.SmoothEdges = on;
+            return frames();
+        }
+        PairedResult post = PairedRounds.Run(rounds, () => Smoothed(true), () => Smoothed(false));
+        bare.SmoothEdges = null;
+        return post;
+    }
+
+    /// <summary>The part of a smoothed frame the pass takes.</summary>
+    internal static double ShareOf(PairedResult post) => Math.Round(1.0 - 1.0 / post.Ratio, 3);
+}
