@@ -30,7 +30,7 @@ public sealed class MissionBanner : Behaviour
         }
         if (completeMessage is not null)
         {
-            completeMessage.Value = $"{closing}\n+{Dialgoue_Handler.MissionReward} coins";
+            completeMessage.Value = CompleteText(closing);
         }
         if (card is null)
         {
@@ -41,4 +41,7 @@ public sealed class MissionBanner : Behaviour
         card.SetActive(true);
         Invoke(() => card.SetActive(false), ShowFor);
     }
+
+    /// <summary>The dialogue's complete message: the mission's closing words over the reward.</summary>
+    public static string CompleteText(string closing) => $"{closing}\n+{Dialgoue_Handler.MissionReward} coins";
 }

@@ -45,7 +45,7 @@ public static class MissionLayout
         Action<string> click = handler.Button_Clicked;
         handler.dialoge_Panel = frame.GameObject;
         handler.Complete_Panel = Message(frame.Transform, "CompletePanel", "Mission complete",
-            $"Nice work. The city is starting to know your name.\n+{Dialgoue_Handler.MissionReward} coins", UiTheme.Success,
+            MissionBanner.CompleteText(MissionPlan.UsualClosing), UiTheme.Success,
             click, ("Next", "Next mission"), ("Home", "Main menu"));
         handler.Failed_Panel = Message(frame.Transform, "FailedPanel", "Mission failed",
             "Sundown City doesn't give second chances. Except this one.", UiTheme.Danger,

@@ -18,8 +18,11 @@ public sealed record MissionPlan
     /// <summary>One line for the mission list and the result panel.</summary>
     public required string Brief { get; init; }
 
+    /// <summary>What the complete message says after most missions.</summary>
+    public const string UsualClosing = "Nice work. The city is starting to know your name.";
+
     /// <summary>What the mission dialogue's complete message says above the reward.</summary>
-    public string Closing { get; init; } = "Nice work. The city is starting to know your name.";
+    public string Closing { get; init; } = UsualClosing;
 
     public required Vector3 Spawn { get; init; }
 

@@ -14,7 +14,7 @@ namespace Sundown.Content.Scenes;
 /// Stages the taking of vehicles for the developer scene, on the clock the screenshot script
 /// follows: a taxi stops at a red light and the player is put at its driver's door (at
 /// <see cref="AtTheDoorAt"/>); the light turns green once he sits; when he has climbed out
-/// again a sport bike stands ready just ahead of the taxi with him beside it.
+/// again a sport bike stands ready at the head of a long straight street with him beside it.
 /// </summary>
 public sealed class DriveShowcase : Behaviour
 {

@@ -274,7 +274,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
         if (ownTurn != 0f && rt is not null)
         {
             // A turned element turns what it holds with it, about its own centre: a dial's needle on its pivot.
-            var centre = new Vector2(unturned.X + unturned.Width * 0.5f, unturned.Y + unturned.Height * 0.5f);
+            var centre = new Vector2(unturned.CenterX, unturned.CenterY);
             forChildren = forChildren with
             {
                 Turn = Matrix3x2.CreateRotation(ownTurn * (MathF.PI / 180f), centre) * inherited.Turn,
@@ -294,7 +294,7 @@ public sealed class UiSystem : EngineSystem, IOverlaySource
     /// <summary>The rectangle moved to where its parents' turning carries its centre; its size stays.</summary>
     private static GuiRect Turned(GuiRect r, Matrix3x2 turn)
     {
-        Vector2 c = Vector2.Transform(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f), turn);
+        Vector2 c = Vector2.Transform(new Vector2(r.CenterX, r.CenterY), turn);
         return new GuiRect(c.X - r.Width * 0.5f, c.Y - r.Height * 0.5f, r.Width, r.Height);
     }
 
