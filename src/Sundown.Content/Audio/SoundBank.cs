@@ -6,10 +6,11 @@ namespace Sundown.Content.Audio;
 /// <summary>
 /// Every clip of the game by name. The clips exist from the start and their sounds arrive as they
 /// are read from the cache or made: the menu's music and click first, the rest in parallel on
-/// worker threads. Where the loop must stay deterministic (fixed frame time, tests), asking for a
-/// clip waits until its sound is there, making it on the spot if no one has begun it; otherwise a
-/// clip not yet there is silent and a voice on it starts when it arrives. Clips are 16-bit and
-/// never change once made.
+/// worker threads. The other music pieces (about 30 MB) are only made sure of in the cache and
+/// read when first played. Where the loop must stay deterministic (fixed frame time, tests),
+/// asking for a clip waits until its sound is there, making it on the spot if no one has begun it;
+/// otherwise a clip not yet there is silent and a voice on it starts when it arrives. Clips are
+/// 16-bit and never change once made.
 /// </summary>
 public static class SoundBank
 {
@@ -65,7 +66,7 @@ public static class SoundBank
     private static readonly string[] s_first = { SoundNames.MenuMusic, SoundNames.ButtonClick };
 
     private static readonly Dictionary<string, SoundEntry> s_entries =
-        s_recipes.ToDictionary(r => r.Name, r => new SoundEntry(r), StringComparer.Ordinal);
+        s_recipes.ToDictionary(r => r.Name, EntryFor, StringComparer.Ordinal);
 
     private static readonly Lock s_gate = new();
     private static Task? s_loading;
@@ -132,7 +133,7 @@ public static class SoundBank
                     s_entries[name].Load(cache);
                 }
                 // Handed out one at a time: the long music pieces come first and the short effects fill in around them.
-                Parallel.ForEach(Partitioner.Create(s_recipes, loadBalance: true), r => s_entries[r.Name].Load(cache));
+                Parallel.ForEach(Partitioner.Create(s_recipes, loadBalance: true), r => s_entries[r.Name].Prepare(cache));
             });
         }
     }
@@ -142,5 +143,9 @@ public static class SoundBank
     {
         Start();
         s_loading!.GetAwaiter().GetResult();
+        Parallel.ForEach(s_entries.Values, e => e.Load(Cache));
     }
+
+    private static SoundEntry EntryFor(SoundRecipe recipe) =>
+        recipe.IsMusic && !s_first.Contains(recipe.Name) ? new SoundEntry(recipe, () => Cache) : new SoundEntry(recipe);
 }

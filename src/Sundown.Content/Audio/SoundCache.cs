@@ -40,6 +40,23 @@ public sealed class SoundCache
 
     public string Version { get; }
 
+    /// <summary>
+    /// Whether a file of the clip's shape is there, judged by its header alone: the samples are
+    /// checked when read, and a damaged one is made again then.
+    /// </summary>
+    public bool Holds(string name, int channels, int frequency)
+    {
+        try
+        {
+            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, 1);
+            return ReadHeader(file, channels, frequency, out _, out _);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The clip's samples, or null when the file is missing, damaged or of another shape.</summary>
     public short[]? Read(string name, int channels, int frequency)
     {
@@ -47,18 +64,7 @@ public sealed class SoundCache
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            Span<byte> header = stackalloc byte[HeaderBytes];
-            if (file.Length < HeaderBytes || file.Read(header) != HeaderBytes)
-            {
-                return null;
-            }
-            uint magic = BinaryPrimitives.ReadUInt32LittleEndian(header);
-            int storedChannels = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
-            int storedFrequency = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
-            int count = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            ulong checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[16..]);
-            if (magic != s_magic || storedChannels != channels || storedFrequency != frequency || count < 0 ||
-                file.Length != HeaderBytes + (long)count * sizeof(short))
+            if (!ReadHeader(file, channels, frequency, out int count, out ulong checksum))
             {
                 return null;
             }
@@ -121,6 +127,25 @@ public sealed class SoundCache
             }
             return false;
         }
+    }
+
+    /// <summary>Reads the header and checks it against the clip's shape and the file's length.</summary>
+    private static bool ReadHeader(FileStream file, int channels, int frequency, out int count, out ulong checksum)
+    {
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        count = 0;
+        checksum = 0;
+        if (file.Length < HeaderBytes || file.Read(header) != HeaderBytes)
+        {
+            return false;
+        }
+        uint magic = BinaryPrimitives.ReadUInt32LittleEndian(header);
+        int storedChannels = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+        int storedFrequency = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+        count = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+        checksum = BinaryPrimitives.ReadUInt64LittleEndian(header[16..]);
+        return magic == s_magic && storedChannels == channels && storedFrequency == frequency && count >= 0 &&
+            file.Length == HeaderBytes + (long)count * sizeof(short);
     }
 
     private string PathOf(string name) => Path.Combine(_folder, name + ".pcm");

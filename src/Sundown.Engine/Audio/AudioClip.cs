@@ -3,7 +3,8 @@ namespace Sundown.Engine.Audio;
 /// <summary>
 /// A sound held in memory as 16-bit PCM, mono or interleaved stereo, at 44100 or 22050 Hz. A clip
 /// may be made before its sound exists (<see cref="Pending"/>) and be supplied once, from any
-/// thread: until then it is silent, and a voice started on it waits at its first sample.
+/// thread: until then it is silent, and a voice started on it waits at its first sample. A pending
+/// clip may also be fetched only when first played, so long pieces nobody plays take no memory.
 /// </summary>
 public sealed class AudioClip
 {
@@ -12,6 +13,7 @@ public sealed class AudioClip
 
     private short[] _samples;
     private volatile bool _ready;
+    private Action? _fetch;
 
     public AudioClip(string name, short[] samples, int channels, int frequency)
         : this(name, channels, frequency)
@@ -45,6 +47,16 @@ public sealed class AudioClip
     /// <summary>A clip whose sound arrives later through <see cref="Supply"/>.</summary>
     public static AudioClip Pending(string name, int channels, int frequency) => new(name, channels, frequency);
 
+    /// <summary>
+    /// A pending clip that asks for its sound the first time it is played: <paramref name="fetch"/>
+    /// runs once, on the thread that starts the voice, and should hand the work elsewhere.
+    /// </summary>
+    public static AudioClip Pending(string name, int channels, int frequency, Action fetch)
+    {
+        ArgumentNullException.ThrowIfNull(fetch);
+        return new AudioClip(name, channels, frequency) { _fetch = fetch };
+    }
+
     public string Name { get; }
 
     /// <summary>The PCM data, empty until supplied; stereo frames are interleaved left, right.</summary>
@@ -65,6 +77,15 @@ public sealed class AudioClip
 
     /// <summary>A sample as a float in -1 ... 1.</summary>
     public float this[int index] => _samples[index] / FullScale;
+
+    /// <summary>Someone is about to play the clip: a clip fetched on first play asks for its sound now, once.</summary>
+    public void Want()
+    {
+        if (!_ready)
+        {
+            Interlocked.Exchange(ref _fetch, null)?.Invoke();
+        }
+    }
 
     /// <summary>Gives a pending clip its sound; once only.</summary>
     public void Supply(short[] samples)

@@ -63,6 +63,7 @@ public sealed class AudioMixer
     /// <summary>Starts a clip; returns <see cref="VoiceHandle.None"/> when every voice is taken.</summary>
     public VoiceHandle Start(AudioClip clip, double rate, bool loop, float gainL, float gainR, double position = 0)
     {
+        clip.Want();
         lock (_gate)
         {
             if (_freeCount == 0)

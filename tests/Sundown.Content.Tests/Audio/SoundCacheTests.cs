@@ -60,6 +60,41 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(path));
     }
 
+    [Fact]
+    public void APieceFetchedOnFirstPlayWaitsInTheCacheUntilPlayed()
+    {
+        var cache = new SoundCache(_root, "build-a");
+        int makes = 0;
+        var entry = new SoundEntry(Beep(() => makes++), () => cache);
+        entry.Prepare(cache);
+        Assert.Equal(1, makes);
+        Assert.False(entry.Clip.IsReady, "nothing is held before the piece is played");
+        Assert.True(cache.Holds("Beep", 1, 44100));
+
+        entry.Clip.Want();
+        Assert.True(SpinWait.SpinUntil(() => entry.Clip.IsReady, TimeSpan.FromSeconds(10)), "playing it fetches it");
+        Assert.Equal(new short[] { 0, 16384, -16384, 8192 }, entry.Clip.Samples);
+        Assert.Equal(1, makes);
+
+        // A later launch finds it stored and does not make it again.
+        var later = new SoundEntry(Beep(() => makes++), () => cache);
+        later.Prepare(cache);
+        Assert.Equal(1, makes);
+    }
+
+    [Fact]
+    public void WhereNothingCanBeStoredAPieceFetchedOnFirstPlayIsKeptInstead()
+    {
+        Directory.CreateDirectory(_root);
+        string blocked = Path.Combine(_root, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder should be");
+        var cache = new SoundCache(blocked, "build-a");
+        var entry = new SoundEntry(Beep(), () => cache);
+        entry.Prepare(cache);
+        Assert.True(entry.Clip.IsReady);
+        Assert.Equal(new short[] { 0, 16384, -16384, 8192 }, entry.Clip.Samples);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_root))

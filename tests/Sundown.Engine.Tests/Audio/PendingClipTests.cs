@@ -28,4 +28,21 @@ public class PendingClipTests
         Assert.True(block.Skip(300).Max() > 0.2f, "it plays once the sound is there");
         Assert.Throws<InvalidOperationException>(() => clip.Supply(new short[2]));
     }
+
+    [Fact]
+    public void AClipFetchedOnFirstPlayAsksForItsSoundOnceWhenFirstStarted()
+    {
+        using var t = new TestWorld();
+        new GameObject("ears").AddComponent<AudioListener>();
+        AudioSource source = new GameObject("speaker").AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        int asked = 0;
+        source.Clip = AudioClip.Pending("Radio", 2, 22050, () => asked++);
+        t.Frames(2);
+        Assert.Equal(0, asked);
+        source.Play();
+        source.Stop();
+        source.Play();
+        Assert.Equal(1, asked);
+    }
 }
