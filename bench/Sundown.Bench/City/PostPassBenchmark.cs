@@ -9,7 +9,8 @@ namespace Sundown.Bench.City;
 /// <summary>
 /// What the edge-smoothing pass costs where it runs: the town flight of `city-draw` at quality 2
 /// and 1280 x 720, drawn by the bare loop with and without the pass in paired rounds:
-/// `post-pass [rounds]`. Quicker than the whole of `city-draw` when only the pass changed. Needs a display.
+/// `post-pass [rounds]`, then the pass timed on its own inside each frame of as many frames.
+/// Quicker than the whole of `city-draw` when only the pass changed. Needs a display.
 /// </summary>
 public sealed class PostPassBenchmark : IBenchmark
 {
@@ -34,6 +35,7 @@ public sealed class PostPassBenchmark : IBenchmark
         double Bare() => bare.Time(Frames, i => flight.At(i / (float)Frames), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
         bare.Time(Warmup, _ => flight.At(0f), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
         PairedResult post = Share(bare, rounds, Bare);
+        (double passMs, double inFrameShare) = Fenced(bare, rounds * Frames, Bare);
         BareScene.Release(cells, copies);
         return new Dictionary<string, object>
         {
@@ -42,7 +44,28 @@ public sealed class PostPassBenchmark : IBenchmark
             ["msPerFrameWithout"] = Math.Round(post.BMs, 2),
             ["postPassShareQ2"] = ShareOf(post),
             ["ratioSpread"] = $"{post.MinRatio:0.000}..{post.MaxRatio:0.000}",
+            ["passMs"] = Math.Round(passMs, 2),
+            ["passShareInFrameQ2"] = Math.Round(inFrameShare, 3),
         };
+    }
+
+    /// <summary>
+    /// The pass timed inside each frame, fenced so it waits for nothing else, against the frame it
+    /// ends: both halves see the same moment's load, so the share holds where paired runs of whole
+    /// frames swing with the machine. Medians of the pass's time and of its share of each frame.
+    /// </summary>
+    internal static (double PassMs, double Share) Fenced(BareFrame bare, int frames, Func<double> run)
+    {
+        var log = new List<(double PassMs, double FrameMs)>(frames);
+        bare.SmoothEdges = true;
+        bare.PassLog = log;
+        while (log.Count < frames)
+        {
+            run();
+        }
+        bare.PassLog = null;
+        bare.SmoothEdges = null;
+        return (PairedRounds.Median(log.Select(f => f.PassMs)), PairedRounds.Median(log.Select(f => f.PassMs / f.FrameMs)));
     }
 
     /// <summary>The same frames with the pass and without it, in paired rounds; the bare frame is left to the quality again.</summary>

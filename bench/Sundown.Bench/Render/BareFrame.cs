@@ -44,9 +44,16 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
 
     public GpuResources Resources => _resources;
 
+    /// <summary>
+    /// When set, each smoothed frame notes the pass's own milliseconds (fenced on both sides, so
+    /// it waits for nothing but itself) and the whole frame's, swap included.
+    /// </summary>
+    public List<(double PassMs, double FrameMs)>? PassLog { get; set; }
+
     /// <summary>Draws and shows one frame as a camera at the eye would see it.</summary>
     public void Draw(Vector3 eye, Quaternion rotation, float fieldOfView, float far, Light sun, List<Light> lights)
     {
+        long frameStart = Stopwatch.GetTimestamp();
         DrawCalls = 0;
         int w = Raylib_cs.Raylib.GetScreenWidth(), h = Raylib_cs.Raylib.GetScreenHeight();
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
@@ -112,7 +119,19 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        if (smooth)
+        if (smooth && PassLog is not null)
+        {
+            Raylib_cs.Raylib.EndTextureMode();
+            Raylib_cs.Raylib.BeginDrawing();
+            GpuFence.Finish();
+            long passStart = Stopwatch.GetTimestamp();
+            _smoothing.Draw(_target);
+            GpuFence.Finish();
+            double passMs = Stopwatch.GetElapsedTime(passStart).TotalMilliseconds;
+            Raylib_cs.Raylib.EndDrawing();
+            PassLog.Add((passMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
+        }
+        else if (smooth)
         {
             Raylib_cs.Raylib.EndTextureMode();
             _smoothing.Present(_target);

@@ -28,7 +28,7 @@ internal static class PairedRounds
         return new PairedResult(Median(aMs), Median(bMs), Median(ratios), ratios.Min(), ratios.Max());
     }
 
-    private static double Median(double[] values)
+    internal static double Median(IEnumerable<double> values)
     {
         double[] sorted = values.Order().ToArray();
         int n = sorted.Length;

@@ -16,6 +16,13 @@ internal sealed class EdgeSmoothing : IDisposable
     public void Present(RenderTexture2D frame)
     {
         Raylib_cs.Raylib.BeginDrawing();
+        Draw(frame);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>The pass alone, into the window being drawn: the frame must be the window's size.</summary>
+    public void Draw(RenderTexture2D frame)
+    {
         // The quad covers the whole window with opaque texels: nothing to clear first and nothing
         // to blend with, so the rasteriser never reads the window back.
         Raylib_cs.Raylib.BeginShaderMode(_shader);
@@ -25,7 +32,6 @@ internal sealed class EdgeSmoothing : IDisposable
         Raylib_cs.Raylib.DrawTexturePro(frame.Texture, src, dest, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib_cs.Raylib.EndShaderMode();
         Rlgl.EnableColorBlend();
-        Raylib_cs.Raylib.EndDrawing();
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(_shader);
