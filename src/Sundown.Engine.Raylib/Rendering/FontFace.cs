@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
+using Sundown.Engine.Raylib.Platform;
 
 namespace Sundown.Engine.Raylib.Rendering;
 
@@ -8,6 +9,9 @@ namespace Sundown.Engine.Raylib.Rendering;
 internal sealed unsafe class FontFace : IDisposable
 {
     private static readonly int[] s_sizes = { 14, 20, 28, 40, 56, 80 };
+
+    /// <summary>Texels of space round each glyph in the atlas, so filtering never bleeds a neighbour in.</summary>
+    private const int GlyphPadding = 4;
 
     private readonly Font[] _fonts;
     private readonly Dictionary<int, int>[] _glyphIndex;
@@ -32,17 +36,17 @@ internal sealed unsafe class FontFace : IDisposable
     /// <summary>Loads the file, or raylib's built-in font when it is missing or unreadable.</summary>
     public static FontFace Load(string? path)
     {
-        if (path is not null && File.Exists(path))
+        byte[]? file = ReadFile(path);
+        if (file is not null)
         {
             int[] codepoints = Codepoints();
             var fonts = new Font[s_sizes.Length];
             bool ok = true;
             for (int i = 0; i < s_sizes.Length; i++)
             {
-                fonts[i] = Raylib_cs.Raylib.LoadFontEx(path, s_sizes[i], codepoints, codepoints.Length);
+                fonts[i] = LoadSize(file, s_sizes[i], codepoints);
                 ok &= fonts[i].Texture.Id != 0 && fonts[i].GlyphCount > 0;
                 Raylib_cs.Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-                ReleaseGlyphImages(fonts[i]);
             }
             if (ok)
             {
@@ -56,17 +60,84 @@ internal sealed unsafe class FontFace : IDisposable
         return new FontFace(new[] { Raylib_cs.Raylib.GetFontDefault() }, owned: false);
     }
 
-    /// <summary>
-    /// raylib keeps every glyph's bitmap in memory beside the atlas on the GPU; text is only ever
-    /// drawn from the atlas, so the bitmaps go.
-    /// </summary>
-    private static void ReleaseGlyphImages(Font font)
+    private static byte[]? ReadFile(string? path)
     {
-        for (int g = 0; g < font.GlyphCount; g++)
+        try
         {
-            Raylib_cs.Raylib.UnloadImage(font.Glyphs[g].Image);
-            font.Glyphs[g].Image = default;
+            return path is not null && File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The face rasterised at one size into an atlas of one coverage byte a texel. raylib keeps
+    /// every glyph's bitmap beside the atlas; text is only ever drawn from the atlas, so they go.
+    /// </summary>
+    private static Font LoadSize(byte[] file, int size, int[] codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* wanted = codepoints)
+        {
+            glyphs = Raylib_cs.Raylib.LoadFontData(data, file.Length, size, wanted, codepoints.Length, FontType.Default);
+        }
+        if (glyphs == null)
+        {
+            return default;
+        }
+        Rectangle* recs = null;
+        Image atlas = Raylib_cs.Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        for (int g = 0; g < codepoints.Length; g++)
+        {
+            Raylib_cs.Raylib.UnloadImage(glyphs[g].Image);
+            glyphs[g].Image = default;
+        }
+        Texture2D texture = CoverageTexture(atlas);
+        Raylib_cs.Raylib.UnloadImage(atlas);
+        return new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+    }
+
+    /// <summary>The atlas on the GPU as coverage alone where the driver can read it so, else as raylib made it.</summary>
+    private static Texture2D CoverageTexture(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return Raylib_cs.Raylib.LoadTextureFromImage(atlas);
+        }
+        int texels = atlas.Width * atlas.Height;
+        byte* pixels = (byte*)atlas.Data;
+        // Packed down in place: each texel's coverage, its second byte, moves to an index no later than its own.
+        for (int i = 0; i < texels; i++)
+        {
+            pixels[i] = pixels[i * 2 + 1];
+        }
+        uint id = Rlgl.LoadTexture(pixels, atlas.Width, atlas.Height, PixelFormat.UncompressedGrayscale, 1);
+        if (id != 0 && GlTextures.CoverageAsAlpha(id))
+        {
+            return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        }
+        if (id != 0)
+        {
+            Rlgl.UnloadTexture(id);
+        }
+        // Spread back out, from the end, to white with the coverage as alpha.
+        for (int i = texels - 1; i >= 0; i--)
+        {
+            pixels[i * 2 + 1] = pixels[i];
+            pixels[i * 2] = 255;
+        }
+        return Raylib_cs.Raylib.LoadTextureFromImage(atlas);
     }
 
     /// <summary>Western European text plus the few symbols the screens use.</summary>

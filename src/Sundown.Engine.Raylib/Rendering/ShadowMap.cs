@@ -18,7 +18,7 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _fbo = Rlgl.LoadFramebuffer();
         _depth = Rlgl.LoadTextureDepth(size, size, false);
-        GlTextureCompare.UseSixteenBits(_depth, size);
+        GlTextures.UseSixteenBits(_depth, size);
         Rlgl.FramebufferAttach(_fbo, _depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(_fbo))
         {
@@ -32,7 +32,7 @@ internal sealed class ShadowMap : IDisposable
         // Lookups compare against the stored depth and filter the answers: one fetch is a 2 x 2 test.
         Rlgl.TextureParameters(_depth, MagFilter, Linear);
         Rlgl.TextureParameters(_depth, MinFilter, Linear);
-        Valid = Rlgl.FramebufferComplete(_fbo) && GlTextureCompare.Enable(_depth);
+        Valid = Rlgl.FramebufferComplete(_fbo) && GlTextures.EnableCompare(_depth);
     }
 
     private const int MagFilter = 0x2800;

@@ -1,11 +1,12 @@
 namespace Sundown.Engine.Raylib.Platform;
 
 /// <summary>
-/// Depth textures for shadow maps, which rlgl cannot make: 16-bit depth (half the memory of
-/// rlgl's 24-bit, and fine enough for a shadow map's few hundred metres), and depth comparison
-/// turned on, so a shadow lookup is one filtered fetch.
+/// Texture set-ups rlgl cannot make. For shadow maps: 16-bit depth (half the memory of rlgl's
+/// 24-bit, and fine enough for a shadow map's few hundred metres), and depth comparison turned
+/// on, so a shadow lookup is one filtered fetch. For font atlases: one byte of coverage a texel
+/// read as white with that coverage for alpha, half the memory of a grey-and-alpha atlas.
 /// </summary>
-internal static unsafe class GlTextureCompare
+internal static unsafe class GlTextures
 {
     private const int Texture2D = 0x0DE1;
     private const int TextureCompareMode = 0x884C;
@@ -15,6 +16,12 @@ internal static unsafe class GlTextureCompare
     private const int DepthComponent = 0x1902;
     private const int DepthComponent16 = 0x81A5;
     private const int UnsignedShort = 0x1403;
+    private const int SwizzleR = 0x8E42;
+    private const int SwizzleG = 0x8E43;
+    private const int SwizzleB = 0x8E44;
+    private const int SwizzleA = 0x8E45;
+    private const int One = 1;
+    private const int Red = 0x1903;
 
     private static delegate* unmanaged[Cdecl]<int, uint, void> s_bindTexture;
     private static delegate* unmanaged[Cdecl]<int, int, int, void> s_texParameteri;
@@ -34,8 +41,27 @@ internal static unsafe class GlTextureCompare
         return true;
     }
 
-    /// <summary>False where the GL calls cannot be found; the texture is then left as it was.</summary>
-    public static bool Enable(uint texture)
+    /// <summary>
+    /// Makes a one-channel texture read as white whose alpha is its channel, as text is drawn;
+    /// false where the GL calls cannot be found.
+    /// </summary>
+    public static bool CoverageAsAlpha(uint texture)
+    {
+        if (!Find())
+        {
+            return false;
+        }
+        s_bindTexture(Texture2D, texture);
+        s_texParameteri(Texture2D, SwizzleR, One);
+        s_texParameteri(Texture2D, SwizzleG, One);
+        s_texParameteri(Texture2D, SwizzleB, One);
+        s_texParameteri(Texture2D, SwizzleA, Red);
+        s_bindTexture(Texture2D, 0);
+        return true;
+    }
+
+    /// <summary>Turns depth comparison on; false where the GL calls cannot be found, the texture then left as it was.</summary>
+    public static bool EnableCompare(uint texture)
     {
         if (!Find())
         {
