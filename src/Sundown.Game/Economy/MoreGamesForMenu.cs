@@ -3,6 +3,7 @@ using System.Numerics;
 using Sundown.Engine;
 using Sundown.Engine.Diagnostics;
 using Sundown.Engine.Prefs;
+using Sundown.Engine.Rendering;
 using Sundown.Engine.Services;
 using Sundown.Engine.UI;
 using Sundown.Game.Input;
@@ -26,9 +27,16 @@ public sealed class MoreGamesForMenu : Behaviour, IDragStartTarget, IPointerDrag
         }
     }
 
+    /// <summary>The button's own face, before any game's picture: shown while a picture is on its way.</summary>
+    private Color? _plain;
+
+    /// <summary>Pictures asked for so far: only the answer to the last is shown.</summary>
+    private int _asked;
+
     protected override void OnEnable()
     {
         render = GetComponent<Image>();
+        _plain ??= render?.Color;
         ChangeIcon();
     }
 
@@ -45,7 +53,8 @@ public sealed class MoreGamesForMenu : Behaviour, IDragStartTarget, IPointerDrag
     public void ChangeIcon()
     {
         currentIcon = currentIcon % 6 + 1;
-        StartCoroutine(PromoPicture.Load(render, "Image" + Number(currentIcon) + "Url"));
+        int ask = ++_asked;
+        StartCoroutine(PromoPicture.Load(render, "Image" + Number(currentIcon) + "Url", () => ask == _asked, _plain));
     }
 
     public void ImageClicked()

@@ -91,4 +91,53 @@ public class PromotionDownloadTests
             Prefs.Use(null);
         }
     }
+
+    [Fact]
+    public void TheMenuButtonNeverPicturesAGameOtherThanTheOneItOpens()
+    {
+        var held = new TaskCompletionSource();
+        var routes = new Dictionary<string, Func<HttpListenerResponse, Task>>();
+        for (int i = 1; i <= 3; i++)
+        {
+            byte[] picture = TinyPng.Rgba(1, 1, (x, y) => ((byte)(i * 40), 0, 0, 255));
+            Func<HttpListenerResponse, Task> serve = LoopbackServer.Body(picture);
+            // The second game's picture is slow: it arrives after the button has moved on to the third.
+            routes[$"/image{i}.png"] = i == 2 ? async r => { await held.Task; await serve(r); } : serve;
+        }
+        using var server = new LoopbackServer(routes);
+        using var w = new GameWorld();
+        Prefs.Use(PrefsStore.InMemory(w.World.Log));
+        MoreGamesForMenu.currentIcon = 0;
+        try
+        {
+            Prefs.SetString("CanshowCustomPopup", "YES");
+            for (int i = 1; i <= 3; i++)
+            {
+                Prefs.SetString($"Image{i}Url", $"{server.BaseUrl}/image{i}.png");
+            }
+            var go = new GameObject("MoreGames");
+            Image picture = go.AddComponent<Image>();
+            picture.Color = new Sundown.Engine.Rendering.Color(0.2f, 0.25f, 0.3f);
+            go.AddComponent<MoreGamesForMenu>();
+            PlayUntil(w, () => picture.Sprite?.GetPixel(0, 0).R == 40);
+
+            // Sampled a second past each change.
+            w.Seconds(16f);
+            Assert.Equal(2, MoreGamesForMenu.currentIcon);
+            Assert.Null(picture.Sprite);
+            Assert.Equal(new Sundown.Engine.Rendering.Color(0.2f, 0.25f, 0.3f), picture.Color);
+
+            w.Seconds(15f);
+            Assert.Equal(3, MoreGamesForMenu.currentIcon);
+            PlayUntil(w, () => picture.Sprite?.GetPixel(0, 0).R == 120);
+            held.SetResult();
+            w.Seconds(2f);
+            Assert.Equal((byte?)120, picture.Sprite?.GetPixel(0, 0).R);
+        }
+        finally
+        {
+            held.TrySetResult();
+            Prefs.Use(null);
+        }
+    }
 }
