@@ -70,10 +70,9 @@ internal sealed unsafe class LightGrid : IDisposable
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < count; i++)
         {
-            Light l = _picked[i]!;
-            Vector3 p = l.Transform.Position;
-            min = Vector2.Min(min, new Vector2(p.X - l.Range, p.Z - l.Range));
-            max = Vector2.Max(max, new Vector2(p.X + l.Range, p.Z + l.Range));
+            (Vector3 c, float r) = Reach(_picked[i]!);
+            min = Vector2.Min(min, new Vector2(c.X - r, c.Z - r));
+            max = Vector2.Max(max, new Vector2(c.X + r, c.Z + r));
         }
         Vector2 size = max - min;
         float cell = MathF.Max(MinCellSize, MathF.Max(size.X, size.Y) / Cells);
@@ -83,7 +82,8 @@ internal sealed unsafe class LightGrid : IDisposable
         for (int i = 0; i < count; i++)
         {
             Light l = _picked[i]!;
-            Place(i, l.Transform.Position, l.Range, min, cell);
+            (Vector3 c, float r) = Reach(l);
+            Place(i, c, r, min, cell);
             Describe(i, l, Fade(Vector3.Distance(l.Transform.Position, eye) - l.Range));
         }
         fixed (float* grid = _grid)
@@ -117,7 +117,8 @@ internal sealed unsafe class LightGrid : IDisposable
             }
             Vector3 p = l.Transform.Position;
             float beyond = Vector3.Distance(p, eye) - l.Range;
-            if (beyond > reach || !frustum.Intersects(new Bounds(p, new Vector3(l.Range))))
+            (Vector3 c, float r) = Reach(l);
+            if (beyond > reach || !frustum.Intersects(new Bounds(c, new Vector3(r))))
             {
                 continue;
             }
@@ -135,6 +136,30 @@ internal sealed unsafe class LightGrid : IDisposable
         Array.Copy(_candidates, _picked, count);
         Array.Clear(_candidates, 0, n);
         return count;
+    }
+
+    /// <summary>
+    /// The ball holding everything the light can reach: its range, or for a spot only its cone
+    /// and the cap of the range. A street lamp's cone down to the pavement touches about a third
+    /// of the cells its whole range would, so each cell lists fewer lamps that give it nothing.
+    /// </summary>
+    internal static (Vector3 Centre, float Radius) Reach(Light l)
+    {
+        Vector3 p = l.Transform.Position;
+        if (l.Type != LightType.Spot)
+        {
+            return (p, l.Range);
+        }
+        float half = Math.Clamp(l.SpotAngle, 1f, 179f) * (MathF.PI / 360f);
+        Vector3 axis = l.Transform.Forward;
+        if (half > MathF.PI / 4f)
+        {
+            // A wide cone: the ball through its rim circle.
+            return (p + axis * (l.Range * MathF.Cos(half)), l.Range * MathF.Sin(half));
+        }
+        // A narrow cone: the ball through its tip whose surface also passes through the rim.
+        float radius = l.Range / (2f * MathF.Cos(half));
+        return (p + axis * radius, radius);
     }
 
     /// <summary>Writes the light's number into every cell its reach touches that has a slot left.</summary>
