@@ -30,15 +30,10 @@ public sealed class CityDrawBenchmark : IBenchmark
         var flight = new CityFlight(CityLayouts.Get());
         foreach (int quality in new[] { QualitySettings.Low, QualitySettings.High })
         {
-            using var world = new World(seed: 5);
-            world.Quality.SetLevel(quality);
-            host.Attach(world);
-            Camera cam = CityBenchScene.Load(world);
-            RenderRegistry registry = RenderRegistry.Of(world);
-            Light sun = RenderSettings.Sun!;
-            List<BareCell> cells = BareScene.Cells(registry);
-            List<BareCopies> copies = BareScene.Copies(registry);
-            using var bare = new BareFrame(cells, copies);
+            using var town = new BareTown(host, quality, flight, Frames);
+            World world = town.World;
+            Camera cam = town.Camera;
+            BareFrame bare = town.Bare;
             double renderMs = 0, otherMs = 0;
             int engineFrames = 0;
             double Engine()
@@ -55,13 +50,12 @@ public sealed class CityDrawBenchmark : IBenchmark
                 }
                 return Stopwatch.GetElapsedTime(start).TotalMilliseconds / Frames;
             }
-            double Bare() => bare.Time(Frames, i => flight.At(i / (float)Frames), cam.FieldOfView, cam.FarClipPlane, sun, registry.Lights);
             for (int i = 0; i < Warmup; i++)
             {
                 world.Step(1f / 60f);
             }
-            bare.Time(Warmup, i => flight.At(0f), cam.FieldOfView, cam.FarClipPlane, sun, registry.Lights);
-            PairedResult paired = PairedRounds.Run(rounds, Engine, Bare);
+            town.WarmBare(Warmup);
+            PairedResult paired = PairedRounds.Run(rounds, Engine, town.FlyBare);
             string q = $"Q{quality}";
             result["msPerFrame" + q] = Math.Round(paired.AMs, 2);
             result["bareMsPerFrame" + q] = Math.Round(paired.BMs, 2);
@@ -76,10 +70,9 @@ public sealed class CityDrawBenchmark : IBenchmark
             if (quality == QualitySettings.High)
             {
                 // What the edge-smoothing pass costs where it runs: the same frames with and without it.
-                PairedResult post = PostPassBenchmark.Share(bare, rounds, Bare);
+                PairedResult post = PostPassBenchmark.Share(bare, rounds, town.FlyBare);
                 result["postPassShareQ2"] = PostPassBenchmark.ShareOf(post);
             }
-            BareScene.Release(cells, copies);
         }
         return result;
     }

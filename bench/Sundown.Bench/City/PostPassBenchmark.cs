@@ -23,20 +23,10 @@ public sealed class PostPassBenchmark : IBenchmark
     {
         int rounds = args.Length > 0 ? int.Parse(args[0]) : 9;
         using var host = new WindowHost(1280, 720, vsync: false);
-        using var world = new World(seed: 5);
-        world.Quality.SetLevel(QualitySettings.High);
-        host.Attach(world);
-        Camera cam = CityBenchScene.Load(world);
-        RenderRegistry registry = RenderRegistry.Of(world);
-        var flight = new CityFlight(CityLayouts.Get());
-        List<BareCell> cells = BareScene.Cells(registry);
-        List<BareCopies> copies = BareScene.Copies(registry);
-        using var bare = new BareFrame(cells, copies);
-        double Bare() => bare.Time(Frames, i => flight.At(i / (float)Frames), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
-        bare.Time(Warmup, _ => flight.At(0f), cam.FieldOfView, cam.FarClipPlane, RenderSettings.Sun!, registry.Lights);
-        PairedResult post = Share(bare, rounds, Bare);
-        (double passMs, double inFrameShare) = Fenced(bare, rounds * Frames, Bare);
-        BareScene.Release(cells, copies);
+        using var town = new BareTown(host, QualitySettings.High, new CityFlight(CityLayouts.Get()), Frames);
+        town.WarmBare(Warmup);
+        PairedResult post = Share(town.Bare, rounds, town.FlyBare);
+        (double passMs, double inFrameShare) = Fenced(town.Bare, rounds * Frames, town.FlyBare);
         return new Dictionary<string, object>
         {
             ["rounds"] = rounds,

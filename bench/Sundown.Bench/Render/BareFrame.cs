@@ -119,28 +119,36 @@ internal sealed unsafe class BareFrame : IShadowCasters, IDisposable
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        if (smooth && PassLog is not null)
+        if (smooth)
         {
             Raylib_cs.Raylib.EndTextureMode();
-            Raylib_cs.Raylib.BeginDrawing();
-            GpuFence.Finish();
-            long passStart = Stopwatch.GetTimestamp();
-            _smoothing.Draw(_target);
-            GpuFence.Finish();
-            double passMs = Stopwatch.GetElapsedTime(passStart).TotalMilliseconds;
-            Raylib_cs.Raylib.EndDrawing();
-            PassLog.Add((passMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
-        }
-        else if (smooth)
-        {
-            Raylib_cs.Raylib.EndTextureMode();
-            _smoothing.Present(_target);
+            if (PassLog is null)
+            {
+                _smoothing.Present(_target);
+            }
+            else
+            {
+                PresentTimed(frameStart);
+            }
         }
         else
         {
             Raylib_cs.Raylib.EndDrawing();
         }
         _resources.EndFrame();
+    }
+
+    /// <summary>Shows the frame through the pass, timing the pass fenced on both sides and noting it with the whole frame's time.</summary>
+    private void PresentTimed(long frameStart)
+    {
+        Raylib_cs.Raylib.BeginDrawing();
+        GpuFence.Finish();
+        long passStart = Stopwatch.GetTimestamp();
+        _smoothing.Draw(_target);
+        GpuFence.Finish();
+        double passMs = Stopwatch.GetElapsedTime(passStart).TotalMilliseconds;
+        Raylib_cs.Raylib.EndDrawing();
+        PassLog!.Add((passMs, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds));
     }
 
     /// <summary>Milliseconds per frame over a run of frames along a path of eye poses.</summary>

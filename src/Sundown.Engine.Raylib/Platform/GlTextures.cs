@@ -45,31 +45,24 @@ internal static unsafe class GlTextures
     /// Makes a one-channel texture read as white whose alpha is its channel, as text is drawn;
     /// false where the GL calls cannot be found.
     /// </summary>
-    public static bool CoverageAsAlpha(uint texture)
-    {
-        if (!Find())
-        {
-            return false;
-        }
-        s_bindTexture(Texture2D, texture);
-        s_texParameteri(Texture2D, SwizzleR, One);
-        s_texParameteri(Texture2D, SwizzleG, One);
-        s_texParameteri(Texture2D, SwizzleB, One);
-        s_texParameteri(Texture2D, SwizzleA, Red);
-        s_bindTexture(Texture2D, 0);
-        return true;
-    }
+    public static bool CoverageAsAlpha(uint texture) =>
+        SetParameters(texture, [(SwizzleR, One), (SwizzleG, One), (SwizzleB, One), (SwizzleA, Red)]);
 
     /// <summary>Turns depth comparison on; false where the GL calls cannot be found, the texture then left as it was.</summary>
-    public static bool EnableCompare(uint texture)
+    public static bool EnableCompare(uint texture) =>
+        SetParameters(texture, [(TextureCompareMode, CompareRefToTexture), (TextureCompareFunc, LessOrEqual)]);
+
+    private static bool SetParameters(uint texture, ReadOnlySpan<(int Name, int Value)> parameters)
     {
         if (!Find())
         {
             return false;
         }
         s_bindTexture(Texture2D, texture);
-        s_texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
-        s_texParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+        foreach ((int name, int value) in parameters)
+        {
+            s_texParameteri(Texture2D, name, value);
+        }
         s_bindTexture(Texture2D, 0);
         return true;
     }

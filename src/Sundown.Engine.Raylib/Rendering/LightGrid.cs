@@ -39,6 +39,7 @@ internal sealed unsafe class LightGrid : IDisposable
     private readonly Vector4[] _directions = new Vector4[MaxLights];
     private readonly int[] _cellFill = new int[Cells * Cells];
     private readonly Light?[] _picked = new Light?[MaxLights];
+    private readonly (Vector3 Centre, float Radius)[] _reaches = new (Vector3, float)[MaxLights];
     private Light[] _candidates = new Light[64];
     private float[] _candidateKeys = new float[64];
     private readonly uint _gridTexture;
@@ -70,7 +71,7 @@ internal sealed unsafe class LightGrid : IDisposable
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < count; i++)
         {
-            (Vector3 c, float r) = Reach(_picked[i]!);
+            (Vector3 c, float r) = _reaches[i] = Reach(_picked[i]!);
             min = Vector2.Min(min, new Vector2(c.X - r, c.Z - r));
             max = Vector2.Max(max, new Vector2(c.X + r, c.Z + r));
         }
@@ -82,8 +83,7 @@ internal sealed unsafe class LightGrid : IDisposable
         for (int i = 0; i < count; i++)
         {
             Light l = _picked[i]!;
-            (Vector3 c, float r) = Reach(l);
-            Place(i, c, r, min, cell);
+            Place(i, _reaches[i].Centre, _reaches[i].Radius, min, cell);
             Describe(i, l, Fade(Vector3.Distance(l.Transform.Position, eye) - l.Range));
         }
         fixed (float* grid = _grid)

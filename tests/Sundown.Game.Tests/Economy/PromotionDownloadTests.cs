@@ -45,6 +45,26 @@ public class PromotionDownloadTests
         }
     }
 
+    /// <summary>The menu's promotion button over a fresh profile with the switch on and each game's picture served; the caller lets go of the profile.</summary>
+    private static Image MenuButton(GameWorld w, LoopbackServer server, int games, Sundown.Engine.Rendering.Color? face = null)
+    {
+        Prefs.Use(PrefsStore.InMemory(w.World.Log));
+        MoreGamesForMenu.currentIcon = 0;
+        Prefs.SetString("CanshowCustomPopup", "YES");
+        for (int i = 1; i <= games; i++)
+        {
+            Prefs.SetString($"Image{i}Url", $"{server.BaseUrl}/image{i}.png");
+        }
+        var go = new GameObject("MoreGames");
+        Image picture = go.AddComponent<Image>();
+        if (face is { } plain)
+        {
+            picture.Color = plain;
+        }
+        go.AddComponent<MoreGamesForMenu>();
+        return picture;
+    }
+
     [Fact]
     public void TheMenuButtonFetchesEachPictureOnceHoweverLongTheMenuStaysOpen()
     {
@@ -62,18 +82,9 @@ public class PromotionDownloadTests
         }
         using var server = new LoopbackServer(routes);
         using var w = new GameWorld();
-        Prefs.Use(PrefsStore.InMemory(w.World.Log));
-        MoreGamesForMenu.currentIcon = 0;
         try
         {
-            Prefs.SetString("CanshowCustomPopup", "YES");
-            for (int i = 1; i <= 6; i++)
-            {
-                Prefs.SetString($"Image{i}Url", $"{server.BaseUrl}/image{i}.png");
-            }
-            var go = new GameObject("MoreGames");
-            Image picture = go.AddComponent<Image>();
-            go.AddComponent<MoreGamesForMenu>();
+            Image picture = MenuButton(w, server, games: 6);
 
             // Two full rounds of the six games, each picture shown when its turn comes.
             for (int turn = 0; turn < 12; turn++)
@@ -106,19 +117,9 @@ public class PromotionDownloadTests
         }
         using var server = new LoopbackServer(routes);
         using var w = new GameWorld();
-        Prefs.Use(PrefsStore.InMemory(w.World.Log));
-        MoreGamesForMenu.currentIcon = 0;
         try
         {
-            Prefs.SetString("CanshowCustomPopup", "YES");
-            for (int i = 1; i <= 3; i++)
-            {
-                Prefs.SetString($"Image{i}Url", $"{server.BaseUrl}/image{i}.png");
-            }
-            var go = new GameObject("MoreGames");
-            Image picture = go.AddComponent<Image>();
-            picture.Color = new Sundown.Engine.Rendering.Color(0.2f, 0.25f, 0.3f);
-            go.AddComponent<MoreGamesForMenu>();
+            Image picture = MenuButton(w, server, games: 3, face: new Sundown.Engine.Rendering.Color(0.2f, 0.25f, 0.3f));
             PlayUntil(w, () => picture.Sprite?.GetPixel(0, 0).R == 40);
 
             // Sampled a second past each change.
