@@ -18,6 +18,11 @@ internal sealed class ContactPair
         }
     }
 
+    /// <summary>The pair's place in a stable order: the lower instance id (A) first, then B.</summary>
+    public long Key => KeyOf(A, B);
+
+    public static long KeyOf(Collider a, Collider b) => ((long)a.InstanceId << 32) | (uint)b.InstanceId;
+
     public Collider A { get; }
 
     public Collider B { get; }
@@ -36,6 +41,11 @@ internal sealed class ContactPair
 
     /// <summary>The physics tick the pair was last found touching in.</summary>
     public long LastTick;
+
+    /// <summary>How deep the touch chosen this tick is, and which two shapes it came from.</summary>
+    public float Depth;
+
+    public (ulong, ulong) Shapes;
 
     /// <summary>Enter has been sent and exit not yet.</summary>
     public bool Reported;

@@ -7,7 +7,9 @@ namespace Sundown.Engine.Physics;
 
 /// <summary>
 /// Decides which shapes may touch (triggers, layers, jointed bodies) and turns the solver's
-/// contacts into collision enter, stay and exit.
+/// contacts into collision enter, stay and exit. The solver meets contacts in an order that
+/// changes from one process to the next, so what the game is told must not follow it: each pair
+/// reports its deepest touch, and pairs are told in key order.
 /// </summary>
 internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
 {
@@ -15,7 +17,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
     private const float TouchSlop = 0.02f;
 
     private readonly PhysicsSystem _system;
-    private readonly Dictionary<(int, int), ContactPair> _pairs = new();
+    private readonly PairTable _pairs = new();
     private readonly List<ContactPair> _ended = new();
 
     public ContactTracker(PhysicsSystem system) => _system = system;
@@ -62,28 +64,31 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
         }
         if (a.InstanceId < b.InstanceId)
         {
-            Record(a, b, pointA, pointB, normal, penetration);
+            Record(a, b, (shapeA.ShapeId, shapeB.ShapeId), pointA, pointB, normal, penetration);
         }
         else
         {
-            Record(b, a, pointB, pointA, -normal, penetration);
+            Record(b, a, (shapeB.ShapeId, shapeA.ShapeId), pointB, pointA, -normal, penetration);
         }
         return true;
     }
 
-    private void Record(Collider a, Collider b, JVector pointA, JVector pointB, JVector normal, float penetration)
+    private void Record(Collider a, Collider b, (ulong, ulong) shapes, JVector pointA, JVector pointB, JVector normal, float penetration)
     {
-        if (!_pairs.TryGetValue((a.InstanceId, b.InstanceId), out ContactPair? pair))
+        if (!_pairs.TryGet(a, b, out ContactPair pair))
         {
             pair = new ContactPair(a, b, false);
             pair.LastTick = -1;
-            _pairs[(a.InstanceId, b.InstanceId)] = pair;
+            _pairs.Add(pair);
         }
-        if (pair.LastTick == _system.Tick)
+        // Colliders of several shapes (a triangle-mesh street) touch in several places a tick.
+        if (pair.LastTick == _system.Tick && !Deeper(penetration, shapes, pair))
         {
             return;
         }
         pair.LastTick = _system.Tick;
+        pair.Depth = penetration;
+        pair.Shapes = shapes;
         Vector3 point = (pointA.ToV() + pointB.ToV()) * 0.5f;
         Vector3 va = PointVelocity(a, point);
         Vector3 vb = PointVelocity(b, point);
@@ -92,6 +97,10 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
         pair.ForA!.Set(point, -n, -penetration, vb - va);
         pair.ForB!.Set(point, n, -penetration, va - vb);
     }
+
+    /// <summary>Deeper wins; an equal depth goes to the older shapes, whichever the solver met first.</summary>
+    private static bool Deeper(float penetration, (ulong, ulong) shapes, ContactPair chosen) =>
+        penetration > chosen.Depth || (penetration == chosen.Depth && shapes.CompareTo(chosen.Shapes) < 0);
 
     private static Vector3 PointVelocity(Collider c, Vector3 point)
     {
@@ -111,7 +120,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
         World world = _system.World;
         long tick = _system.Tick;
         _ended.Clear();
-        foreach (ContactPair pair in _pairs.Values)
+        foreach (ContactPair pair in _pairs.InOrder)
         {
             if (pair.LastTick == tick)
             {
@@ -125,7 +134,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
             }
             _ended.Add(pair);
         }
-        foreach (ContactPair pair in _pairs.Values)
+        foreach (ContactPair pair in _pairs.InOrder)
         {
             if (pair.LastTick != tick)
             {
@@ -137,7 +146,7 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
         }
         foreach (ContactPair pair in _ended)
         {
-            _pairs.Remove((pair.A.InstanceId, pair.B.InstanceId));
+            _pairs.Remove(pair);
             if (pair.Reported)
             {
                 Send(world, pair, CallbackFlags.CollisionExit);

@@ -9,6 +9,8 @@ namespace Sundown.Engine.Physics;
 /// <summary>Ray, sweep and overlap questions against the solver's shape tree.</summary>
 internal sealed class PhysicsQueries
 {
+    private static readonly Comparison<Collider> s_byId = static (x, y) => x.InstanceId.CompareTo(y.InstanceId);
+
     private readonly PhysicsSystem _system;
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
@@ -104,7 +106,7 @@ internal sealed class PhysicsQueries
                 hits.Add(MakeHit(_system.OwnerOf(shape)!, origin + direction * lambda, normal.ToV(), lambda));
             }
         }
-        hits.Sort(static (x, y) => x.Distance.CompareTo(y.Distance));
+        hits.Sort(static (x, y) => x.Distance != y.Distance ? x.Distance.CompareTo(y.Distance) : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId));
         return hits.ToArray();
     }
 
@@ -162,6 +164,9 @@ internal sealed class PhysicsQueries
                 into.Add(c);
             }
         }
+        // The shape tree's order changes between processes; callers that take the first or draw
+        // from the game's random stream per collider must see the same list every run.
+        into.Sort(s_byId);
         return into.Count;
     }
 

@@ -15,7 +15,7 @@ namespace Sundown.Engine.Physics;
 internal sealed class TriggerTracker
 {
     private readonly PhysicsSystem _system;
-    private readonly Dictionary<(int, int), ContactPair> _pairs = new();
+    private readonly PairTable _pairs = new();
     private readonly List<ContactPair> _ended = new();
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private int _fixedVersion;
@@ -41,7 +41,7 @@ internal sealed class TriggerTracker
         }
         World world = _system.World;
         _ended.Clear();
-        foreach (ContactPair pair in _pairs.Values)
+        foreach (ContactPair pair in _pairs.InOrder)
         {
             if (pair.LastTick != tick)
             {
@@ -54,7 +54,7 @@ internal sealed class TriggerTracker
         }
         foreach (ContactPair pair in _ended)
         {
-            _pairs.Remove((pair.A.InstanceId, pair.B.InstanceId));
+            _pairs.Remove(pair);
             Send(world, pair, CallbackFlags.TriggerExit);
         }
     }
@@ -141,10 +141,10 @@ internal sealed class TriggerTracker
     {
         // Two triggers find each other twice; one record serves both.
         (Collider a, Collider b) = trigger.InstanceId < other.InstanceId ? (trigger, other) : (other, trigger);
-        if (!_pairs.TryGetValue((a.InstanceId, b.InstanceId), out ContactPair? pair))
+        if (!_pairs.TryGet(a, b, out ContactPair pair))
         {
             pair = new ContactPair(a, b, true);
-            _pairs[(a.InstanceId, b.InstanceId)] = pair;
+            _pairs.Add(pair);
         }
         pair.LastTick = tick;
         return pair;

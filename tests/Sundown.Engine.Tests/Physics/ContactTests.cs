@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using Sundown.Engine.Physics;
+using Sundown.Engine.Rendering;
 
 namespace Sundown.Engine.Tests.Physics;
 
@@ -210,6 +213,63 @@ public class ContactTests
         t.Frames(2);
         Assert.True(t.LogSink.Contains("Exception in Throwing"));
         Assert.Equal(1, log.Count("TriggerEnter", "crate"));
+    }
+
+    /// <summary>
+    /// The solver meets touching shapes in an order that changes from one process to the next.
+    /// Three crates on a street of two triangles, met in one order and then in the other, must
+    /// tell the game the same: the same callbacks in the same order, each with its deepest touch.
+    /// </summary>
+    [Fact]
+    public void TheGameHearsTheSameContactsWhicheverOrderTheSolverMeetsThem()
+    {
+        Assert.Equal(Heard(reversed: false), Heard(reversed: true));
+    }
+
+    private static string Heard(bool reversed)
+    {
+        using var t = new TestWorld(0.02f);
+        var street = new GameObject("street");
+        street.AddComponent<MeshCollider>().Mesh = new Mesh
+        {
+            Vertices = new[] { new Vector3(-20f, 0f, -20f), new Vector3(-20f, 0f, 20f), new Vector3(20f, 0f, 20f), new Vector3(20f, 0f, -20f) },
+            Triangles = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        var streetLog = street.AddComponent<ContactRecorder>();
+        // Held high above the street so the solver itself finds nothing.
+        List<Rigidbody> crates = Enumerable.Range(1, 3).Select(i => Build.Crate($"crate {i}", new Vector3(4f * i, 30f, 0f))).ToList();
+        crates.ForEach(c => c.UseGravity = false);
+        List<ContactRecorder> crateLogs = crates.Select(c => c.GameObject.AddComponent<ContactRecorder>()).ToList();
+        t.Frames(1);
+        var touches = new List<(RigidBodyShape crate, RigidBodyShape triangle, float depth, Vector3 at)>();
+        foreach (Rigidbody crate in crates)
+        {
+            List<RigidBodyShape> triangles = street.GetComponent<MeshCollider>()!.Shapes;
+            Assert.Equal(2, triangles.Count);
+            for (int k = 0; k < 2; k++)
+            {
+                touches.Add((crate.GetComponent<BoxCollider>()!.Shapes[0], triangles[k], 0.01f + 0.02f * k, crate.Transform.Position + new Vector3(k, 0f, 0f)));
+            }
+        }
+        if (reversed)
+        {
+            touches.Reverse();
+        }
+        ContactTracker tracker = PhysicsSystem.Of(t.World).Contacts;
+        foreach ((var crate, var triangle, float depth, Vector3 at) in touches)
+        {
+            var point = new JVector(at.X, at.Y, at.Z);
+            var other = point;
+            var normal = JVector.UnitY;
+            float penetration = depth;
+            tracker.Filter(triangle, crate, ref point, ref other, ref normal, ref penetration);
+        }
+        tracker.Dispatch();
+        for (int i = 0; i < crates.Count; i++)
+        {
+            Assert.Equal(crates[i].Transform.Position + Vector3.UnitX, crateLogs[i].LastPoint);
+        }
+        return string.Join("; ", streetLog.Events);
     }
 
     private sealed class Throwing : Behaviour

@@ -162,4 +162,33 @@ public class QueryTests
         Assert.Equal("terrain", hit.Collider.Name);
         Assert.InRange(hit.Distance, 4.99f, 5.01f);
     }
+
+    /// <summary>
+    /// The shape tree's layout follows the order things entered it, which in play changes from one
+    /// process to the next; an overlap lists what it found the same way whatever the layout.
+    /// </summary>
+    [Fact]
+    public void OverlapListsTheSameCollidersInTheSameOrderWhateverOrderTheyEnteredTheTree()
+    {
+        Assert.Equal(Found(enterReversed: false), Found(enterReversed: true));
+    }
+
+    private static string Found(bool enterReversed)
+    {
+        using var t = new TestWorld(0.02f);
+        List<BoxCollider> boxes = Enumerable.Range(0, 12)
+            .Select(i => Build.Box($"box {i}", new Vector3(i % 4, 0f, i / 4)))
+            .ToList();
+        boxes.ForEach(b => b.GameObject.SetActive(false));
+        IEnumerable<BoxCollider> entering = enterReversed ? Enumerable.Reverse(boxes) : boxes;
+        foreach (BoxCollider box in entering)
+        {
+            box.GameObject.SetActive(true);
+            t.Frames(1);
+        }
+        var found = new List<Collider>();
+        P.OverlapSphere(new Vector3(1.5f, 0f, 1f), 3f, found);
+        Assert.Equal(12, found.Count);
+        return string.Join(", ", found.Select(c => c.Name));
+    }
 }
