@@ -175,7 +175,9 @@ public sealed class ScriptPilot
         // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
         bool firing = OnTarget(enemy);
         bool inSight = InSight(from, enemy.GameObject);
-        if (distance > ShootingRange || !inSight)
+        // Rounds leave along the crosshair, from over the shoulder: a lamp post there takes them all.
+        bool shotBlocked = CrosshairStoppedShort(enemy);
+        if (distance > ShootingRange || !inSight || shotBlocked)
         {
             // Out of range or behind cover: close in, taking the shot if he comes under the crosshair on the way.
             WalkAlongPath(action, from, at, run: distance > ShootingRange + 10f);
@@ -298,10 +300,18 @@ public sealed class ScriptPilot
         if (Camera.Main?.GetComponent<PlayerCamera>() is { } orbit)
         {
             // The orbit eases after the angle it is asked for; steering by that angle, not by where the
-            // view has got to, keeps the pilot from overshooting.
-            float wanted = Mathx.DeltaAngle(orbit.x, yaw);
+            // view has got to, keeps the pilot from overshooting. The view itself looks from over the
+            // shoulder, and down past the head with a wall behind: its centre is a few degrees off the
+            // orbit's heading, enough to miss a man a few metres away, so the heading asked for
+            // carries that difference.
+            Vector2 ahead = Flat(orbit.Transform.Forward);
+            float bias = ahead.LengthSquared() > 1e-6f
+                ? Mathx.DeltaAngle(MathF.Atan2(ahead.X, ahead.Y) * (180f / MathF.PI), orbit.xSmooth)
+                : 0f;
+            float heading = yaw + bias;
+            float wanted = Mathx.DeltaAngle(orbit.x, heading);
             Script.SetAxis("Mouse X", Math.Clamp(wanted * Gain / (orbit.xSpeed * 0.02f), -MaxTurn, MaxTurn), HoldSeconds);
-            return Mathx.DeltaAngle(orbit.xSmooth, yaw);
+            return Mathx.DeltaAngle(orbit.xSmooth, heading);
         }
         Camera? camera = Camera.Main;
         if (camera is null)
@@ -314,22 +324,35 @@ public sealed class ScriptPilot
     }
 
     /// <summary>Whether the crosshair lies on him: what the screen centre sees, as the player's camera traces a shot.</summary>
-    private static bool OnTarget(StatusInGame enemy)
+    /// <summary>The first thing the centre of the view meets: where a round fired now would go.</summary>
+    private static bool Crosshair(out RaycastHit hit)
     {
+        hit = default;
         Camera? camera = Camera.Main;
         return camera is not null
-            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
-                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
-            && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
+            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out hit, float.PositiveInfinity,
+                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore);
     }
 
-    private static bool VehicleInTheLineOfFire()
+    private static bool OnTarget(StatusInGame enemy) =>
+        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
+
+    private static bool VehicleInTheLineOfFire() =>
+        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<AIVehicle>() is { Name: MissionSceneBuilder.MissionVehicle };
+
+    /// <summary>
+    /// Something short of him meets the crosshair: a post in the way, or the street itself when a
+    /// wall at the player's back makes the camera look down on him.
+    /// </summary>
+    private static bool CrosshairStoppedShort(StatusInGame enemy)
     {
         Camera? camera = Camera.Main;
-        return camera is not null
-            && Physics.Raycast(camera.Transform.Position, camera.Transform.Forward, out RaycastHit hit, float.PositiveInfinity,
-                Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
-            && hit.Collider.GetComponentInParent<AIVehicle>() is { Name: MissionSceneBuilder.MissionVehicle };
+        if (camera is null || !Crosshair(out RaycastHit hit) || hit.Collider.GetComponentInParent<StatusInGame>() == enemy)
+        {
+            return false;
+        }
+        Vector3 eye = camera.Transform.Position;
+        return Flat(hit.Point - eye).Length() < Flat(enemy.Transform.Position - eye).Length() - 0.5f;
     }
 
     /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>
