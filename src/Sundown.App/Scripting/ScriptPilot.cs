@@ -55,6 +55,12 @@ public sealed class ScriptPilot
     /// <summary>Within this many degrees of him the trigger stays held, so the hold delay runs while the aim settles.</summary>
     private const float HoldFireCone = 12f;
 
+    /// <summary>Closer than this, in metres, to a man behind something, walking on at him gets no clearer shot: step aside.</summary>
+    private const float SidestepRange = 6f;
+
+    /// <summary>How far aside each step aims, in metres.</summary>
+    private const float SidestepLength = 3f;
+
     /// <summary>Where a body is aimed at: the chest, above the feet.</summary>
     private static readonly Vector3 Chest = new(0f, 1.25f, 0f);
 
@@ -68,6 +74,7 @@ public sealed class ScriptPilot
     private int _corner;
     private double _nextBlow;
     private int _blows;
+    private float _sidestep;
 
     private readonly ScriptDriver _driver;
 
@@ -177,7 +184,16 @@ public sealed class ScriptPilot
         bool inSight = InSight(from, enemy.GameObject);
         // Rounds leave along the crosshair, from over the shoulder: a lamp post there takes them all.
         bool shotBlocked = CrosshairStoppedShort(enemy);
-        if (distance > ShootingRange || !inSight || shotBlocked)
+        if (!shotBlocked)
+        {
+            _sidestep = 0f;
+        }
+        if (shotBlocked && distance < SidestepRange)
+        {
+            // A van or a post between, close up: go round it to one side, the same side until clear.
+            WalkAlongPath(action, from, Aside(from, at), run: false);
+        }
+        else if (distance > ShootingRange || !inSight || shotBlocked)
         {
             // Out of range or behind cover: close in, taking the shot if he comes under the crosshair on the way.
             WalkAlongPath(action, from, at, run: distance > ShootingRange + 10f);
@@ -194,6 +210,24 @@ public sealed class ScriptPilot
         reason = $"'{enemy.GameObject.Name}' still stands {distance:0.#} m away";
         return false;
     }
+
+    /// <summary>A point to one side of the line to him, on the side with more room the first time asked.</summary>
+    private Vector3 Aside(Vector3 from, Vector3 at)
+    {
+        Vector2 line = Flat(at - from);
+        Vector3 side = line.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(line.Y, 0f, -line.X)) : Vector3.UnitX;
+        if (_sidestep == 0f)
+        {
+            float right = Room(from + Chest, side), left = Room(from + Chest, -side);
+            _sidestep = right >= left ? 1f : -1f;
+        }
+        return from + side * (_sidestep * SidestepLength);
+    }
+
+    private static float Room(Vector3 from, Vector3 direction) =>
+        Physics.Raycast(from, direction, out RaycastHit hit, SidestepLength, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            ? hit.Distance
+            : SidestepLength;
 
     /// <summary>No enemy stands; in a mission the fight is over only once its kill count has run out (one may be yet to show).</summary>
     private static bool FightIsOver(out string reason)
