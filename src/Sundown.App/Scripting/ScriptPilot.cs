@@ -58,7 +58,7 @@ public sealed class ScriptPilot
     /// <summary>Closer than this, in metres, to a man behind something, walking on at him gets no clearer shot: step aside.</summary>
     private const float SidestepRange = 6f;
 
-    /// <summary>How far aside each step aims, in metres.</summary>
+    /// <summary>How far to each side, in metres, the room for a side-step is measured.</summary>
     private const float SidestepLength = 3f;
 
     /// <summary>Where a body is aimed at: the chest, above the feet.</summary>
@@ -190,8 +190,9 @@ public sealed class ScriptPilot
         }
         if (shotBlocked && distance < SidestepRange)
         {
-            // A van or a post between, close up: go round it to one side, the same side until clear.
-            WalkAlongPath(action, from, Aside(from, at), run: false);
+            // A van or a post between, close up: keep the view on him and side-step, the same way until clear.
+            Aim(at + Chest);
+            Script.HoldKey(SidestepKey(from, at), HoldSeconds);
         }
         else if (distance > ShootingRange || !inSight || shotBlocked)
         {
@@ -211,17 +212,16 @@ public sealed class ScriptPilot
         return false;
     }
 
-    /// <summary>A point to one side of the line to him, on the side with more room the first time asked.</summary>
-    private Vector3 Aside(Vector3 from, Vector3 at)
+    /// <summary>The strafe key toward the side of the line to him with more room, chosen once until the shot is clear.</summary>
+    private Key SidestepKey(Vector3 from, Vector3 at)
     {
-        Vector2 line = Flat(at - from);
-        Vector3 side = line.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(line.Y, 0f, -line.X)) : Vector3.UnitX;
         if (_sidestep == 0f)
         {
-            float right = Room(from + Chest, side), left = Room(from + Chest, -side);
-            _sidestep = right >= left ? 1f : -1f;
+            Vector2 line = Flat(at - from);
+            Vector3 right = line.LengthSquared() > 1e-6f ? Vector3.Normalize(new Vector3(line.Y, 0f, -line.X)) : Vector3.UnitX;
+            _sidestep = Room(from + Chest, right) >= Room(from + Chest, -right) ? 1f : -1f;
         }
-        return from + side * (_sidestep * SidestepLength);
+        return _sidestep > 0f ? Key.D : Key.A;
     }
 
     private static float Room(Vector3 from, Vector3 direction) =>
