@@ -83,10 +83,13 @@ public sealed class RoadRoute
         foreach (float lateral in SightLines)
         {
             Vector3 start = from + side * lateral + new Vector3(0f, SightHeight, 0f);
-            if (Physics.Raycast(start, ahead, out RaycastHit hit, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
-                && hit.Collider.AttachedRigidbody is null)
+            // Every hit, not the first: a parked car beside the start would hide the block behind it.
+            foreach (RaycastHit hit in Physics.RaycastAll(start, ahead, length, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore))
             {
-                return false;
+                if (hit.Collider.AttachedRigidbody is null)
+                {
+                    return false;
+                }
             }
         }
         return true;

@@ -203,7 +203,7 @@ public sealed class ScriptPilot
         {
             firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
         }
-        // A round into a car sets it burning: the one the mission needs stays out of the line of fire.
+        // A round into a car sets it burning, and a blast close by kills: no car takes a round, least of all the mission's.
         if (firing && !VehicleInTheLineOfFire())
         {
             Script.HoldKey(Key.V, HoldSeconds);
@@ -372,7 +372,7 @@ public sealed class ScriptPilot
         Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
 
     private static bool VehicleInTheLineOfFire() =>
-        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<AIVehicle>() is { Name: MissionSceneBuilder.MissionVehicle };
+        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<AIVehicle>() is not null;
 
     /// <summary>
     /// Something short of him meets the crosshair: a post in the way, or the street itself when a
