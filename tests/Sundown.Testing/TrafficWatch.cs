@@ -95,7 +95,7 @@ public sealed class TrafficWatch
             }
             if (t.Up.Y < 0.5f && _rolled.Add(car))
             {
-                RolledReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) at {p} node {car.currentNode?.Name} crashed {_crashed.Contains(car)}";
+                RolledReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) at {p} node {car.currentNode?.Name} crashed {_crashed.Contains(car)} after {world.Clock.GameTimeExact:0} s";
             }
             if (p.Y < -2f)
             {
