@@ -98,10 +98,11 @@ public sealed class MidtownDriveTests
 
             // Late in the drive, with none run down yet, someone steps out into the road ahead, on a
             // straight, so the car meets him whichever line it takes through the next corner.
+            Vector3 spot = car.Transform.Position + (car.Transform.Forward with { Y = 0f }) * 12f;
+            // Not beside another car: it would run him down first.
             if (runDown is null && putInTheWay is null && elapsed > frames / 2 && gap > 18f && car.vehicleSpeed > 20f
-                && trail.TurnAhead(car.Transform.Position, 25f) < 10f)
+                && trail.TurnAhead(car.Transform.Position, 25f) < 10f && !OtherTrafficNear(spot, car))
             {
-                Vector3 spot = car.Transform.Position + (car.Transform.Forward with { Y = 0f }) * 12f;
                 putInTheWay = EngineObject.Instantiate(PeopleTemplates.CivilianMan1, spot, Quaternion.Identity).GetComponent<AICharacterControl>()!;
                 play.Frames(1);
                 putInTheWay.GetComponent<CharacterSteering>()!.Enabled = false;
@@ -144,6 +145,11 @@ public sealed class MidtownDriveTests
         Assert.Empty(play.Errors);
         Assert.Equal(0, play.World.Log.ExceptionCount);
     }
+
+    /// <summary>Other traffic beside the spot, which would run him down before the player's car got there.</summary>
+    private static bool OtherTrafficNear(Vector3 spot, AIVehicle mine) =>
+        EngineObject.FindObjectsOfType<AIVehicle>().Exists(v => v != mine && v.vehicleStatus == VehicleStatus.AI
+            && Vector3.Distance(v.Transform.Position, spot) < 5f);
 
     /// <summary>The longest one-way street of Midtown, with room to put two cars on it.</summary>
     private static TrafficPathData MidtownOneWay(CityLayout city) => city.Paths
