@@ -55,6 +55,8 @@ public sealed class TrafficWatch
 
     public string OffRoadReport { get; private set; } = string.Empty;
 
+    public string RolledReport { get; private set; } = string.Empty;
+
     /// <summary>Looks at every traffic car once; call after a frame, with the time since the last look.</summary>
     public void Frame(World world, float dt)
     {
@@ -91,9 +93,9 @@ public sealed class TrafficWatch
             {
                 OffRoadReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) {off:0.0} m off at {p} node {car.currentNode?.Name}";
             }
-            if (t.Up.Y < 0.5f)
+            if (t.Up.Y < 0.5f && _rolled.Add(car))
             {
-                _rolled.Add(car);
+                RolledReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) at {p} node {car.currentNode?.Name} crashed {_crashed.Contains(car)}";
             }
             if (p.Y < -2f)
             {

@@ -26,7 +26,7 @@ public sealed class TrafficSoakTests
         Assert.Equal(controller.maxVehicles, watch.MostVehicles);
         Assert.True(watch.StuckSeconds < 30f, $"stood still {watch.StuckSeconds:0.0} s: {watch.StuckReport}");
         Assert.True(watch.OffRoad == 0, $"{watch.OffRoad} off the road: {watch.OffRoadReport}");
-        Assert.Equal(0, watch.RolledOver);
+        Assert.True(watch.RolledOver == 0, $"{watch.RolledOver} rolled over: {watch.RolledReport}");
         Assert.Equal(0, watch.FellThrough);
         Assert.Empty(play.Errors);
     }
