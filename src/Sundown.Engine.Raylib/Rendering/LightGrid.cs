@@ -115,10 +115,14 @@ internal sealed unsafe class LightGrid : IDisposable
             {
                 continue;
             }
-            Vector3 p = l.Transform.Position;
-            float beyond = Vector3.Distance(p, eye) - l.Range;
+            float beyond = Vector3.Distance(l.Transform.Position, eye) - l.Range;
+            if (beyond > reach)
+            {
+                continue;
+            }
+            // Most of a town's lamps are out of reach: the view test's ball is only worked out for the rest.
             (Vector3 c, float r) = Reach(l);
-            if (beyond > reach || !frustum.Intersects(new Bounds(c, new Vector3(r))))
+            if (!frustum.Intersects(new Bounds(c, new Vector3(r))))
             {
                 continue;
             }
