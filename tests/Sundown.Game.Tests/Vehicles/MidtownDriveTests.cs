@@ -98,10 +98,11 @@ public sealed class MidtownDriveTests
 
             // Late in the drive, with none run down yet, someone steps out into the road ahead, on a
             // straight, so the car meets him whichever line it takes through the next corner.
-            Vector3 spot = car.Transform.Position + (car.Transform.Forward with { Y = 0f }) * 12f;
-            // Not beside another car: it would run him down first.
-            if (runDown is null && putInTheWay is null && elapsed > frames / 2 && gap > 18f && car.vehicleSpeed > 20f
-                && trail.TurnAhead(car.Transform.Position, 25f) < 10f && !OtherTrafficNear(spot, car))
+            Vector3 spot = car.Transform.Position + (car.Transform.Forward with { Y = 0f }) * 9f;
+            // Nine metres ahead with no other traffic on the way there or beside him: a bike in the
+            // queue or a car from a side street would run him down first.
+            if (runDown is null && putInTheWay is null && elapsed > frames / 2 && gap > 12f && car.vehicleSpeed > 20f
+                && trail.TurnAhead(car.Transform.Position, 25f) < 10f && !OtherTrafficNear(spot, car, leader))
             {
                 putInTheWay = EngineObject.Instantiate(PeopleTemplates.CivilianMan1, spot, Quaternion.Identity).GetComponent<AICharacterControl>()!;
                 play.Frames(1);
@@ -146,10 +147,26 @@ public sealed class MidtownDriveTests
         Assert.Equal(0, play.World.Log.ExceptionCount);
     }
 
-    /// <summary>Other traffic beside the spot, which would run him down before the player's car got there.</summary>
-    private static bool OtherTrafficNear(Vector3 spot, AIVehicle mine) =>
-        EngineObject.FindObjectsOfType<AIVehicle>().Exists(v => v != mine && v.vehicleStatus == VehicleStatus.AI
-            && Vector3.Distance(v.Transform.Position, spot) < 5f);
+    /// <summary>
+    /// Other traffic between the car and a little past the spot, or close beside the spot: it would
+    /// run him down before the player's car got there.
+    /// </summary>
+    private static bool OtherTrafficNear(Vector3 spot, AIVehicle mine, AIVehicle leader)
+    {
+        Vector3 forward = Vector3.Normalize(mine.Transform.Forward with { Y = 0f });
+        Vector3 right = Vector3.Normalize(mine.Transform.Right with { Y = 0f });
+        return EngineObject.FindObjectsOfType<AIVehicle>().Exists(v =>
+        {
+            if (v == mine || v == leader || v.vehicleStatus != VehicleStatus.AI)
+            {
+                return false;
+            }
+            Vector3 offset = (v.Transform.Position - mine.Transform.Position) with { Y = 0f };
+            float along = Vector3.Dot(offset, forward);
+            bool inTheLane = along > -1f && along < 12f && MathF.Abs(Vector3.Dot(offset, right)) < 4f;
+            return inTheLane || Vector3.Distance(v.Transform.Position with { Y = 0f }, spot with { Y = 0f }) < 6f;
+        });
+    }
 
     /// <summary>The longest one-way street of Midtown, with room to put two cars on it.</summary>
     private static TrafficPathData MidtownOneWay(CityLayout city) => city.Paths
