@@ -20,12 +20,29 @@ public sealed class WheelCollider : Collider
     /// <summary>How much of the body one wheel's bump stop brings to rest: under a quarter, so four wheels never throw it back.</summary>
     private const float BumpStopShare = 0.2f;
 
+    /// <summary>
+    /// Compressing faster than the wheel closes on the ground by more than this, metres a second (the
+    /// ground rose under it: a kerb, a post lying in the road), the damper's valves open and it
+    /// stiffens by only <see cref="FastCompressionShare"/> of its rate: the step is soaked up instead
+    /// of kicking the wheel off it. A landing is the wheel's own closing and is damped in full.
+    /// </summary>
+    private const float DamperKneeSpeed = 1f;
+
+    private const float FastCompressionShare = 0.1f;
+
+    /// <summary>How fast the ground under a wheel may rise onto a step at a crawl, metres a second.</summary>
+    private const float StepClimbSpeed = 0.5f;
+
+    /// <summary>Rise per metre rolled onto a step: a tyre meets a kerb's edge at about 27 degrees.</summary>
+    private const float StepClimbSlope = 0.5f;
+
     private float _radius = 0.5f;
     private float _mass = 20f;
     private float _suspensionDistance = 0.3f;
     private float _omega;
     private float _spinAngle;
     private float _compression;
+    private float _rawCompression;
     private bool _grounded;
     private WheelHit _hit;
     private Rigidbody? _body;
@@ -163,12 +180,31 @@ public sealed class WheelCollider : Collider
 
         // Suspension: no force fully out, spring and damper over the travel, a bump stop past it.
         float rawCompression = _suspensionDistance - (ground.Distance - _radius);
+        Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
+        if (ground.Collider.AttachedRigidbody is { } under)
+        {
+            atWheel -= under.GetPointVelocity(ground.Point);
+        }
+        float closingAlongTravel = -Vector3.Dot(atWheel, up);
+        if (_grounded)
+        {
+            // The ray under the hub finds the top of a kerb or a post lying in the road within a tick;
+            // a round tyre rolls up onto it. The ground under the wheel rises no faster than the wheel
+            // closes on it plus a climb at its rolling speed, so the spring and damper feel a ramp, not
+            // a blow that would throw the vehicle.
+            float rollingSpeed = (atWheel + up * closingAlongTravel).Length();
+            float climb = MathF.Max(closingAlongTravel, 0f) + StepClimbSpeed + rollingSpeed * StepClimbSlope;
+            rawCompression = MathF.Min(rawCompression, _rawCompression + climb * step);
+        }
+        _rawCompression = rawCompression;
         float compression = Math.Clamp(rawCompression, 0f, _suspensionDistance);
+        // The damper is not told the climb as a closing speed: a stiff damper would kick the wheel
+        // off the step it is rolling up.
         float compressionSpeed = _grounded ? (compression - _compression) / step : 0f;
         _compression = compression;
         _grounded = true;
         JointSpring spring = SuspensionSpring;
-        float load = spring.Spring * compression + spring.Damper * compressionSpeed;
+        float load = spring.Spring * compression + spring.Damper * Damped(compressionSpeed, closingAlongTravel);
         float stop = 0f;
         if (rawCompression > _suspensionDistance)
         {
@@ -176,10 +212,11 @@ public sealed class WheelCollider : Collider
             // The stop is damped hard both ways: a landing is taken within the tick, and the stiff spring
             // lets the body back out slowly instead of throwing it up again.
             // How fast the wheel comes at the ground: along the ground's normal, so driving over flat
-            // ground with the nose dipped is not taken for closing in.
-            Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
+            // ground with the nose dipped is not taken for closing in; and no faster than along the
+            // suspension, so a post's face tilted back at the tyre does not turn the whole forward
+            // speed into a throw upwards.
             Vector3 towards = ground.Normal.LengthSquared() > 0.5f ? ground.Normal : up;
-            float closing = -Vector3.Dot(atWheel, towards);
+            float closing = MathF.Min(-Vector3.Dot(atWheel, towards), MathF.Max(closingAlongTravel, 0f));
             stop = BumpStopShare * rb.Mass * closing / step;
         }
         load = MathF.Max(load, 0f);
@@ -305,6 +342,16 @@ public sealed class WheelCollider : Collider
             _pendingBody = null;
             _pendingGround = null;
         }
+    }
+
+    /// <summary>
+    /// The speed the damper resists: all of the wheel's own closing on the ground and a little more,
+    /// a tenth of what the ground rising under it adds beyond that.
+    /// </summary>
+    private static float Damped(float compressionSpeed, float closing)
+    {
+        float knee = MathF.Max(closing, 0f) + DamperKneeSpeed;
+        return compressionSpeed <= knee ? compressionSpeed : knee + (compressionSpeed - knee) * FastCompressionShare;
     }
 
     /// <summary>

@@ -199,13 +199,11 @@ public class WheelTests
         Assert.InRange(body.Transform.Position.Y, -0.1f, 0.1f);
     }
 
-    [Fact]
-    public void ABikeWithItsRollFrozenRidesAndTurns()
+    /// <summary>A 250 kg bike frame on two wheels with its roll frozen, as the bike controller holds it.</summary>
+    private static (Rigidbody Body, WheelCollider[] Wheels) Bike(Vector3 at)
     {
-        using var t = new TestWorld(0.02f);
-        Build.Ground(2000f);
         var bike = new GameObject("bike");
-        bike.Transform.Position = new Vector3(0f, 0.55f, 0f);
+        bike.Transform.Position = at;
         var frame = bike.AddComponent<BoxCollider>();
         frame.Center = new Vector3(0f, 0.35f, 0f);
         frame.Size = new Vector3(0.4f, 0.6f, 1.8f);
@@ -227,16 +225,51 @@ public class WheelTests
             w.SidewaysFriction = new WheelFrictionCurve { ExtremumSlip = 0.2f, ExtremumValue = 1f, AsymptoteSlip = 0.5f, AsymptoteValue = 0.75f, Stiffness = 1f };
             wheels.Add(w);
         }
+        return (body, wheels.ToArray());
+    }
+
+    [Fact]
+    public void ABikeWithItsRollFrozenRidesAndTurns()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground(2000f);
+        (Rigidbody body, WheelCollider[] wheels) = Bike(new Vector3(0f, 0.55f, 0f));
         t.Seconds(1f);
         Assert.All(wheels, w => Assert.True(w.IsGrounded));
         // Below the torque that would spin the rear tyre past its peak grip.
         wheels[1].MotorTorque = 400f;
         t.Seconds(4f);
         Assert.True(body.Velocity.Z > 3f, $"velocity {body.Velocity}");
-        Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.UnitY) > 0.99f, "upright");
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.99f, "upright");
         wheels[0].SteerAngle = -10f;
         t.Seconds(1.5f);
         Assert.True(body.Velocity.X < -1f, $"turning left, velocity {body.Velocity}");
-        Assert.True(Vector3.Dot(bike.Transform.Up, Vector3.UnitY) > 0.98f, "upright in the turn");
+        Assert.True(Vector3.Dot(body.Transform.Up, Vector3.UnitY) > 0.98f, "upright in the turn");
+    }
+
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.28f)]
+    public void ABikeRollingOntoSomethingLyingInTheRoadClimbsItWithoutBeingThrown(float height)
+    {
+        // A knocked-down lamp post across the lane, lower than the frame: only the wheels meet it.
+        using var t = new TestWorld(1f / 60f);
+        Build.Ground(2000f);
+        Build.Box("post", new Vector3(0f, height / 2f, 6f), new Vector3(3f, height, 0.4f));
+        (Rigidbody body, WheelCollider[] wheels) = Bike(new Vector3(0f, 0.55f, 0f));
+        t.Seconds(1f);
+        const float Speed = 5.6f;
+        body.Velocity = new Vector3(0f, 0f, Speed);
+        float fastest = 0f, steepest = 0f;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            t.Frames(1);
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+            steepest = MathF.Max(steepest, MathF.Acos(Math.Clamp(body.Transform.Up.Y, -1f, 1f)) * 180f / MathF.PI);
+        }
+        Assert.True(body.Transform.Position.Z > 6.5f, $"stopped at z {body.Transform.Position.Z}");
+        Assert.True(fastest < Speed + 0.5f, $"thrown to {fastest:0.0} m/s");
+        Assert.True(steepest < 35f, $"pitched {steepest:0} degrees");
+        Assert.True(body.Transform.Up.Y > 0.95f, "upright past it");
     }
 }
