@@ -556,7 +556,8 @@ public class AIVehicle : Behaviour, IDrivenVehicle
 
     /// <summary>
     /// A vehicle swerved wide of its node drives past it out of reach: the node counts as reached
-    /// once it lies just behind the vehicle, instead of the vehicle turning round to go back for it.
+    /// once it lies just behind the vehicle, or once the vehicle is beyond it along the street from
+    /// the node before, instead of the vehicle turning round to go back for it.
     /// </summary>
     private bool Passed(Transform node)
     {
@@ -566,7 +567,17 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
         Vector3 p = raycastPoint!.InverseTransformPoint(node.Position);
         float reach = 2f * nextNodeDistance;
-        return p.Z < 0f && p.Z > -reach && MathF.Abs(p.X) < reach;
+        if (p.Z < 0f && p.Z > -reach && MathF.Abs(p.X) < reach)
+        {
+            return true;
+        }
+        if (currentNode is null || currentNode == node)
+        {
+            return false;
+        }
+        Vector3 along = (node.Position - currentNode.Position) with { Y = 0f };
+        Vector3 beyond = (raycastPoint.Position - node.Position) with { Y = 0f };
+        return p.Z < 0f && along.LengthSquared() > 1f && Vector3.Dot(beyond, along) > 0f;
     }
 
     /// <summary>An exit of the junction other than the one the vehicle came from; the exit's name says which way along its path to drive.</summary>
