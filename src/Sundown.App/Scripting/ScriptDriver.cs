@@ -34,6 +34,9 @@ public sealed class ScriptDriver
     /// <summary>Beyond this many degrees off the way ahead the turn counts as sharp.</summary>
     private const float SharpTurn = 25f;
 
+    /// <summary>How fast a bike turns round to a goal behind it, metres a second: a crawl, so it turns on the spot.</summary>
+    private const float BikeTurnRound = 2.5f;
+
     /// <summary>Degrees off the way ahead that ask for full lock.</summary>
     private const float FullLock = 30f;
 
@@ -196,8 +199,9 @@ public sealed class ScriptDriver
         float steer = Math.Clamp(off / FullLock, -1f, 1f);
         if (MathF.Abs(off) > SharpTurn)
         {
-            // Full lock at walking pace turns it round on the street, a bike as well as a car.
-            wanted = MathF.Min(wanted, Cornering);
+            // Full lock at walking pace turns it round on the street, a bike as well as a car; a bike
+            // with its goal behind it slows to a crawl, or it swings wide into whatever stands by the kerb.
+            wanted = MathF.Min(wanted, vehicle.isBike && MathF.Abs(off) > TurnRoundAngle ? BikeTurnRound : Cornering);
         }
         Clearance way = WayAhead(vehicle, speed, distance);
         switch (way)
@@ -221,8 +225,9 @@ public sealed class ScriptDriver
         {
             Script.HoldKey(Key.Space, HoldSeconds);
         }
-        // A car with its goal behind it turns in three moves; a bike simply rides round.
-        bool behind = !vehicle.isBike && MathF.Abs(off) > TurnRoundAngle && speed < Cornering;
+        // With its goal behind it a car, and a bike too, turns in three moves: a bike's turning circle
+        // at a crawl is wider than a side street.
+        bool behind = MathF.Abs(off) > TurnRoundAngle && speed < Cornering;
         WatchForStuck(speed, wanted, way == Clearance.Blocked, behind);
         return false;
     }
