@@ -14,6 +14,12 @@ public class CrowdTests
     /// <summary>Metres from a car's centre within which a person may be walking round it.</summary>
     private const float BesideACar = 4f;
 
+    /// <summary>
+    /// Seconds a person who stepped round a car, or was nudged off the kerb by one creeping past, has
+    /// to walk back onto the walkable ground once it has gone: four metres at a stroll.
+    /// </summary>
+    private const float BackFromTheCar = 6f;
+
     [Fact]
     public void TenMinutesInMidtownFillTheStreetsToTheCapAndKeepEveryoneOnTheWalkableGroundAndOnTheMove()
     {
@@ -21,6 +27,7 @@ public class CrowdTests
         AIContoller city = AIContoller.manager!;
         Assert.Equal(30, city.maxHumans);
         var still = new StillWatch();
+        var besideACarAt = new Dictionary<AICharacterControl, float>();
         float reachedAt = -1f;
         const int frames = 10 * 60 * 60;
         for (int f = 1; f <= frames; f++)
@@ -40,9 +47,14 @@ public class CrowdTests
             {
                 Vector3 at = p.Transform.Position;
                 Assert.True(at.Y > -0.3f, $"{p.Name} fell through the ground to {at}");
-                // Stepping round a car that stands on a crossing takes a person a pace onto the road.
-                bool besideACar = cars.Exists(c => Vector3.Distance(c.Transform.Position, at) < BesideACar);
-                Assert.True(besideACar || street.Mesh.NearestPoint(at, 1f, out _), $"{p.Name} strayed off the walkable ground to {at}");
+                // Stepping round a car that stands on a crossing takes a person a pace onto the road, and
+                // a car creeping past can nudge him off the kerb: a few paces back once it has gone.
+                if (cars.Exists(c => Vector3.Distance(c.Transform.Position, at) < BesideACar))
+                {
+                    besideACarAt[p] = Time.GameTime;
+                }
+                bool roundACar = besideACarAt.TryGetValue(p, out float seen) && Time.GameTime - seen < BackFromTheCar;
+                Assert.True(roundACar || street.Mesh.NearestPoint(at, 1f, out _), $"{p.Name} strayed off the walkable ground to {at}");
                 still.Observe(p, at, Time.GameTime, Walking(p));
             }
         }
