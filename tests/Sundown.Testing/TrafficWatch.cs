@@ -91,11 +91,11 @@ public sealed class TrafficWatch
             float off = BeyondRoad(p);
             if (off > LaneWidth && !_crashed.Contains(car) && _offRoad.Add(car))
             {
-                OffRoadReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) {off:0.0} m off at {p} node {car.currentNode?.Name}";
+                OffRoadReport = $"{car.Name} ({KindOf(car)}) {off:0.0} m off at {p} node {car.currentNode?.Name}";
             }
             if (t.Up.Y < 0.5f && _rolled.Add(car))
             {
-                RolledReport = $"{car.Name} ({(car.isBike ? "bike" : "car")}) at {p} node {car.currentNode?.Name} crashed {_crashed.Contains(car)} after {world.Clock.GameTimeExact:0} s";
+                RolledReport = $"{car.Name} ({KindOf(car)}) at {p} node {car.currentNode?.Name} crashed {_crashed.Contains(car)} after {world.Clock.GameTimeExact:0} s";
             }
             if (p.Y < -2f)
             {
@@ -116,6 +116,8 @@ public sealed class TrafficWatch
             _still.Remove(car);
         }
     }
+
+    private static string KindOf(AIVehicle car) => car.isBike ? "bike" : "car";
 
     /// <summary>Held at a light, waiting for the player in its way, or behind a still vehicle in a queue.</summary>
     private static bool Excused(AIVehicle car)

@@ -179,11 +179,13 @@ public sealed class ScriptPilot
         Vector3 from = player.Transform.Position;
         Vector3 at = enemy.Transform.Position;
         float distance = Flat(at - from).Length();
+        // One look along the crosshair serves the whole step: aiming only turns the view from the next frame on.
+        bool seen = Crosshair(out RaycastHit crosshair);
         // Fire is held from the moment the gun points his way: letting go starts the hold delay over.
-        bool firing = OnTarget(enemy);
+        bool firing = seen && OnTarget(crosshair, enemy);
         bool inSight = InSight(from, enemy.GameObject);
         // Rounds leave along the crosshair, from over the shoulder: a lamp post there takes them all.
-        bool shotBlocked = CrosshairStoppedShort(enemy);
+        bool shotBlocked = seen && StoppedShort(crosshair, enemy);
         if (!shotBlocked)
         {
             _sidestep = 0f;
@@ -204,7 +206,7 @@ public sealed class ScriptPilot
             firing |= MathF.Abs(Aim(at + Chest)) < HoldFireCone;
         }
         // A round into a car sets it burning, and a blast close by kills: no car takes a round, least of all the mission's.
-        if (firing && !VehicleInTheLineOfFire())
+        if (firing && !(seen && IsVehicle(crosshair)))
         {
             Script.HoldKey(Key.V, HoldSeconds);
         }
@@ -357,7 +359,6 @@ public sealed class ScriptPilot
         return off;
     }
 
-    /// <summary>Whether the crosshair lies on him: what the screen centre sees, as the player's camera traces a shot.</summary>
     /// <summary>The first thing the centre of the view meets: where a round fired now would go.</summary>
     private static bool Crosshair(out RaycastHit hit)
     {
@@ -368,25 +369,24 @@ public sealed class ScriptPilot
                 Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore);
     }
 
-    private static bool OnTarget(StatusInGame enemy) =>
-        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<StatusInGame>() == enemy;
+    /// <summary>Whether the crosshair lies on him: what the screen centre sees, as the player's camera traces a shot.</summary>
+    private static bool OnTarget(RaycastHit crosshair, StatusInGame enemy) =>
+        crosshair.Collider.GetComponentInParent<StatusInGame>() == enemy;
 
-    private static bool VehicleInTheLineOfFire() =>
-        Crosshair(out RaycastHit hit) && hit.Collider.GetComponentInParent<AIVehicle>() is not null;
+    private static bool IsVehicle(RaycastHit crosshair) => crosshair.Collider.GetComponentInParent<AIVehicle>() is not null;
 
     /// <summary>
     /// Something short of him meets the crosshair: a post in the way, or the street itself when a
     /// wall at the player's back makes the camera look down on him.
     /// </summary>
-    private static bool CrosshairStoppedShort(StatusInGame enemy)
+    private static bool StoppedShort(RaycastHit crosshair, StatusInGame enemy)
     {
-        Camera? camera = Camera.Main;
-        if (camera is null || !Crosshair(out RaycastHit hit) || hit.Collider.GetComponentInParent<StatusInGame>() == enemy)
+        if (OnTarget(crosshair, enemy) || Camera.Main is not { } camera)
         {
             return false;
         }
         Vector3 eye = camera.Transform.Position;
-        return Flat(hit.Point - eye).Length() < Flat(enemy.Transform.Position - eye).Length() - 0.5f;
+        return Flat(crosshair.Point - eye).Length() < Flat(enemy.Transform.Position - eye).Length() - 0.5f;
     }
 
     /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>

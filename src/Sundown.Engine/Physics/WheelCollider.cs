@@ -180,10 +180,11 @@ public sealed class WheelCollider : Collider
 
         // Suspension: no force fully out, spring and damper over the travel, a bump stop past it.
         float rawCompression = _suspensionDistance - (ground.Distance - _radius);
+        Rigidbody? groundBody = ground.Collider.AttachedRigidbody;
         Vector3 atWheel = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), origin - body.Position.ToV());
-        if (ground.Collider.AttachedRigidbody is { } under)
+        if (groundBody is not null)
         {
-            atWheel -= under.GetPointVelocity(ground.Point);
+            atWheel -= groundBody.GetPointVelocity(ground.Point);
         }
         float closingAlongTravel = -Vector3.Dot(atWheel, up);
         if (_grounded)
@@ -198,8 +199,6 @@ public sealed class WheelCollider : Collider
         }
         _rawCompression = rawCompression;
         float compression = Math.Clamp(rawCompression, 0f, _suspensionDistance);
-        // The damper is not told the climb as a closing speed: a stiff damper would kick the wheel
-        // off the step it is rolling up.
         float compressionSpeed = _grounded ? (compression - _compression) / step : 0f;
         _compression = compression;
         _grounded = true;
@@ -241,7 +240,6 @@ public sealed class WheelCollider : Collider
         Vector3 contact = ground.Point;
         Vector3 centre = body.Position.ToV();
         Vector3 v = body.Velocity.ToV() + Vector3.Cross(body.AngularVelocity.ToV(), contact - centre);
-        Rigidbody? groundBody = ground.Collider.AttachedRigidbody;
         if (groundBody is not null)
         {
             v -= groundBody.GetPointVelocity(contact);

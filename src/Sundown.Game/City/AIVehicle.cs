@@ -566,8 +566,12 @@ public class AIVehicle : Behaviour, IDrivenVehicle
             return false;
         }
         Vector3 p = raycastPoint!.InverseTransformPoint(node.Position);
+        if (p.Z >= 0f)
+        {
+            return false;
+        }
         float reach = 2f * nextNodeDistance;
-        if (p.Z < 0f && p.Z > -reach && MathF.Abs(p.X) < reach)
+        if (p.Z > -reach && MathF.Abs(p.X) < reach)
         {
             return true;
         }
@@ -577,7 +581,7 @@ public class AIVehicle : Behaviour, IDrivenVehicle
         }
         Vector3 along = (node.Position - currentNode.Position) with { Y = 0f };
         Vector3 beyond = (raycastPoint.Position - node.Position) with { Y = 0f };
-        return p.Z < 0f && along.LengthSquared() > 1f && Vector3.Dot(beyond, along) > 0f;
+        return along.LengthSquared() > 1f && Vector3.Dot(beyond, along) > 0f;
     }
 
     /// <summary>An exit of the junction other than the one the vehicle came from; the exit's name says which way along its path to drive.</summary>

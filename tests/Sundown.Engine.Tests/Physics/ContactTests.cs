@@ -241,11 +241,11 @@ public class ContactTests
         crates.ForEach(c => c.UseGravity = false);
         List<ContactRecorder> crateLogs = crates.Select(c => c.GameObject.AddComponent<ContactRecorder>()).ToList();
         t.Frames(1);
+        List<RigidBodyShape> triangles = street.GetComponent<MeshCollider>()!.Shapes;
+        Assert.Equal(2, triangles.Count);
         var touches = new List<(RigidBodyShape crate, RigidBodyShape triangle, float depth, Vector3 at)>();
         foreach (Rigidbody crate in crates)
         {
-            List<RigidBodyShape> triangles = street.GetComponent<MeshCollider>()!.Shapes;
-            Assert.Equal(2, triangles.Count);
             for (int k = 0; k < 2; k++)
             {
                 touches.Add((crate.GetComponent<BoxCollider>()!.Shapes[0], triangles[k], 0.01f + 0.02f * k, crate.Transform.Position + new Vector3(k, 0f, 0f)));
