@@ -31,6 +31,15 @@ public sealed class Collision
     /// <summary>Velocity of the other side relative to this one at the contact, taken as it began this tick.</summary>
     public Vector3 RelativeVelocity { get; private set; }
 
+    /// <summary>
+    /// The other side's body velocity and spin as it met this contact, before the solver answered
+    /// it: what it would have kept had this contact not been there.
+    /// </summary>
+    public Vector3 BodyVelocityBefore { get; private set; }
+
+    /// <inheritdoc cref="BodyVelocityBefore"/>
+    public Vector3 BodyAngularVelocityBefore { get; private set; }
+
     public int ContactCount => 1;
 
     public ContactPoint GetContact(int index) =>
@@ -38,9 +47,17 @@ public sealed class Collision
 
     public ReadOnlySpan<ContactPoint> Contacts => _contacts;
 
-    internal void Set(Vector3 point, Vector3 normal, float separation, Vector3 relativeVelocity)
+    internal void Set(Vector3 point, Vector3 normal, float separation, in BodyMotion mine, in BodyMotion other)
     {
         _contacts[0] = new ContactPoint(point, normal, ThisCollider, Collider, separation);
-        RelativeVelocity = relativeVelocity;
+        RelativeVelocity = other.At(point) - mine.At(point);
+        BodyVelocityBefore = other.Velocity;
+        BodyAngularVelocityBefore = other.AngularVelocity;
     }
+}
+
+/// <summary>How a body was moving as a contact was found: still for a collider without one.</summary>
+internal readonly record struct BodyMotion(Vector3 Velocity, Vector3 AngularVelocity, Vector3 CenterOfMass)
+{
+    public Vector3 At(Vector3 point) => Velocity + Vector3.Cross(AngularVelocity, point - CenterOfMass);
 }

@@ -90,28 +90,23 @@ internal sealed class ContactTracker : IBroadPhaseFilter, INarrowPhaseFilter
         pair.Depth = penetration;
         pair.Shapes = shapes;
         Vector3 point = (pointA.ToV() + pointB.ToV()) * 0.5f;
-        Vector3 va = PointVelocity(a, point);
-        Vector3 vb = PointVelocity(b, point);
+        BodyMotion ma = MotionOf(a), mb = MotionOf(b);
         Vector3 n = normal.ToV();
         // The solver's normal points from A towards B; each side is told the normal pointing at itself.
-        pair.ForA!.Set(point, -n, -penetration, vb - va);
-        pair.ForB!.Set(point, n, -penetration, va - vb);
+        pair.ForA!.Set(point, -n, -penetration, ma, mb);
+        pair.ForB!.Set(point, n, -penetration, mb, ma);
     }
 
     /// <summary>Deeper wins; an equal depth goes to the older shapes, whichever the solver met first.</summary>
     private static bool Deeper(float penetration, (ulong, ulong) shapes, ContactPair chosen) =>
         penetration > chosen.Depth || (penetration == chosen.Depth && shapes.CompareTo(chosen.Shapes) < 0);
 
-    private static Vector3 PointVelocity(Collider c, Vector3 point)
+    private static BodyMotion MotionOf(Collider c)
     {
         ColliderHost? host = c.Host;
-        if (host is null || host.Rigidbody is null)
-        {
-            return Vector3.Zero;
-        }
-        Vector3 v = host.Body.Velocity.ToV();
-        Vector3 w = host.Body.AngularVelocity.ToV();
-        return v + Vector3.Cross(w, point - host.Body.Position.ToV());
+        return host?.Rigidbody is null
+            ? default
+            : new BodyMotion(host.Body.Velocity.ToV(), host.Body.AngularVelocity.ToV(), host.Body.Position.ToV());
     }
 
     /// <summary>After the solver step: enter for new contacts, stay for lasting ones, exit for ended ones.</summary>

@@ -32,18 +32,19 @@ public sealed class PropsFallControl : Behaviour
     }
 
     /// <summary>
-    /// The blow was met as if the prop were fixed to the ground, which stops a car dead. Give the
-    /// vehicle back the speed it had at the point of contact: on the next tick it meets the prop as
-    /// the loose thing it now is, and the prop takes its share of the blow. Only along the street: a
-    /// post met low on a bike's wheel would otherwise hand the lost speed back upwards and throw it.
+    /// The blow was met as if the prop were fixed to the ground, which stops a car dead and, struck
+    /// off its centre, slews it round. Give the vehicle back the motion it met the prop with: on the
+    /// next tick it meets the prop as the loose thing it now is, and the prop takes its share. The
+    /// speed only along the street: a post met low on a bike's wheel would otherwise hand the lost
+    /// speed back upwards and throw it.
     /// </summary>
     private static void GiveWay(Collision collision)
     {
         if (collision.Rigidbody is { IsKinematic: false } vehicle)
         {
-            Vector3 point = collision.GetContact(0).Point;
-            Vector3 lost = collision.RelativeVelocity - vehicle.GetPointVelocity(point);
+            Vector3 lost = collision.BodyVelocityBefore - vehicle.Velocity;
             vehicle.Velocity += lost with { Y = 0f };
+            vehicle.AngularVelocity = collision.BodyAngularVelocityBefore;
         }
     }
 }

@@ -72,6 +72,31 @@ public class TownPropTests
     }
 
     [Fact]
+    public void ACarThatClipsALampWithItsCornerIsNotSlewedAsIfThePostWereFixed()
+    {
+        using var play = new PlayWorld(PlayWorld.Town);
+        GameObject lamp = NearestLamp(play);
+        Vector3 foot = lamp.Transform.Position;
+        Vector3 street = Vector3.Transform(Vector3.UnitZ, lamp.Transform.Rotation);
+        Vector3 side = Vector3.Transform(Vector3.UnitX, lamp.Transform.Rotation);
+        play.PlacePlayer(foot - side * 30f);
+        // One front corner takes the post, a hand's breadth in from the side.
+        Vector3 line = foot - side * 0.75f;
+        Rigidbody car = Car(line + street * 12f, line, 12f);
+        float fastest = 0f, spin = 0f;
+        for (int i = 0; i < 120; i++)
+        {
+            play.Frames(1);
+            fastest = MathF.Max(fastest, car.Velocity.Length());
+            spin = MathF.Max(spin, car.AngularVelocity.Length());
+        }
+        // A light pole takes little of a car's way and turns it hardly at all.
+        Assert.False(lamp.GetComponent<Rigidbody>()!.IsKinematic, "the lamp was knocked free");
+        Assert.True(fastest < 12.05f, $"the blow sped the car up to {fastest} m/s");
+        Assert.True(spin < 0.3f, $"the car spun at {spin} rad/s");
+    }
+
+    [Fact]
     public void ARoundFiredAtTheDockFuelDrumBlowsItUpAndThrowsTheFourLooseCratesOutAndUp()
     {
         using var play = new PlayWorld(PlayWorld.Town, profile: () =>
