@@ -185,7 +185,9 @@ public sealed class ScriptPilot
         bool firing = seen && OnTarget(crosshair, enemy);
         bool inSight = InSight(from, enemy.GameObject);
         // Rounds leave along the crosshair, from over the shoulder: a lamp post there takes them all.
-        bool shotBlocked = seen && StoppedShort(crosshair, enemy);
+        // Judged also on the line the crosshair takes once laid on him, or he turns to walk round a
+        // van, sees the way clear past it, turns back onto the van and never leaves the spot.
+        bool shotBlocked = (seen && StoppedShort(crosshair, enemy)) || LineToHimBlocked(enemy);
         if (!shotBlocked)
         {
             _sidestep = 0f;
@@ -387,6 +389,21 @@ public sealed class ScriptPilot
         }
         Vector3 eye = camera.Transform.Position;
         return Flat(crosshair.Point - eye).Length() < Flat(enemy.Transform.Position - eye).Length() - 0.5f;
+    }
+
+    /// <summary>Something short of his chest on the line from the eye: where the crosshair goes once laid on him.</summary>
+    private static bool LineToHimBlocked(StatusInGame enemy)
+    {
+        if (Camera.Main is not { } camera)
+        {
+            return false;
+        }
+        Vector3 eye = camera.Transform.Position;
+        Vector3 way = enemy.Transform.Position + Chest - eye;
+        float length = way.Length();
+        return length > 1f
+            && Physics.Raycast(eye, way / length, out RaycastHit hit, length - 0.5f, Layers.DefaultRaycastMask, QueryTriggerInteraction.Ignore)
+            && hit.Collider.GetComponentInParent<StatusInGame>() != enemy;
     }
 
     /// <summary>Lays the centre of the view on a point; the degrees the view is still off it sideways.</summary>
