@@ -15,7 +15,6 @@ public sealed class PhysicsSystem : EngineSystem
 {
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<ColliderHost> _fixedHosts = new();
-    private readonly List<Collider> _triggers = new();
     private readonly List<WheelCollider> _wheels = new();
     private readonly List<Collider2D> _colliders2D = new();
     private readonly List<Rigidbody2D> _bodies2D = new();
@@ -92,7 +91,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         CheckLayer(layerA);
         CheckLayer(layerB);
-        Triggers.FixedTriggersChanged();
+        Triggers.FixedCollidersChanged();
         if (ignore)
         {
             _collidesWith[layerA] &= ~(1u << layerB);
@@ -154,10 +153,6 @@ public sealed class PhysicsSystem : EngineSystem
         {
             AddFixed(collider);
         }
-        if (collider.IsTrigger && !_triggers.Contains(collider))
-        {
-            _triggers.Add(collider);
-        }
     }
 
     internal void Detach(Collider collider)
@@ -172,7 +167,6 @@ public sealed class PhysicsSystem : EngineSystem
             wheel.Lift();
             return;
         }
-        _triggers.Remove(collider);
         ColliderHost? host = collider.Host;
         if (host is null)
         {
@@ -186,7 +180,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             _fixedHosts.Remove(host);
             Solver.Remove(host.Body);
-            Triggers.FixedTriggersChanged();
+            Triggers.FixedCollidersChanged();
         }
         else
         {
@@ -221,7 +215,7 @@ public sealed class PhysicsSystem : EngineSystem
             AddShape(collider, body, shape);
         }
         _fixedHosts.Add(host);
-        Triggers.FixedTriggersChanged();
+        Triggers.FixedCollidersChanged();
     }
 
     private void AddShape(Collider collider, RigidBody body, RigidBodyShape shape)
@@ -263,10 +257,6 @@ public sealed class PhysicsSystem : EngineSystem
                 Detach(c);
                 host.Colliders.Add(c);
                 c.Host = host;
-                if (c.IsTrigger)
-                {
-                    _triggers.Add(c);
-                }
             }
         }
         Reshape(rb);
@@ -324,7 +314,6 @@ public sealed class PhysicsSystem : EngineSystem
         {
             RemoveShapes(c, host.Body);
             c.Host = null;
-            _triggers.Remove(c);
         }
         host.Colliders.Clear();
         rb.Host = null;
@@ -509,7 +498,7 @@ public sealed class PhysicsSystem : EngineSystem
         {
             body.Step(step);
         }
-        Triggers.Update(_triggers, _bodies);
+        Triggers.Update(_bodies);
         Contacts.Dispatch();
     }
 
@@ -548,7 +537,6 @@ public sealed class PhysicsSystem : EngineSystem
         Triggers.Clear();
         _bodies.Clear();
         _fixedHosts.Clear();
-        _triggers.Clear();
         _wheels.Clear();
         _colliders2D.Clear();
         _bodies2D.Clear();
@@ -618,10 +606,8 @@ public sealed class PhysicsSystem : EngineSystem
             host.SyncedVersion = t.Version;
             host.Body.Position = t.Position.ToJ();
             host.Body.Orientation = t.Rotation.ToJ();
-            if (c.IsTrigger)
-            {
-                Triggers.FixedTriggersChanged();
-            }
+            // A fixed wall slid into a parked car's zone is news to the car lying still, as a moved zone is.
+            Triggers.FixedCollidersChanged();
         }
     }
 

@@ -4,9 +4,9 @@ using Jitter2.LinearMath;
 namespace Sundown.Engine.Physics;
 
 /// <summary>
-/// The fixed triggers a body was last found in, with what held then: its pose, its shapes, the
-/// fixed triggers and the layers. While all of that holds, a body lying still is in the same
-/// triggers, and the tracker need not look again.
+/// The trigger pairs a body was last found in, with what held then: its pose, its shapes, the
+/// fixed colliders and the layers. While all of that holds, the body lies still: it is in the same
+/// pairs with everything else lying still, and the tracker need not look again.
 /// </summary>
 internal sealed class StillOverlaps
 {
@@ -16,6 +16,9 @@ internal sealed class StillOverlaps
     private long _worldKey = -1;
 
     public List<ContactPair> Pairs { get; } = new();
+
+    /// <summary>Settled at the start of each trigger pass: whether the body lies as it was last found.</summary>
+    public bool LiesStill { get; set; }
 
     public bool Holds(RigidBody body, int shapeVersion, long worldKey) =>
         worldKey == _worldKey && shapeVersion == _shapeVersion && body.Position == _position && Same(body.Orientation, _orientation);

@@ -7,10 +7,10 @@ namespace Sundown.Engine.Physics;
 
 /// <summary>
 /// Finds what overlaps each trigger after every solver step and sends enter, stay (every tick)
-/// and exit. A pair counts when either side has a body, kinematic ones included. A fixed
-/// trigger can only meet a body, so fixed triggers are found from the bodies' side of the
-/// broad phase: a town of hundreds of still volumes costs only what moves near them, and a body
-/// that has not moved since, while nothing else changed, keeps what it was found in.
+/// and exit. A pair counts when either side has a body, kinematic ones included. Only what moved
+/// looks: a body that lies as it was last found (same pose, same shapes, nothing fixed or in the
+/// layers changed) keeps what it was found in with everything else lying still, and whatever moved
+/// finds it. A town of hundreds of still volumes and parked cars costs only what moves near them.
 /// </summary>
 internal sealed class TriggerTracker
 {
@@ -22,21 +22,31 @@ internal sealed class TriggerTracker
 
     public TriggerTracker(PhysicsSystem system) => _system = system;
 
-    public void Update(IReadOnlyList<Collider> triggers, IReadOnlyList<Rigidbody> bodies)
+    public void Update(IReadOnlyList<Rigidbody> bodies)
     {
         long tick = _system.Tick;
-        for (int i = 0; i < triggers.Count; i++)
-        {
-            if (triggers[i].Host is { Rigidbody: not null })
-            {
-                ScanMovingTrigger(triggers[i], tick);
-            }
-        }
+        long worldKey = ((long)_fixedVersion << 32) | (uint)_system.World.LayerChanges;
+        // Who lies still is settled first: a body that moved looks only for triggers that will not look for it.
         for (int i = 0; i < bodies.Count; i++)
         {
             if (bodies[i].Host is { } host)
             {
-                ScanForFixedTriggers(host, tick);
+                host.Overlaps.LiesStill = host.Overlaps.Holds(host.Body, host.ShapeVersion, worldKey);
+            }
+        }
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].Host is not { } host)
+            {
+                continue;
+            }
+            if (host.Overlaps.LiesStill)
+            {
+                KeepStillPairs(host, tick);
+            }
+            else
+            {
+                Scan(host, tick, worldKey);
             }
         }
         World world = _system.World;
@@ -59,65 +69,59 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>A trigger that rides on a body meets anything outside its own body.</summary>
-    private void ScanMovingTrigger(Collider trigger, long tick)
-    {
-        ColliderHost host = trigger.Host!;
-        foreach (RigidBodyShape shape in trigger.Shapes)
-        {
-            Query(shape);
-            foreach (IDynamicTreeProxy proxy in _candidates)
-            {
-                if (proxy is RigidBodyShape otherShape && _system.OwnerOf(otherShape) is { } other &&
-                    other != trigger && other.Host is { } otherHost && otherHost != host &&
-                    Overlap(trigger, shape, host, other, otherShape, otherHost))
-                {
-                    Mark(trigger, other, tick);
-                }
-            }
-        }
-    }
+    /// <summary>A fixed collider came, went, moved or changed shape, or the layer matrix changed: every body looks again.</summary>
+    public void FixedCollidersChanged() => _fixedVersion++;
 
-    /// <summary>A fixed trigger came, went, moved or changed shape, or the layer matrix changed: every body looks again.</summary>
-    public void FixedTriggersChanged() => _fixedVersion++;
+    private static bool LiesStill(ColliderHost host) => host.Rigidbody is null || host.Overlaps.LiesStill;
 
-    /// <summary>The solid shapes of a body look for the fixed triggers they are inside; its own triggers were scanned above.</summary>
-    private void ScanForFixedTriggers(ColliderHost host, long tick)
+    /// <summary>
+    /// A body that moved looks round every collider of its own: its triggers meet anything outside
+    /// the body, its solid shapes the triggers that lie still (a moving trigger finds them itself).
+    /// </summary>
+    private void Scan(ColliderHost host, long tick, long worldKey)
     {
-        StillOverlaps still = host.Overlaps;
-        long worldKey = ((long)_fixedVersion << 32) | (uint)_system.World.LayerChanges;
-        if (still.Holds(host.Body, host.ShapeVersion, worldKey))
-        {
-            foreach (ContactPair pair in still.Pairs)
-            {
-                pair.LastTick = tick;
-            }
-            return;
-        }
-        still.Pairs.Clear();
+        StillOverlaps found = host.Overlaps;
+        found.Pairs.Clear();
         List<Collider> colliders = host.Colliders;
         for (int c = 0; c < colliders.Count; c++)
         {
             Collider collider = colliders[c];
-            if (collider.IsTrigger)
-            {
-                continue;
-            }
             foreach (RigidBodyShape shape in collider.Shapes)
             {
                 Query(shape);
                 foreach (IDynamicTreeProxy proxy in _candidates)
                 {
-                    if (proxy is RigidBodyShape triggerShape && _system.OwnerOf(triggerShape) is { IsTrigger: true } trigger &&
-                        trigger.Host is { Rigidbody: null } triggerHost &&
-                        Overlap(trigger, triggerShape, triggerHost, collider, shape, host))
+                    if (proxy is RigidBodyShape otherShape && _system.OwnerOf(otherShape) is { Host: { } otherHost } other &&
+                        otherHost != host && (collider.IsTrigger || (other.IsTrigger && LiesStill(otherHost))) &&
+                        Overlap(collider, shape, host, other, otherShape, otherHost))
                     {
-                        still.Pairs.Add(Mark(trigger, collider, tick));
+                        found.Pairs.Add(Mark(collider, other, tick));
                     }
                 }
             }
         }
-        still.Remember(host.Body, host.ShapeVersion, worldKey);
+        found.Remember(host.Body, host.ShapeVersion, worldKey);
+    }
+
+    /// <summary>
+    /// A body lying still is in what it was found in, with whatever else lies still; a pair whose
+    /// other side moved is the mover's to find, and is forgotten here so it cannot come back.
+    /// </summary>
+    private static void KeepStillPairs(ColliderHost host, long tick)
+    {
+        List<ContactPair> pairs = host.Overlaps.Pairs;
+        int kept = 0;
+        for (int i = 0; i < pairs.Count; i++)
+        {
+            ContactPair pair = pairs[i];
+            Collider other = pair.A.Host == host ? pair.B : pair.A;
+            if (other.Host is { } otherHost && LiesStill(otherHost))
+            {
+                pair.LastTick = tick;
+                pairs[kept++] = pair;
+            }
+        }
+        pairs.RemoveRange(kept, pairs.Count - kept);
     }
 
     private void Query(RigidBodyShape shape)
@@ -127,9 +131,9 @@ internal sealed class TriggerTracker
         _system.Solver.DynamicTree.Query(_candidates, box);
     }
 
-    private bool Overlap(Collider trigger, RigidBodyShape shape, ColliderHost host, Collider other, RigidBodyShape otherShape, ColliderHost otherHost)
+    private bool Overlap(Collider mine, RigidBodyShape shape, ColliderHost host, Collider other, RigidBodyShape otherShape, ColliderHost otherHost)
     {
-        if (!_system.LayersCollide(trigger.GameObject.Layer, other.GameObject.Layer))
+        if (!_system.LayersCollide(mine.GameObject.Layer, other.GameObject.Layer))
         {
             return false;
         }
@@ -137,10 +141,10 @@ internal sealed class TriggerTracker
         return NarrowPhase.Overlap(shape, otherShape, a.Orientation, b.Orientation, a.Position, b.Position);
     }
 
-    private ContactPair Mark(Collider trigger, Collider other, long tick)
+    private ContactPair Mark(Collider mine, Collider other, long tick)
     {
-        // Two triggers find each other twice; one record serves both.
-        (Collider a, Collider b) = trigger.InstanceId < other.InstanceId ? (trigger, other) : (other, trigger);
+        // Two moving triggers find each other twice; one record serves both.
+        (Collider a, Collider b) = mine.InstanceId < other.InstanceId ? (mine, other) : (other, mine);
         if (!_pairs.TryGet(a, b, out ContactPair pair))
         {
             pair = new ContactPair(a, b, true);
@@ -159,6 +163,6 @@ internal sealed class TriggerTracker
     public void Clear()
     {
         _pairs.Clear();
-        FixedTriggersChanged();
+        FixedCollidersChanged();
     }
 }

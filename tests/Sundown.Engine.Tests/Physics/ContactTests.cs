@@ -106,6 +106,58 @@ public class ContactTests
     }
 
     [Fact]
+    public void ATriggerOnAParkedBodyIsMetByWhateverMovesIntoItAndKeepsWhatLiesStillInIt()
+    {
+        using var t = new TestWorld(0.02f);
+        Build.Ground();
+        // A parked car with a handle zone at its side, and a crate left lying in the zone.
+        BoxCollider hull = Build.Box("car", new Vector3(0f, 0.5f, 0f));
+        SphereCollider handle = Build.Trigger("handle", new Vector3(1.5f, 0.5f, 0f));
+        handle.Transform.SetParent(hull.Transform);
+        Rigidbody car = hull.GameObject.AddComponent<Rigidbody>();
+        car.Mass = 10f;
+        var handleLog = handle.GameObject.AddComponent<ContactRecorder>();
+        Build.Crate("crate", new Vector3(1.05f, 0.5f, 0f));
+        t.Seconds(4f);
+        Assert.False(car.Host!.Body.IsActive, "the car has gone to sleep");
+        Assert.Equal(1, handleLog.Count("TriggerEnter", "crate"));
+        int stays = handleLog.Count("TriggerStay", "crate");
+
+        // A walker passes the handle and stops a few metres on.
+        Rigidbody walker = Build.Crate("walker", new Vector3(2.4f, 0.5f, -4f), kinematic: true);
+        Walk(walker, new Vector3(0f, 0f, 0.1f), 80);
+        t.Seconds(1f);
+        Assert.Equal((1, 1), (handleLog.Count("TriggerEnter", "walker"), handleLog.Count("TriggerExit", "walker")));
+        // The crate's stays went on every tick the car lay still.
+        Assert.InRange(handleLog.Count("TriggerStay", "crate") - stays, 129, 131);
+
+        // The car is moved up beside him, settles and sleeps; then he walks off and stops again.
+        car.Transform.Position = new Vector3(0f, 0.5f, 4f);
+        t.Seconds(4f);
+        Assert.False(car.Host!.Body.IsActive, "the car has gone to sleep again");
+        Assert.Equal((2, 1), (handleLog.Count("TriggerEnter", "walker"), handleLog.Count("TriggerExit", "crate")));
+        Walk(walker, new Vector3(0.1f, 0f, 0f), 40);
+        t.Seconds(1f);
+        Assert.Equal((2, 2), (handleLog.Count("TriggerEnter", "walker"), handleLog.Count("TriggerExit", "walker")));
+
+        // A fixed gate slid into the zone is met too.
+        BoxCollider gate = Build.Box("gate", new Vector3(1.5f, 0.5f, 10f));
+        t.Frames(2);
+        gate.Transform.Position = new Vector3(1.5f, 0.5f, 4.5f);
+        t.Frames(2);
+        Assert.Equal(1, handleLog.Count("TriggerEnter", "gate"));
+
+        void Walk(Rigidbody body, Vector3 stride, int ticks)
+        {
+            for (int i = 0; i < ticks; i++)
+            {
+                body.Transform.Position += stride;
+                t.Frames(1);
+            }
+        }
+    }
+
+    [Fact]
     public void DisablingTheColliderOrItsObjectEndsTheOverlap()
     {
         using var t = new TestWorld(0.02f);
