@@ -139,16 +139,17 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
     void IShadowCasters.DrawMoving(in Frustum frustum)
     {
         _groups.Begin(_resources.Frame);
-        foreach (MeshRenderer r in _registry!.DynamicRenderers)
+        DynamicRendererSet renderers = _registry!.DynamicRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (!r.CastShadows || r.Material is not { } m || m.Shader == ShaderKind.Transparent || r.DrawnMesh is not { VertexCount: > 0 } mesh)
+            if (!renderers.TryGetBounds(i, out Bounds world) || !frustum.Intersects(world))
             {
                 continue;
             }
-            Matrix4x4 model = r.Transform.LocalToWorld;
-            if (frustum.Intersects(mesh.Bounds.Transformed(model)))
+            MeshRenderer r = renderers[i];
+            if (r.CastShadows && r.Material is { Shader: not ShaderKind.Transparent } && r.DrawnMesh is { } mesh)
             {
-                _groups.Add(_resources.Mesh(mesh), null, model, _resources.Frame);
+                _groups.Add(_resources.Mesh(mesh), null, r.Transform.LocalToWorld, _resources.Frame);
             }
         }
         foreach (InstanceGroup g in _groups.Used)
@@ -211,18 +212,19 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
             }
         }
         _groups.Begin(_resources.Frame);
-        foreach (MeshRenderer r in registry.DynamicRenderers)
+        DynamicRendererSet renderers = registry.DynamicRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if ((mask & (1 << r.GameObject.Layer)) == 0 || r.Material is not { } m || r.DrawnMesh is not { VertexCount: > 0 } mesh)
+            if (!renderers.TryGetBounds(i, out Bounds world) || !Visible(world, in frustum, eye, reach))
+            {
+                continue;
+            }
+            MeshRenderer r = renderers[i];
+            if ((mask & (1 << r.GameObject.Layer)) == 0 || r.Material is not { } m || r.DrawnMesh is not { } mesh)
             {
                 continue;
             }
             Matrix4x4 model = r.Transform.LocalToWorld;
-            Bounds world = mesh.Bounds.Transformed(model);
-            if (!Visible(world, in frustum, eye, reach))
-            {
-                continue;
-            }
             if (m.Shader == ShaderKind.Transparent)
             {
                 Submit(_resources.Mesh(mesh), model, m, world, eye);

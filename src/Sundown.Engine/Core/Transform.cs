@@ -329,11 +329,15 @@ public sealed class Transform : Component
         _parent = null;
     }
 
+    /// <summary>A renderer drawn one by one keeps culling bounds of this transform: it hears every move.</summary>
+    internal Rendering.MeshRenderer? MovedWatcher { get; set; }
+
     private void MarkDirty()
     {
         Version++;
         _worldDirty = true;
         _inverseDirty = true;
+        MovedWatcher?.TransformMoved();
         // Descendants move too, every time: physics and rendering compare versions, and a second
         // change before anyone read the world pose must still reach them.
         foreach (Transform child in _children)

@@ -53,7 +53,15 @@ public sealed class MeshRenderer : Behaviour
     /// <summary>Static itself or under a <see cref="StaticBatchRoot"/>.</summary>
     internal bool IsBatchedStatic => _isStatic || GetComponentInParent<StaticBatchRoot>() is not null;
 
-    /// <summary>Call after swapping the filter's mesh of a static renderer.</summary>
+    /// <summary>Where the renderer sits in the set of those drawn one by one, or -1.</summary>
+    internal int LooseSlot { get; set; } = -1;
+
+    internal DynamicRendererSet? LooseSet { get; set; }
+
+    /// <summary>The transform moved: the bounds kept for culling are out of date.</summary>
+    internal void TransformMoved() => LooseSet?.MarkStale(this);
+
+    /// <summary>Call after editing the mesh of a static renderer in place (a swap on the filter tells it).</summary>
     public void MeshChanged()
     {
         if (IsLive)

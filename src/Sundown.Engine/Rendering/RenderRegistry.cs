@@ -25,7 +25,7 @@ public sealed class RenderRegistry
     public List<ParticleSystem> ParticleSystems { get; } = new();
 
     /// <summary>Renderers drawn one by one: everything not merged into a static cell.</summary>
-    public List<MeshRenderer> DynamicRenderers { get; } = new();
+    public DynamicRendererSet DynamicRenderers { get; } = new();
 
     public IEnumerable<StaticCell> StaticCells => _cells.Values;
 
@@ -66,6 +66,8 @@ public sealed class RenderRegistry
         if (_cellOf.TryGetValue(renderer, out StaticCell? cell))
         {
             cell.MarkDirty();
+            return;
         }
+        DynamicRenderers.MarkStale(renderer);
     }
 }

@@ -50,6 +50,45 @@ public class StaticBatchingTests : IDisposable
     }
 
     [Fact]
+    public void RenderersDrawnOneByOneKeepCullingBoundsThroughEveryMoveMeshSwapAndEdit()
+    {
+        var car = new GameObject("car");
+        MeshRenderer door = Box(new Vector3(1f, 0f, 0f), _stone, isStatic: false, parent: car.Transform);
+        MeshRenderer bumper = Box(new Vector3(0f, 0f, 2f), _wood, isStatic: false, parent: car.Transform);
+        MeshRenderer crate = Box(new Vector3(10f, 0f, 0f), _wood, isStatic: false);
+        Assert.Equal(new Vector3(0.5f, -0.5f, -0.5f), BoundsOf(door).Min);
+
+        car.Transform.Position = new Vector3(0f, 0f, 50f);
+        Assert.Equal(new Vector3(0.5f, -0.5f, 49.5f), BoundsOf(door).Min);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 52.5f), BoundsOf(bumper).Max);
+
+        door.GetComponent<MeshFilter>()!.Mesh = Primitives.Box(new Vector3(3f, 1f, 1f));
+        Assert.Equal(new Vector3(-0.5f, -0.5f, 49.5f), BoundsOf(door).Min);
+        Mesh bent = bumper.GetComponent<MeshFilter>()!.Mesh!;
+        bent.Vertices = bent.Vertices.Select(v => v * 2f).ToArray();
+        Assert.Equal(new Vector3(1f, 1f, 53f), BoundsOf(bumper).Max);
+
+        // The first one leaving moves another into its place: each keeps its own bounds.
+        EngineObject.DestroyImmediate(door.GameObject);
+        Assert.Equal(new[] { crate, bumper }.ToHashSet(), Registry.DynamicRenderers.ToHashSet());
+        Assert.Equal(new Vector3(9.5f, -0.5f, -0.5f), BoundsOf(crate).Min);
+        Assert.Equal(new Vector3(1f, 1f, 53f), BoundsOf(bumper).Max);
+    }
+
+    private Bounds BoundsOf(MeshRenderer renderer)
+    {
+        DynamicRendererSet set = Registry.DynamicRenderers;
+        for (int i = 0; i < set.Count; i++)
+        {
+            if (set[i] == renderer && set.TryGetBounds(i, out Bounds bounds))
+            {
+                return bounds;
+            }
+        }
+        throw new InvalidOperationException($"{renderer.Name} is not drawn one by one");
+    }
+
+    [Fact]
     public void AMeshAloneInItsCellAndAlreadyInWorldSpaceIsDrawnAsItIsNotCopied()
     {
         Mesh chunk = Primitives.Box(new Vector3(20f, 4f, 20f));
