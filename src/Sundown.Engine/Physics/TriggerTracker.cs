@@ -105,7 +105,7 @@ internal sealed class TriggerTracker
 
     /// <summary>
     /// A body lying still is in what it was found in, with whatever else lies still; a pair whose
-    /// other side moved is the mover's to find, and is forgotten here so it cannot come back.
+    /// other side moved is the mover's to find from now on and drops out of this body's list.
     /// </summary>
     private static void KeepStillPairs(ColliderHost host, long tick)
     {

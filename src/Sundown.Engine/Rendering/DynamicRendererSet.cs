@@ -50,7 +50,7 @@ public sealed class DynamicRendererSet : IReadOnlyList<MeshRenderer>
         return e.Mesh is { VertexCount: > 0 };
     }
 
-    public bool Contains(MeshRenderer renderer) => renderer.LooseSlot >= 0 && renderer.LooseSlot < _count && _renderers[renderer.LooseSlot] == renderer;
+    public bool Contains(MeshRenderer renderer) => renderer.DynamicSlot >= 0 && renderer.DynamicSlot < _count && _renderers[renderer.DynamicSlot] == renderer;
 
     internal void Add(MeshRenderer renderer)
     {
@@ -67,8 +67,8 @@ public sealed class DynamicRendererSet : IReadOnlyList<MeshRenderer>
         }
         _renderers[_count] = renderer;
         _entries[_count] = new Entry { Stale = true, Unwatched = !watched };
-        renderer.LooseSet = this;
-        renderer.LooseSlot = _count++;
+        renderer.DynamicSet = this;
+        renderer.DynamicSlot = _count++;
     }
 
     internal bool Remove(MeshRenderer renderer)
@@ -77,14 +77,14 @@ public sealed class DynamicRendererSet : IReadOnlyList<MeshRenderer>
         {
             return false;
         }
-        int slot = renderer.LooseSlot;
+        int slot = renderer.DynamicSlot;
         Transform t = renderer.Transform;
         if (t.MovedWatcher == renderer)
         {
             t.MovedWatcher = null;
         }
-        renderer.LooseSet = null;
-        renderer.LooseSlot = -1;
+        renderer.DynamicSet = null;
+        renderer.DynamicSlot = -1;
         int last = --_count;
         if (slot != last)
         {
@@ -92,7 +92,7 @@ public sealed class DynamicRendererSet : IReadOnlyList<MeshRenderer>
             MeshRenderer moved = _renderers[last];
             _renderers[slot] = moved;
             _entries[slot] = _entries[last];
-            moved.LooseSlot = slot;
+            moved.DynamicSlot = slot;
         }
         _renderers[last] = null!;
         _entries[last] = default;
@@ -114,7 +114,7 @@ public sealed class DynamicRendererSet : IReadOnlyList<MeshRenderer>
     {
         if (Contains(renderer))
         {
-            _entries[renderer.LooseSlot].Stale = true;
+            _entries[renderer.DynamicSlot].Stale = true;
         }
     }
 }

@@ -54,12 +54,12 @@ public sealed class MeshRenderer : Behaviour
     internal bool IsBatchedStatic => _isStatic || GetComponentInParent<StaticBatchRoot>() is not null;
 
     /// <summary>Where the renderer sits in the set of those drawn one by one, or -1.</summary>
-    internal int LooseSlot { get; set; } = -1;
+    internal int DynamicSlot { get; set; } = -1;
 
-    internal DynamicRendererSet? LooseSet { get; set; }
+    internal DynamicRendererSet? DynamicSet { get; set; }
 
     /// <summary>The transform moved: the bounds kept for culling are out of date.</summary>
-    internal void TransformMoved() => LooseSet?.MarkStale(this);
+    internal void TransformMoved() => DynamicSet?.MarkStale(this);
 
     /// <summary>Call after editing the mesh of a static renderer in place (a swap on the filter tells it).</summary>
     public void MeshChanged()
