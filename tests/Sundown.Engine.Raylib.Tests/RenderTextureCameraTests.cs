@@ -169,6 +169,46 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
         Assert.True(Red(shot.At(640, 360)), $"the square is gone from the map: {shot.At(640, 360)}");
     }
 
+    [DisplayFact]
+    public void AMapCameraWithAFarPlaneJustPastTheGroundDrawsTheEdgesOfItsViewToo()
+    {
+        Sun();
+        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
+        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        Camera main = screenCam.AddComponent<Camera>();
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = EngineColor.Black;
+        // A car near the east edge of a 80 m view, farther from the eye than the far plane lies below it.
+        Thing("car", Primitives.Box(new Vector3(4f, 1f, 4f)), new EngineColor(0.1f, 0.2f, 0.95f), new Vector3(35f, 0.5f, 0f), isStatic: false);
+        Thing("kiosk", Primitives.Box(new Vector3(4f, 1f, 4f)), new EngineColor(0.95f, 0.85f, 0.1f), new Vector3(0f, 0.5f, -35f), isStatic: true);
+
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>();
+        var frame = new GameObject("MapFrame", hud.Transform);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        var target = new RenderTexture(256, 256, "map");
+        frame.AddComponent<Image>().Sprite = target.Texture;
+        Camera map = new GameObject("MapCamera").AddComponent<Camera>();
+        map.TargetTexture = target;
+        map.Orthographic = true;
+        map.OrthographicSize = -40f;
+        map.FarClipPlane = 82f;
+        map.ClearFlags = CameraClearFlags.SolidColor;
+        map.BackgroundColor = new EngineColor(0.12f, 0.14f, 0.16f);
+        map.Transform.Position = new Vector3(0f, 80f, 0f);
+        map.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            World.Step(1f / 60f);
+        }
+
+        // Five pixels a metre: the car 35 m east of the middle, the kiosk 35 m south.
+        using Shot shot = Shot.Take(Window.Host, "map-tight-far-plane");
+        Assert.True(Blue(shot.At(815, 360)), $"the car at the view's edge {shot.At(815, 360)}");
+        Assert.True(Yellow(shot.At(640, 535)), $"the kiosk at the view's edge {shot.At(640, 535)}");
+    }
+
     /// <summary>Each view puts the square in the middle and ten metres of town either side of it.</summary>
     private static void Aim(Camera map, MapView view)
     {

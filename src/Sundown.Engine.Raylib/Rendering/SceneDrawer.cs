@@ -188,8 +188,10 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
             _sky.Draw(camera.Transform.Position, camera.FarClipPlane, sunDir, sunColor, _resources);
         }
         Vector3 eye = camera.Transform.Position;
-        // A map camera looks straight down from high up: it sees as far as its clip plane.
+        // A map camera looks straight down from high up: it lights as far as its clip plane, and its
+        // box of a view is the whole test of what it draws, however far the box's corners lie from the eye.
         float reach = camera.Orthographic ? camera.FarClipPlane : MathF.Min(camera.FarClipPlane, QualitySettings.DrawDistance);
+        float drawReach = camera.Orthographic ? float.PositiveInfinity : reach;
         SetFrameUniforms(registry, camera, viewProjection, sunDir, sunColor, in frustum, reach);
         int mask = camera.CullingMask;
         _transparentCount = 0;
@@ -197,7 +199,7 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
         _lit.Instanced.Bound = null;
         foreach (StaticCellEntry entry in _cellList)
         {
-            if (entry.Batches.Length == 0 || !Visible(entry.Bounds, in frustum, eye, reach))
+            if (entry.Batches.Length == 0 || !Visible(entry.Bounds, in frustum, eye, drawReach))
             {
                 continue;
             }
@@ -215,7 +217,7 @@ internal sealed unsafe class SceneDrawer : IShadowCasters, IDisposable
         DynamicRendererSet renderers = registry.DynamicRenderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (!renderers.TryGetBounds(i, out Bounds world) || !Visible(world, in frustum, eye, reach))
+            if (!renderers.TryGetBounds(i, out Bounds world) || !Visible(world, in frustum, eye, drawReach))
             {
                 continue;
             }
