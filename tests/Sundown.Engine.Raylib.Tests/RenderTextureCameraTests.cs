@@ -34,13 +34,7 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
     public void MapCamerasShowTheSceneThroughAHudImage()
     {
         Sun();
-        // The screen camera looks away from the town, so any town colour on screen came through the map.
-        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
-        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
-        Camera main = screenCam.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = EngineColor.Black;
+        ScreenCameraLookingAway();
 
         Thing("ground", Primitives.Plane(60f, 60f), new EngineColor(0.1f, 0.7f, 0.1f), Vector3.Zero, isStatic: true);
         Thing("square", Primitives.Box(new Vector3(4f, 1f, 4f)), new EngineColor(0.9f, 0.1f, 0.1f), new Vector3(0f, 0.5f, 0f), isStatic: true);
@@ -49,11 +43,7 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
         // North of it: nor upside down.
         Thing("kiosk", Primitives.Box(new Vector3(2f, 1f, 2f)), new EngineColor(0.95f, 0.85f, 0.1f), new Vector3(0f, 0.5f, 6f), isStatic: true);
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<Canvas>();
-        var frame = new GameObject("MapFrame", hud.Transform);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
-        Image picture = frame.AddComponent<Image>();
+        Image picture = MapPicture();
 
         var mapGo = new GameObject("MapCamera");
         Camera map = mapGo.AddComponent<Camera>();
@@ -105,12 +95,8 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
         Thing("ground", Primitives.Plane(60f, 60f), new EngineColor(0.1f, 0.7f, 0.1f), Vector3.Zero, isStatic: true);
         Thing("pillar", Primitives.Box(new Vector3(1f, 6f, 1f)), new EngineColor(0.5f, 0.5f, 0.5f), new Vector3(-5f, 3f, -5f), isStatic: true);
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<Canvas>();
-        var frame = new GameObject("MapFrame", hud.Transform);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
         var target = new RenderTexture(256, 256, "map");
-        frame.AddComponent<Image>().Sprite = target.Texture;
+        MapPicture().Sprite = target.Texture;
         Camera map = new GameObject("MapCamera").AddComponent<Camera>();
         map.TargetTexture = target;
         map.FarClipPlane = 200f;
@@ -130,21 +116,13 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
     [DisplayFact]
     public void AMapOpenedLongAfterTheTownWasLastSeenStillShowsIt()
     {
-        // The screen camera looks away, so only the map camera ever sees the square.
-        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
-        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
-        Camera main = screenCam.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = EngineColor.Black;
+        // Only the map camera ever sees the square.
+        ScreenCameraLookingAway();
         Thing("square", Primitives.Box(new Vector3(8f, 1f, 8f)), new EngineColor(0.9f, 0.1f, 0.1f), new Vector3(0f, 0.5f, 0f), isStatic: true);
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<Canvas>();
-        var frame = new GameObject("MapFrame", hud.Transform);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
         var target = new RenderTexture(256, 256, "map");
-        frame.AddComponent<Image>().Sprite = target.Texture;
+        Image picture = MapPicture();
+        picture.Sprite = target.Texture;
         var mapGo = new GameObject("MapCamera");
         Camera map = mapGo.AddComponent<Camera>();
         map.TargetTexture = target;
@@ -156,13 +134,13 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
 
         // Shut for longer than the renderer keeps undrawn meshes, as when the big map stays closed.
         mapGo.SetActive(false);
-        frame.SetActive(false);
+        picture.GameObject.SetActive(false);
         for (int i = 0; i < 900; i++)
         {
             World.Step(1f / 60f);
         }
         mapGo.SetActive(true);
-        frame.SetActive(true);
+        picture.GameObject.SetActive(true);
         World.Step(1f / 60f);
 
         using Shot shot = Shot.Take(Window.Host, "map-after-a-while");
@@ -173,22 +151,13 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
     public void AMapCameraWithAFarPlaneJustPastTheGroundDrawsTheEdgesOfItsViewToo()
     {
         Sun();
-        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
-        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
-        Camera main = screenCam.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = EngineColor.Black;
+        ScreenCameraLookingAway();
         // A car near the east edge of a 80 m view, farther from the eye than the far plane lies below it.
         Thing("car", Primitives.Box(new Vector3(4f, 1f, 4f)), new EngineColor(0.1f, 0.2f, 0.95f), new Vector3(35f, 0.5f, 0f), isStatic: false);
         Thing("kiosk", Primitives.Box(new Vector3(4f, 1f, 4f)), new EngineColor(0.95f, 0.85f, 0.1f), new Vector3(0f, 0.5f, -35f), isStatic: true);
 
-        var hud = new GameObject("HUD");
-        hud.AddComponent<Canvas>();
-        var frame = new GameObject("MapFrame", hud.Transform);
-        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
         var target = new RenderTexture(256, 256, "map");
-        frame.AddComponent<Image>().Sprite = target.Texture;
+        MapPicture().Sprite = target.Texture;
         Camera map = new GameObject("MapCamera").AddComponent<Camera>();
         map.TargetTexture = target;
         map.Orthographic = true;
@@ -207,6 +176,27 @@ public sealed class RenderTextureCameraTests : WindowWorldTest
         using Shot shot = Shot.Take(Window.Host, "map-tight-far-plane");
         Assert.True(Blue(shot.At(815, 360)), $"the car at the view's edge {shot.At(815, 360)}");
         Assert.True(Yellow(shot.At(640, 535)), $"the kiosk at the view's edge {shot.At(640, 535)}");
+    }
+
+    /// <summary>The screen camera looks away from the town over black, so any town colour on screen came through the map.</summary>
+    private static void ScreenCameraLookingAway()
+    {
+        var screenCam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        screenCam.Transform.Position = new Vector3(0f, 2f, -300f);
+        screenCam.Transform.Rotation = Quat.Euler(0f, 180f, 0f);
+        Camera main = screenCam.AddComponent<Camera>();
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = EngineColor.Black;
+    }
+
+    /// <summary>A HUD image 400 pixels square in the middle of the screen, where the map is shown.</summary>
+    private static Image MapPicture()
+    {
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>();
+        var frame = new GameObject("MapFrame", hud.Transform);
+        frame.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        return frame.AddComponent<Image>();
     }
 
     /// <summary>Each view puts the square in the middle and ten metres of town either side of it.</summary>

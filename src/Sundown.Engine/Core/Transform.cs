@@ -329,8 +329,8 @@ public sealed class Transform : Component
         _parent = null;
     }
 
-    /// <summary>A renderer drawn one by one keeps culling bounds of this transform: it hears every move.</summary>
-    internal Rendering.MeshRenderer? MovedWatcher { get; set; }
+    /// <summary>What keeps something worked out from this pose (a renderer's culling bounds): it hears every move.</summary>
+    internal ITransformWatcher? MovedWatcher { get; set; }
 
     private void MarkDirty()
     {

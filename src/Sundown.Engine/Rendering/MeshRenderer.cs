@@ -1,7 +1,7 @@
 namespace Sundown.Engine.Rendering;
 
 /// <summary>Draws the mesh of the object's filter with a material.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ITransformWatcher
 {
     private Material? _material;
     private MeshFilter? _filter;
@@ -59,7 +59,7 @@ public sealed class MeshRenderer : Behaviour
     internal DynamicRendererSet? DynamicSet { get; set; }
 
     /// <summary>The transform moved: the bounds kept for culling are out of date.</summary>
-    internal void TransformMoved() => DynamicSet?.MarkStale(this);
+    void ITransformWatcher.TransformMoved() => DynamicSet?.MarkStale(this);
 
     /// <summary>Call after editing the mesh of a static renderer in place (a swap on the filter tells it).</summary>
     public void MeshChanged()
